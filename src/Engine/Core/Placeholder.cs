@@ -1,0 +1,3 @@
+namespace TankGame.Engine.Core;
+
+internal static class Placeholder { }
