@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// Run all with: dotnet run -c Release --project bench/Benchmarks -- --filter '*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

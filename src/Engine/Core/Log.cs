@@ -1,0 +1,90 @@
+namespace TankGame.Engine.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error, Exception }
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The debug log: console, the host's log file and any active captures see every line. Lines are written
+/// word for word (no prefix on the console), so outside checks can read them.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_Lock = new();
+    private static TextWriter? s_File;
+    private static int s_ExceptionCount;
+    private static int s_ErrorCount;
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public static event Action<LogEntry>? MessageLogged;
+
+    /// <summary>Echo lines to standard output.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Exceptions logged since the host started (callbacks, routines and tweens included).</summary>
+    public static int ExceptionCount => Volatile.Read(ref s_ExceptionCount);
+
+    /// <summary>Errors logged since the host started (exceptions not included).</summary>
+    public static int ErrorCount => Volatile.Read(ref s_ErrorCount);
+
+    /// <summary>Logs an informational line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Logs a warning.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Logs an error; the game carries on.</summary>
+    public static void Error(string message)
+    {
+        Interlocked.Increment(ref s_ErrorCount);
+        Write(LogLevel.Error, message);
+    }
+
+    /// <summary>Logs an exception with its stack and counts it.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        Interlocked.Increment(ref s_ExceptionCount);
+        Write(LogLevel.Exception, context is null ? exception.ToString() : $"{context}: {exception}");
+    }
+
+    /// <summary>Starts collecting lines until the capture is disposed.</summary>
+    public static LogCapture Capture() => new();
+
+    internal static void Reset(TextWriter? file, bool toConsole)
+    {
+        lock (s_Lock)
+        {
+            s_File?.Dispose();
+            s_File = file;
+        }
+        ToConsole = toConsole;
+        s_ExceptionCount = 0;
+        s_ErrorCount = 0;
+    }
+
+    internal static void CloseFile()
+    {
+        lock (s_Lock)
+        {
+            s_File?.Dispose();
+            s_File = null;
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        lock (s_Lock)
+        {
+            if (ToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(message);
+                else Console.Error.WriteLine(message);
+            }
+            try { s_File?.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}"); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+        MessageLogged?.Invoke(new LogEntry(level, message));
+    }
+}

@@ -1,3 +1,0 @@
-namespace TankGame.Engine.Core;
-
-internal static class Placeholder { }

@@ -1,0 +1,215 @@
+namespace TankGame.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent, with the world pose
+/// derived through the hierarchy. World matrices are cached and invalidated down the tree on change.
+/// </summary>
+public sealed class Transform
+{
+    internal readonly List<Transform> m_Children = new();
+    private Vector3 m_LocalPosition;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+    private Transform? m_Parent;
+    private Matrix m_World = Matrix.Identity;
+    private bool m_Dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    /// <summary>Bumped whenever the world pose of this transform may have changed.</summary>
+    internal int WorldVersion { get; private set; }
+
+    public Transform? Parent
+    {
+        get => m_Parent;
+        set => SetParent(value, true);
+    }
+
+    /// <summary>The topmost ancestor (itself when it has no parent).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.m_Parent != null) t = t.m_Parent;
+            return t;
+        }
+    }
+
+    public int ChildCount => m_Children.Count;
+    public Transform GetChild(int index) => m_Children[index];
+    public IReadOnlyList<Transform> Children => m_Children;
+
+    /// <summary>The direct child with the name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string name)
+    {
+        var t = this;
+        foreach (var part in name.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.m_Children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Moves the transform under a new parent, keeping its world pose unless told otherwise.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == m_Parent) return;
+        for (var p = parent; p != null; p = p.m_Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become its own descendant.");
+        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        m_Parent?.m_Children.Remove(this);
+        m_Parent = parent;
+        parent?.m_Children.Add(this);
+        if (worldPositionStays)
+        {
+            var ps = parent?.LossyScale ?? Vector3.One;
+            m_LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            m_LocalRotation = parent == null ? rot : Quaternion.Inverse(parent.Rotation) * rot;
+            MarkDirty();
+            m_LocalPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
+        }
+        MarkDirty();
+        if (!GameObject.m_Destroyed) GameObject.RefreshActivation();
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public Vector3 LocalPosition
+    {
+        get => m_LocalPosition;
+        set { m_LocalPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_LocalRotation;
+        set { m_LocalRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_LocalScale;
+        set { m_LocalScale = value; MarkDirty(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = m_Parent == null ? value : m_Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => m_Parent == null ? m_LocalRotation : m_Parent.Rotation * m_LocalRotation;
+        set => LocalRotation = m_Parent == null ? value : Quaternion.Inverse(m_Parent.Rotation) * value;
+    }
+
+    /// <summary>Local rotation about z in degrees.</summary>
+    public float LocalAngle
+    {
+        get => Quat.AngleZ(m_LocalRotation);
+        set => LocalRotation = Quat.Euler(value);
+    }
+
+    /// <summary>World rotation about z in degrees, in [0, 360).</summary>
+    public float Angle
+    {
+        get => Quat.AngleZ(Rotation);
+        set => Rotation = Quat.Euler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Quat.EulerAngles(m_LocalRotation);
+        set => LocalRotation = Quat.Euler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Quat.EulerAngles(Rotation);
+        set => Rotation = Quat.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the scales up the hierarchy (rotation skew ignored).</summary>
+    public Vector3 LossyScale => m_Parent == null ? m_LocalScale : m_Parent.LossyScale * m_LocalScale;
+
+    /// <summary>The world direction of local +x (scale not applied).</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set
+        {
+            float angle = MathF.Atan2(value.Y, value.X) * Mathf.Rad2Deg;
+            Angle = angle;
+        }
+    }
+
+    /// <summary>The world direction of local +y (scale not applied).</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local-to-world matrix (row vectors: scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix LocalToWorldMatrix
+    {
+        get
+        {
+            if (m_Dirty)
+            {
+                var local = Matrix.CreateScale(m_LocalScale) * Matrix.CreateFromQuaternion(m_LocalRotation) *
+                            Matrix.CreateTranslation(m_LocalPosition);
+                m_World = m_Parent == null ? local : local * m_Parent.LocalToWorldMatrix;
+                m_Dirty = false;
+            }
+            return m_World;
+        }
+    }
+
+    public Matrix WorldToLocalMatrix => Matrix.Invert(LocalToWorldMatrix);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 TransformPoint(float x, float y) => TransformPoint(new Vector3(x, y, 0f));
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
+    /// <summary>Rotates a direction into world space (scale not applied).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Rotates a world direction into local space (scale not applied).</summary>
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Rotates about z by degrees.</summary>
+    public void Rotate(float zDegrees) => LocalRotation = m_LocalRotation * Quat.Euler(zDegrees);
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.m_Parent) if (t == other) return true;
+        return false;
+    }
+
+    private void MarkDirty()
+    {
+        m_Dirty = true;
+        WorldVersion++;
+        foreach (var c in m_Children) c.MarkDirty();
+    }
+}

@@ -1,0 +1,105 @@
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Hosting;
+
+/// <summary>
+/// The one frame loop both hosts run. Per frame: (1) input and UI events; (2) up to five fixed steps of
+/// 0.02 game seconds from an accumulator of scaled time, each FixedUpdate, then fixed-step routines, then
+/// the physics step with its write-back and callbacks; (3) Start, then Update; (4) frame and timed routines,
+/// then tweens; (5) LateUpdate; (6) drawing (window host); (7) end-of-frame routines, deferred destroys and a
+/// pending scene load.
+/// </summary>
+public sealed class FrameLoop
+{
+    private const int MaxFixedStepsPerFrame = 5;
+    private readonly EngineContext m_Context;
+    private double m_Accumulator;
+
+    internal FrameLoop(EngineContext context) => m_Context = context;
+
+    /// <summary>Physics steps taken since the host started.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>Steps 1 to 5 of a frame that lasted the given real seconds.</summary>
+    public void Update(double unscaledDelta)
+    {
+        var ctx = m_Context;
+        float scale = Time.TimeScale;
+        Time.s_FrameCount++;
+        Time.s_UnscaledDeltaTime = (float)unscaledDelta;
+        Time.s_UnscaledTime += unscaledDelta;
+        Time.s_DeltaTime = (float)(unscaledDelta * scale);
+        Time.s_GameTime += unscaledDelta * scale;
+
+        foreach (var m in ctx.Modules) Guard(m, "FrameStart", () => m.FrameStart());
+
+        m_Accumulator += unscaledDelta * scale;
+        int steps = 0;
+        while (m_Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            m_Accumulator -= Time.FixedDeltaTime;
+            steps++;
+            FixedStepCount++;
+            RunFixedStep(ctx);
+        }
+        // Past the cap the backlog is dropped rather than replayed in a burst.
+        if (steps == MaxFixedStepsPerFrame && m_Accumulator > Time.FixedDeltaTime) m_Accumulator = 0;
+
+        ctx.Objects.RunPendingStarts();
+        ctx.Objects.RunPhase(ObjectRegistry.Phase.Update);
+
+        ctx.Routines.ResumeFrame();
+        foreach (var m in ctx.Modules) Guard(m, "AfterUpdate", () => m.AfterUpdate());
+
+        ctx.Objects.RunPhase(ObjectRegistry.Phase.LateUpdate);
+        foreach (var m in ctx.Modules) Guard(m, "AfterLateUpdate", () => m.AfterLateUpdate());
+    }
+
+    /// <summary>Step 6: drawing.</summary>
+    public void Draw()
+    {
+        foreach (var m in m_Context.Modules) Guard(m, "Draw", () => m.Draw());
+    }
+
+    /// <summary>Step 7: end-of-frame routines, deferred destroys, pending scene load.</summary>
+    public void EndFrame()
+    {
+        var ctx = m_Context;
+        ctx.Routines.ResumeEndOfFrame();
+        ctx.Objects.FlushDestroys();
+        SceneManager.ProcessPending(ctx);
+        foreach (var m in ctx.Modules) Guard(m, "EndOfFrame", () => m.EndOfFrame());
+    }
+
+    /// <summary>A whole frame without drawing.</summary>
+    public void RunFrame(double unscaledDelta, bool draw)
+    {
+        Update(unscaledDelta);
+        if (draw) Draw();
+        EndFrame();
+    }
+
+    private void RunFixedStep(EngineContext ctx)
+    {
+        double stepStart = Time.s_GameTime - m_Accumulator - Time.FixedDeltaTime;
+        Time.s_FixedTime = stepStart + Time.FixedDeltaTime;
+        Time.s_InFixedStep = true;
+        try
+        {
+            ctx.Objects.RunPendingStarts();
+            ctx.Objects.RunPhase(ObjectRegistry.Phase.FixedUpdate);
+            ctx.Routines.ResumeFixed();
+            foreach (var m in ctx.Modules) Guard(m, "FixedStep", () => m.FixedStep(Time.FixedDeltaTime));
+        }
+        finally
+        {
+            Time.s_InFixedStep = false;
+        }
+    }
+
+    private static void Guard(EngineModule module, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Exception(e, $"{module.GetType().Name}.{hook}"); }
+    }
+}
