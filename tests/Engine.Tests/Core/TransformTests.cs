@@ -1,0 +1,58 @@
+namespace TankGame.Engine.Tests.Core;
+
+public class TransformTests
+{
+    [Fact]
+    public void World_pose_composes_through_parents_and_survives_reparenting()
+    {
+        using var t = new TestHost();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Angle = 90;
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(1, 0, 0);
+
+        AssertNear(new Vector3(10, 2, 0), child.Position);
+        Assert.Equal(90f, child.Angle, 3);
+        AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(child.Position));
+
+        child.SetParent(null);
+        AssertNear(new Vector3(10, 2, 0), child.Position);
+        Assert.Equal(90f, child.Angle, 3);
+        AssertNear(new Vector3(2, 2, 1), child.LossyScale);
+
+        // Moving the parent moves children that stay attached.
+        child.SetParent(parent);
+        parent.Position = new Vector3(0, 0, 0);
+        AssertNear(new Vector3(0, 2, 0), child.Position);
+    }
+
+    [Fact]
+    public void A_flipped_parent_mirrors_its_children()
+    {
+        using var t = new TestHost();
+        var hull = new GameObject("hull").Transform;
+        hull.LocalScale = new Vector3(-1, 1, 1);
+        var muzzle = new GameObject("muzzle").Transform;
+        muzzle.SetParent(hull, false);
+        muzzle.LocalPosition = new Vector3(2, 0.5f, 0);
+        AssertNear(new Vector3(-2, 0.5f, 0), muzzle.Position);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_its_own_descendant()
+    {
+        using var t = new TestHost();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
