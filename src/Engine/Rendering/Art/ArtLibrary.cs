@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using Microsoft.Xna.Framework;
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Rendering.Art;
+
+/// <summary>
+/// The game's pictures: every <c>.svg</c> below one folder, found once when the library is made and read in
+/// parallel. Art is named by its path below the folder with '/' separators and without the extension
+/// ("tanks/tank1_hull"). With <see cref="ArtLoading.Eager"/> every picture is rasterised up front (the
+/// window host does this at start-up); with <see cref="ArtLoading.Lazy"/> only sizes and pivots are read
+/// and a picture is rasterised the first time its pixels are read (headless runs, which never draw).
+/// A missing or broken picture never throws: it becomes a magenta and black checker and writes exactly one
+/// log line, however often it is asked for.
+/// </summary>
+public sealed class ArtLibrary : IDisposable
+{
+    private readonly Dictionary<string, Entry> m_Entries;
+    private readonly ConcurrentDictionary<(string, Vector2?), Sprite> m_Sprites = new();
+    private readonly ConcurrentDictionary<string, Rendering.Texture> m_Missing = new(StringComparer.Ordinal);
+    private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
+
+    /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
+    /// <param name="folder">Root of the art; a missing folder gives an empty library and one log line.</param>
+    /// <param name="loading">When pictures are rasterised.</param>
+    /// <param name="scale">Texture pixels per SVG pixel; sprites keep their world size at any scale.</param>
+    public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f)
+    {
+        if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
+        Folder = Path.GetFullPath(folder);
+        Scale = scale;
+        m_Entries = Scan(Folder, scale);
+        if (loading == ArtLoading.Eager) RasterizeAll();
+    }
+
+    /// <summary>The folder <c>content/art</c> next to the running program, where the game's art is copied.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "art");
+
+    /// <summary>The current host's library (made on first use from <see cref="DefaultFolder"/>, or the
+    /// folder in the host's "art-dir" flag).</summary>
+    public static ArtLibrary Current => EngineContext.Current.Module<ArtModule>().Library;
+
+    /// <summary>The art root, as a full path.</summary>
+    public string Folder { get; }
+
+    /// <summary>Texture pixels per SVG pixel.</summary>
+    public float Scale { get; }
+
+    /// <summary>The names of all art found, sorted.</summary>
+    public IReadOnlyList<string> Names => m_Entries.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>A sprite from the current host's library; see <see cref="GetSprite"/>.</summary>
+    public static Sprite Sprite(string relativeName, Vector2? pivot = null) => Current.GetSprite(relativeName, pivot);
+
+    /// <summary>A texture from the current host's library; see <see cref="GetTexture"/>.</summary>
+    public static Rendering.Texture Texture(string relativeName) => Current.GetTexture(relativeName);
+
+    /// <summary>True when a picture of that name was found (broken ones included).</summary>
+    public bool Contains(string relativeName) => m_Entries.ContainsKey(Normalise(relativeName));
+
+    /// <summary>
+    /// The texture of a picture, or a shared placeholder when there is none. The same name always gives the
+    /// same texture object.
+    /// </summary>
+    public Rendering.Texture GetTexture(string relativeName)
+    {
+        var key = Normalise(relativeName);
+        if (m_Entries.TryGetValue(key, out var entry)) return entry.Texture;
+        return m_Missing.GetOrAdd(key, k =>
+        {
+            Log.Warning($"Art: no picture named '{k}' in {Folder}; showing a placeholder");
+            return m_Placeholder.Value;
+        });
+    }
+
+    /// <summary>
+    /// A sprite of a whole picture at 100 × <see cref="Scale"/> pixels per unit, so 100 SVG pixels are one
+    /// world unit. Pivot: the one given, else the file's <c>data-pivot</c>, else the centre. Sprites are
+    /// cached per name and pivot.
+    /// </summary>
+    public Sprite GetSprite(string relativeName, Vector2? pivot = null)
+    {
+        var key = Normalise(relativeName);
+        return m_Sprites.GetOrAdd((key, pivot), k =>
+        {
+            var texture = GetTexture(k.Item1);
+            m_Entries.TryGetValue(k.Item1, out var entry);
+            var p = k.Item2 ?? entry?.Pivot ?? new Vector2(0.5f, 0.5f);
+            return Rendering.Sprite.Create(texture, pivot: p, pixelsPerUnit: Rendering.Sprite.DefaultPixelsPerUnit * Scale, name: k.Item1);
+        });
+    }
+
+    /// <summary>Rasterises every picture not yet rasterised, in parallel.</summary>
+    public void RasterizeAll() =>
+        Parallel.ForEach(m_Entries.Values, e => _ = e.Texture.Pixels);
+
+    /// <summary>Releases the GPU copies the window host made of this library's textures.</summary>
+    public void Dispose()
+    {
+        foreach (var texture in m_Entries.Values.Select(e => e.Texture).Append(m_Placeholder.IsValueCreated ? m_Placeholder.Value : null))
+        {
+            if (texture?.GpuTexture is IDisposable gpu) gpu.Dispose();
+            if (texture != null) texture.GpuTexture = null;
+        }
+    }
+
+    private static string Normalise(string relativeName)
+    {
+        ArgumentNullException.ThrowIfNull(relativeName);
+        var name = relativeName.Replace('\\', '/').Trim('/');
+        return name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
+    }
+
+    private static Dictionary<string, Entry> Scan(string folder, float scale)
+    {
+        var result = new ConcurrentDictionary<string, Entry>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning($"Art: folder {folder} not found; every picture will be a placeholder");
+            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+        }
+        var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).ToArray();
+        Parallel.ForEach(files, file =>
+        {
+            var name = Normalise(Path.GetRelativePath(folder, file));
+            result[name] = Load(name, file, scale);
+        });
+        return new Dictionary<string, Entry>(result, StringComparer.Ordinal);
+    }
+
+    private static Entry Load(string name, string file, float scale)
+    {
+        string text;
+        SvgInfo info;
+        try
+        {
+            text = File.ReadAllText(file);
+            info = SvgRasterizer.ReadInfo(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
+            return new Entry(Rendering.Texture.Placeholder(name), null);
+        }
+
+        var (w, h) = info.PixelSize(scale);
+        var texture = Rendering.Texture.Deferred(name, w, h, () =>
+        {
+            try
+            {
+                return SvgRasterizer.RasterizePixels(text, w, h);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
+                return Rendering.Texture.CheckerPixels(w, h);
+            }
+        });
+        return new Entry(texture, info.Pivot);
+    }
+
+    private sealed record Entry(Rendering.Texture Texture, Vector2? Pivot);
+}

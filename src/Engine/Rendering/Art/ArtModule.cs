@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Rendering.Art;
+
+/// <summary>
+/// Holds the running host's <see cref="ArtLibrary"/>. A window host loads all art at start-up; a headless
+/// host makes its library on first use and rasterises lazily, so tests that never touch art pay nothing.
+/// </summary>
+internal sealed class ArtModule : EngineModule
+{
+    private ArtLibrary? m_Library;
+
+#pragma warning disable CA2255 // modules register themselves when the engine assembly loads
+    [ModuleInitializer]
+    internal static void Register() => EngineModules.Register<ArtModule>();
+#pragma warning restore CA2255
+
+    /// <summary>The host's library, made on first use.</summary>
+    public ArtLibrary Library => m_Library ??= Create();
+
+    /// <summary>Replaces the host's library (tools and tests that bring their own folder).</summary>
+    public void Use(ArtLibrary library)
+    {
+        m_Library?.Dispose();
+        m_Library = library;
+    }
+
+    protected internal override void Initialize()
+    {
+        if (!EngineContext.Current.Options.Headless) m_Library ??= Create();
+    }
+
+    public override void Dispose()
+    {
+        m_Library?.Dispose();
+        m_Library = null;
+    }
+
+    private static ArtLibrary Create()
+    {
+        var options = EngineContext.Current.Options;
+        var folder = options.Flag("art-dir") ?? ArtLibrary.DefaultFolder;
+        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager);
+    }
+}
