@@ -53,11 +53,15 @@ internal sealed class FontModule : EngineModule
         return font?.LineHeight ?? size * 1.2f;
     }
 
-    public override void Dispose()
+    public override void Dispose() => ReleaseAtlases();
+
+    /// <summary>Frees the glyph atlases (before their graphics device goes away); fonts reload on next use.</summary>
+    internal void ReleaseAtlases()
     {
         m_Regular?.Dispose();
         m_Bold?.Dispose();
         m_Regular = m_Bold = null;
+        m_Tried = false;
     }
 
     private void EnsureLoaded()

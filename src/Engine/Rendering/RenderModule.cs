@@ -49,17 +49,11 @@ internal sealed class RenderModule : EngineModule
         }
     }
 
-    /// <summary>The drawable size in pixels; the window host keeps it current.</summary>
-    internal int PixelWidth { get; set; } = 1280;
-
-    internal int PixelHeight { get; set; } = 720;
-
     /// <summary>Screen size in pixels as the host last reported it.</summary>
     internal static void ScreenSize(out int width, out int height)
     {
-        var m = Current;
-        width = Math.Max(1, m.PixelWidth);
-        height = Math.Max(1, m.PixelHeight);
+        width = Math.Max(1, Input.Screen.Width);
+        height = Math.Max(1, Input.Screen.Height);
     }
 
     internal void AddCamera(Camera camera)
