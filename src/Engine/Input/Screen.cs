@@ -1,0 +1,40 @@
+namespace TankGame.Engine.Input;
+
+/// <summary>
+/// Size of the game's window in pixels. Hosts set it (the window host on every resize); every new host
+/// starts from 1280 x 720.
+/// </summary>
+public static class Screen
+{
+    /// <summary>Width a host starts with.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>Height a host starts with.</summary>
+    public const int DefaultHeight = 720;
+
+    private static int s_Width = DefaultWidth;
+    private static int s_Height = DefaultHeight;
+
+    /// <summary>Window width in pixels; always at least 1.</summary>
+    public static int Width
+    {
+        get => s_Width;
+        set => s_Width = Checked(value, nameof(Width));
+    }
+
+    /// <summary>Window height in pixels; always at least 1.</summary>
+    public static int Height
+    {
+        get => s_Height;
+        set => s_Height = Checked(value, nameof(Height));
+    }
+
+    internal static void Reset()
+    {
+        s_Width = DefaultWidth;
+        s_Height = DefaultHeight;
+    }
+
+    private static int Checked(int value, string what) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(what, value, "A screen dimension must be at least one pixel.");
+}
