@@ -1,0 +1,192 @@
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Storage;
+
+/// <summary>
+/// A persistent store of ints and strings by key, kept in <c>prefs.json</c> inside a folder. The file is read
+/// once when the store is created and written whole by <see cref="Save"/>. A key holds one value: setting an
+/// int over a string replaces it, and reading a key as the other type gives the default.
+/// </summary>
+/// <remarks>
+/// Saving replaces the file atomically and keeps the previous one as <c>prefs.json.bak</c>. A file that
+/// cannot be parsed is renamed to <c>prefs.json.corrupt</c> (with a number when that name is taken), logged
+/// as an error, and the store loads the backup instead, or starts empty when there is no usable backup.
+/// </remarks>
+public sealed class KeyValueStore
+{
+    /// <summary>Name of the save file inside the folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Suffix given to a save file that could not be parsed.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    private readonly Dictionary<string, int> m_Ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_Strings = new(StringComparer.Ordinal);
+    private readonly AtomicFile.TempOpener m_OpenTemp;
+
+    /// <summary>Opens (or starts) the store in a folder, which is created if missing.</summary>
+    public KeyValueStore(string folder) : this(folder, AtomicFile.OpenDurable) { }
+
+    internal KeyValueStore(string folder, AtomicFile.TempOpener openTemp)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Directory.CreateDirectory(folder);
+        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        m_OpenTemp = openTemp;
+        Load();
+    }
+
+    /// <summary>Full path of the save file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Full path of the previous save file.</summary>
+    public string BackupPath => FilePath + AtomicFile.BackupSuffix;
+
+    /// <summary>True when something changed since the store was loaded or last saved.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The int under the key, or the default when absent or not an int.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return m_Ints.TryGetValue(key, out int v) ? v : defaultValue;
+    }
+
+    /// <summary>Stores an int under the key, replacing any value of either type.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool replacedOtherType = m_Strings.Remove(key);
+        if (replacedOtherType || !m_Ints.TryGetValue(key, out int old) || old != value) IsDirty = true;
+        m_Ints[key] = value;
+    }
+
+    /// <summary>The string under the key, or the default when absent or not a string.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return m_Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    /// <summary>Stores a string under the key, replacing any value of either type.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        bool replacedOtherType = m_Ints.Remove(key);
+        if (replacedOtherType || !m_Strings.TryGetValue(key, out var old) || old != value) IsDirty = true;
+        m_Strings[key] = value;
+    }
+
+    /// <summary>True when the key holds a value of either type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return m_Ints.ContainsKey(key) || m_Strings.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key and its value, if any.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool hadInt = m_Ints.Remove(key);
+        bool hadString = m_Strings.Remove(key);
+        if (hadInt || hadString) IsDirty = true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (m_Ints.Count + m_Strings.Count > 0) IsDirty = true;
+        m_Ints.Clear();
+        m_Strings.Clear();
+    }
+
+    /// <summary>
+    /// Writes the whole store to disk atomically. On failure the error is logged, the file on disk keeps its
+    /// previous content, the store stays dirty and false is returned.
+    /// </summary>
+    public bool Save()
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, KeyValueFile.Serialize(m_Ints, m_Strings), m_OpenTemp);
+            IsDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving {FilePath} failed, the previous save is kept: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        var main = TryRead(FilePath);
+        if (main.Data is { } data)
+        {
+            Fill(data);
+            return;
+        }
+        if (main.Exists)
+        {
+            string aside = SetAside(FilePath);
+            Log.Error($"{FileName} could not be read ({main.Problem}); it was kept as {Path.GetFileName(aside)}.");
+        }
+
+        var backup = TryRead(BackupPath);
+        if (backup.Data is { } restored)
+        {
+            Fill(restored);
+            // Written back as the main file by the next save (quitting saves).
+            IsDirty = true;
+            Log.Warning($"{FileName} was restored from {Path.GetFileName(BackupPath)}.");
+        }
+        else if (backup.Exists)
+        {
+            string aside = SetAside(BackupPath);
+            Log.Error($"{Path.GetFileName(BackupPath)} could not be read ({backup.Problem}); it was kept as {Path.GetFileName(aside)}. Starting from defaults.");
+        }
+        else if (main.Exists)
+        {
+            Log.Warning("No backup of the save file; starting from defaults.");
+        }
+    }
+
+    private void Fill((Dictionary<string, int> Ints, Dictionary<string, string> Strings) data)
+    {
+        foreach (var (k, v) in data.Ints) m_Ints[k] = v;
+        foreach (var (k, v) in data.Strings) m_Strings[k] = v;
+    }
+
+    private static (bool Exists, (Dictionary<string, int>, Dictionary<string, string>)? Data, string Problem) TryRead(string path)
+    {
+        if (!File.Exists(path)) return (false, null, "");
+        try
+        {
+            var data = KeyValueFile.Parse(File.ReadAllBytes(path), out string problem);
+            return (true, data, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (true, null, e.Message);
+        }
+    }
+
+    // Keeps every damaged file for inspection: .corrupt, then .corrupt.1, .corrupt.2, ...
+    private static string SetAside(string path)
+    {
+        string target = path + CorruptSuffix;
+        for (int n = 1; File.Exists(target); n++) target = $"{path}{CorruptSuffix}.{n}";
+        try
+        {
+            File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move {path} aside: {e.Message}");
+        }
+        return target;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Runtime.CompilerServices;
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Storage;
+
+/// <summary>Per-host storage: the key-value store and the settings, both opened on first use.</summary>
+internal sealed class StorageModule : EngineModule
+{
+    // Modules announce themselves so the core never has to name them.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterModule() => EngineModules.Register<StorageModule>();
+
+    private KeyValueStore? m_Prefs;
+    private SettingsTable? m_Settings;
+
+    public KeyValueStore Prefs => m_Prefs ??= new KeyValueStore(DataFolder.Path);
+
+    public SettingsTable Settings => m_Settings ??= SettingsTable.Load(
+        Path.Combine(AppContext.BaseDirectory, "content", SettingsTable.FileName),
+        Path.Combine(DataFolder.Path, SettingsTable.FileName));
+
+    // Quitting saves; a store nobody opened has nothing to write.
+    public override void Dispose()
+    {
+        if (m_Prefs is { IsDirty: true } prefs) prefs.Save();
+    }
+}
