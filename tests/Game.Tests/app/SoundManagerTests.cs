@@ -52,16 +52,31 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ALookupMadeManagerHasAClipForEveryTypeWithoutBuildingAny()
+    public void ALookupMadeManagerHasAClipForEveryType()
     {
         using var t = new TestHost();
         var manager = SoundManager.Instance!;
 
         foreach (var type in Enum.GetValues<SoundType>()) Assert.NotNull(manager.GetSoundByType(type));
         foreach (var type in Enum.GetValues<MusicType>()) Assert.NotNull(manager.GetMusicByType(type));
-        // A muted host never hears them, so it must not pay for making them.
-        Assert.DoesNotContain(manager.sounds!, s => s.clip!.IsBuilt);
-        Assert.DoesNotContain(manager.musics!, m => m.clip!.IsBuilt);
+    }
+
+    [Fact]
+    public void AMutedHostPlaysWithoutEverBuildingASound()
+    {
+        using var t = new TestHost();
+        int builds = 0;
+        AudioClip Lazy(string name, int frames) => new(name, frames, RATE, 1, () => { builds++; return new short[frames]; });
+        var manager = Configured(new[] { new Sound(SoundType.Click, Lazy("click", RATE)) },
+                                 new[] { new Music(MusicType.Menu, Lazy("menu", RATE * 30)) });
+
+        var click = manager.PlaySfx(SoundType.Click)!;
+        manager.PlayMusic(MusicType.Menu, loop: true);
+        t.Step(59);
+        Assert.True(click.IsPlaying); // the length is known without the samples
+        t.Step(1);
+        Assert.False(click.IsPlaying);
+        Assert.Equal(0, builds);
     }
 
     [Fact]
