@@ -99,9 +99,11 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
                 Velocity *= MathF.Pow(DecelerationRate, dt);
                 if (Velocity.Length() < 1f) Velocity = Vector2.Zero;
                 var before = Content.AnchoredPosition;
-                var next = Clamp(before + Velocity * dt);
-                if (next.X != before.X + Velocity.X * dt) Velocity = new Vector2(0, Velocity.Y);
-                if (next.Y != before.Y + Velocity.Y * dt) Velocity = new Vector2(Velocity.X, 0);
+                var wanted = before + Velocity * dt;
+                var next = Clamp(wanted);
+                // Hitting an end stops that axis.
+                if (MathF.Abs(next.X - wanted.X) > 0.01f) Velocity = new Vector2(0, Velocity.Y);
+                if (MathF.Abs(next.Y - wanted.Y) > 0.01f) Velocity = new Vector2(Velocity.X, 0);
                 SetContentPosition(next);
             }
         }

@@ -33,7 +33,7 @@ public class EventSystemTests
         using var t = new TestHost();
         var (_, image) = Panel("a", new Vector2(300, 300), new Vector2(200, 200));
         var probe = image.GameObject.AddComponent<Probe>();
-        var input = Input.Input.Scripted;
+        var input = TankGame.Engine.Input.Input.Scripted;
         input.MovePointer(Px(new Vector2(1000, 1000)));
         t.Step();
         input.MovePointer(Px(new Vector2(300, 300)));
@@ -53,7 +53,7 @@ public class EventSystemTests
         var underButton = under.GameObject.AddComponent<Button>();
         int underClicks = 0, coverClicks = 0;
         underButton.OnClick.AddListener(() => underClicks++);
-        var input = Input.Input.Scripted;
+        var input = TankGame.Engine.Input.Input.Scripted;
 
         void ClickAt(Vector2 canvasPoint)
         {
@@ -112,7 +112,7 @@ public class EventSystemTests
         t.Step();
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3); // top of the list showing
 
-        var input = Input.Input.Scripted;
+        var input = TankGame.Engine.Input.Input.Scripted;
         input.MovePointer(Px(new Vector2(300, 200)));
         t.Step();
         input.PressButton(0);
@@ -144,7 +144,7 @@ public class EventSystemTests
         int pressedA = 0, pressedB = 0;
         a.GameObject.AddComponent<Button>().OnClick.AddListener(() => pressedA++);
         b.GameObject.AddComponent<Button>().OnClick.AddListener(() => pressedB++);
-        var input = Input.Input.Scripted;
+        var input = TankGame.Engine.Input.Input.Scripted;
         input.MovePointer(new Vector2(1270, 5));
         t.Step();
         input.Press(KeyCode.Tab); t.Step(); input.Release(KeyCode.Tab); t.Step();
