@@ -50,7 +50,7 @@ using var host = new HeadlessHost(options);
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;
-while (host.FrameCount < limit)
+while (host.FrameCount < limit && !TankGame.Engine.Platform.Application.QuitRequested)
     host.Step();
 double meanFrameMs = host.FrameCount > 0 ? clock.Elapsed.TotalMilliseconds / host.FrameCount : 0;
 

@@ -26,6 +26,7 @@ internal sealed class InputState
     private InputSnapshot m_Previous = new();
     private readonly List<Touch> m_Touches = new();
     private readonly Dictionary<int, Vector2> m_LastTouchPositions = new();
+    private readonly HashSet<int> m_SeenFingers = new();
     private float m_SmoothHorizontal;
     private float m_SmoothVertical;
 
@@ -55,7 +56,7 @@ internal sealed class InputState
 
     public bool AnyKey => m_Current.Keys.Count > 0;
 
-    public bool AnyKeyDown => m_Current.Keys.Any(k => !m_Previous.Keys.Contains(k));
+    public bool AnyKeyDown => !m_Current.Keys.IsSubsetOf(m_Previous.Keys);
 
     public bool GetMouseButton(int button) => m_Current.MouseButtons[CheckButton(button)];
 
@@ -90,10 +91,14 @@ internal sealed class InputState
 
     private static float KeyAxis(InputSnapshot s, KeyCode[] positive, KeyCode[] negative)
     {
-        float v = 0f;
-        if (positive.Any(s.Keys.Contains)) v += 1f;
-        if (negative.Any(s.Keys.Contains)) v -= 1f;
-        return v;
+        return (AnyHeld(s, positive) ? 1f : 0f) - (AnyHeld(s, negative) ? 1f : 0f);
+    }
+
+    private static bool AnyHeld(InputSnapshot s, KeyCode[] keys)
+    {
+        foreach (var k in keys)
+            if (s.Keys.Contains(k)) return true;
+        return false;
     }
 
     // Moves toward the keys' target at a fixed rate; reversing direction snaps through 0 first so a
@@ -111,7 +116,8 @@ internal sealed class InputState
     private void UpdateTouches()
     {
         m_Touches.Clear();
-        var seen = new HashSet<int>();
+        var seen = m_SeenFingers;
+        seen.Clear();
         foreach (var (id, position) in m_Current.Touches)
         {
             if (!seen.Add(id)) continue;

@@ -14,9 +14,9 @@ public sealed class MonoGameInputSource : IInputSource
     /// <summary>Wheel units MonoGame reports per notch.</summary>
     private const float WheelUnitsPerNotch = 120f;
 
-    internal static readonly IReadOnlyDictionary<KeyCode, Keys> KeyMap = BuildKeyMap();
+    internal static readonly Dictionary<KeyCode, Keys> KeyMap = BuildKeyMap();
 
-    internal static readonly IReadOnlyDictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
+    internal static readonly Dictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
     {
         [KeyCode.GamepadA] = Buttons.A,
         [KeyCode.GamepadB] = Buttons.B,

@@ -131,8 +131,11 @@ public sealed class ScriptedInput : IInputSource
             m_ButtonsReleaseAfterPoll[b] = false;
             m_ButtonsPressedSincePoll[b] = false;
         }
-        m_Touches.RemoveAll(t => m_TouchesUpAfterPoll.Contains(t.FingerId));
-        m_TouchesUpAfterPoll.Clear();
+        if (m_TouchesUpAfterPoll.Count > 0)
+        {
+            m_Touches.RemoveAll(t => m_TouchesUpAfterPoll.Contains(t.FingerId));
+            m_TouchesUpAfterPoll.Clear();
+        }
         m_TouchesDownSincePoll.Clear();
         m_Scroll = 0f;
     }

@@ -1,0 +1,89 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace TankGame.Engine.Physics;
+
+// Circle overlaps and circle casts. A cast tests circles along its path at most half a radius apart and
+// reports each collider at the first sample that touches it.
+internal sealed partial class PhysicsQueries
+{
+    private int m_Sample;
+    private float m_SampleDistance;
+    private Vector2 m_Direction;
+
+    /// <summary>Every collider touching the circle, into the internal list.</summary>
+    public List<Collider2D> OverlapCircle(Vector2 center, float radius, int mask)
+    {
+        Begin(mask);
+        if (!(radius > 0f)) return m_Found;
+        m_Sample = -1;
+        QueryCircle(center, radius);
+        return m_Found;
+    }
+
+    /// <summary>Colliders met by a circle moved along a path, nearest first, into the internal list.</summary>
+    public List<RaycastHit2D> CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask)
+    {
+        Begin(mask);
+        if (!(radius > 0f)) return m_Hits;
+        if (distance > 0f && !Normalize(ref direction, ref distance)) return m_Hits;
+        if (!(distance > 0f)) distance = 0f;
+        float len = direction.Length();
+        m_Direction = len > 1e-9f ? direction / len : Vector2.Zero;
+        float spacing = radius * 0.5f;
+        int samples = distance <= 0f ? 0 : (int)MathF.Ceiling(distance / spacing);
+        for (int i = 0; i <= samples; i++)
+        {
+            m_Sample = i;
+            m_SampleDistance = MathF.Min(i * spacing, distance);
+            m_Length = distance;
+            QueryCircle(origin + m_Direction * m_SampleDistance, radius);
+        }
+        return m_Hits;
+    }
+
+    private void QueryCircle(Vector2 center, float radius)
+    {
+        m_Circle.Radius = radius;
+        m_Circle.Position = Vector2.Zero;
+        m_CircleXf = new AetherTransform(center, 0f);
+        m_Point = center;
+        var box = new AABB(center - new Vector2(radius), center + new Vector2(radius));
+        BroadPhase.Query(m_CircleQuery, ref box);
+    }
+
+    private bool ReportCircle(int proxyId)
+    {
+        var proxy = BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (!Accepts(fixture, out var c) || m_Found.Contains(c)) return true;
+        fixture.Body.GetTransform(out var bodyXf);
+        if (!Collision.TestOverlap(m_Circle, 0, fixture.Shape, proxy.ChildIndex, ref m_CircleXf, ref bodyXf)) return true;
+        m_Found.Add(c);
+        if (m_Sample >= 0) m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
+        return true;
+    }
+
+    private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = new DistanceProxy(m_Circle, 0),
+            ProxyB = new DistanceProxy(shape, childIndex),
+            TransformA = m_CircleXf,
+            TransformB = bodyXf,
+            UseRadii = false,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        var point = output.PointB;
+        var away = m_Point - point;
+        var normal = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : -m_Direction;
+        return new RaycastHit2D
+        {
+            Collider = c, Point = point, Normal = normal, Centroid = m_Point,
+            Distance = m_SampleDistance, Fraction = m_Length > 0f ? m_SampleDistance / m_Length : 0f,
+        };
+    }
+}
