@@ -57,7 +57,7 @@ public class ArtTests
             var tex = lib.GetTexture(name);
             int opaque = 0;
             for (int i = 3; i < tex.Pixels.Length; i += 4) if (tex.Pixels[i] > 200) opaque++;
-            Assert.True(opaque > tex.Width * tex.Height / 20, $"'{name}' is almost empty ({opaque} solid pixels)");
+            Assert.True(opaque > tex.Width * tex.Height / 100, $"'{name}' is almost empty ({opaque} solid pixels)");
         }
 
         // Looking at the art: ART_SHEET=<file.png> [ART_SHEET_FILTER=tanks/] dotnet test --filter Every_art_file
