@@ -1,0 +1,247 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using TankGame.Engine.Core;
+using TankGame.Engine.Input;
+using TankGame.Engine.Rendering;
+using TankGame.Engine.Rendering.Gpu;
+
+namespace TankGame.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop in a resizable MonoGame window at 60 frames per second with vsync, drawing at frame
+/// step 6. F11 toggles full screen; audio pauses while the window has no focus. <see cref="Run"/> blocks
+/// until the window closes, <see cref="Quit"/> is called or the frame limit is reached; with a screenshot
+/// path the last drawn frame is then saved as a PNG.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    private readonly DesktopHostSettings m_Settings;
+    private DesktopHostGame? m_Game;
+    private GpuRenderBackend? m_Backend;
+    private RenderTarget2D? m_Capture;
+    private bool m_FrameOpen;
+    private bool m_Stopping;
+
+    public DesktopHost(HostOptions options, DesktopHostSettings? settings = null) : base(Windowed(options))
+    {
+        m_Settings = settings ?? new DesktopHostSettings();
+        Context.Module<InputModule>().Source = m_Settings.InputSource ?? new MonoGameInputSource();
+        Screen.Width = m_Settings.Width;
+        Screen.Height = m_Settings.Height;
+    }
+
+    /// <summary>The settings the window was opened with.</summary>
+    public DesktopHostSettings Settings => m_Settings;
+
+    /// <summary>Frames completed (updated, drawn or skipped, and ended).</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>The file the screenshot went to, once saved.</summary>
+    public string? ScreenshotSaved { get; private set; }
+
+    /// <summary>Called at the start of every frame, before input is read (tests script input here).</summary>
+    public event Action<DesktopHost>? FrameStarting;
+
+    /// <summary>Draw calls and renderers of the last drawn frame.</summary>
+    public (int DrawCalls, int Renderers) LastFrameStats { get; private set; }
+
+    /// <summary>True while the window has the keyboard focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The window title.</summary>
+    public string Title
+    {
+        get => m_Game?.Window.Title ?? m_Settings.Title;
+        set
+        {
+            m_Settings.Title = value;
+            if (m_Game != null) m_Game.Window.Title = value;
+        }
+    }
+
+    /// <summary>True while the window covers the screen.</summary>
+    public bool IsFullScreen => m_Game?.Graphics.IsFullScreen ?? m_Settings.FullScreen;
+
+    /// <summary>Switches between windowed and full screen.</summary>
+    public void ToggleFullScreen()
+    {
+        if (m_Game != null) m_Game.Graphics.ToggleFullScreen();
+        else m_Settings.FullScreen = !m_Settings.FullScreen;
+    }
+
+    /// <summary>Opens the window and runs frames until it closes, <see cref="Quit"/> or the frame limit.</summary>
+    public void Run()
+    {
+        if (m_Game != null) throw new InvalidOperationException("The desktop host is already running.");
+        m_Game = new DesktopHostGame(this, m_Settings);
+        try
+        {
+            m_Game.Run();
+            if (m_FrameOpen) EndFrame();
+            if (m_Settings.ScreenshotPath != null && ScreenshotSaved == null) SaveScreenshot();
+        }
+        finally
+        {
+            ReleaseGraphics();
+            CloseWindow();
+        }
+    }
+
+    /// <summary>Closes the window after the current frame.</summary>
+    public void Quit()
+    {
+        m_Stopping = true;
+        m_Game?.Exit();
+    }
+
+    internal void OnGraphicsReady()
+    {
+        var device = m_Game!.GraphicsDevice;
+        m_Backend = new GpuRenderBackend(device, Context.Module<FontModule>());
+        Context.Module<RenderModule>().Backend = m_Backend;
+        SyncScreenSize();
+        Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}.");
+    }
+
+    internal void OnUpdate(double seconds)
+    {
+        // MonoGame may skip a draw when it falls behind; that frame still has to end.
+        if (m_FrameOpen) EndFrame();
+        if (m_Stopping) return;
+        SyncScreenSize();
+        FrameStarting?.Invoke(this);
+        Loop.Update(seconds);
+        m_FrameOpen = true;
+    }
+
+    internal void OnDraw()
+    {
+        if (!m_FrameOpen) return;
+        bool capture = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
+        if (capture) DrawCaptured();
+        else Loop.Draw();
+        if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
+        EndFrame();
+    }
+
+    internal void OnFocusChanged(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (!disposing) return;
+        ReleaseGraphics();
+        CloseWindow();
+    }
+
+    // Modules (audio above all) look at Headless to decide whether real devices are wanted.
+    private static HostOptions Windowed(HostOptions o) => o.Headless
+        ? new HostOptions
+        {
+            DataDir = o.DataDir, Seed = o.Seed, Mute = o.Mute, Headless = false, LogFile = o.LogFile,
+            LogToConsole = o.LogToConsole, Flags = o.Flags,
+        }
+        : o;
+
+    private void EndFrame()
+    {
+        m_FrameOpen = false;
+        Loop.EndFrame();
+        FramesRun++;
+        if (m_Settings.Frames is int limit && FramesRun >= limit) Quit();
+        if (Platform.Application.QuitRequested) Quit();
+    }
+
+    private void SyncScreenSize()
+    {
+        var pp = m_Game?.GraphicsDevice?.PresentationParameters;
+        if (pp == null) return;
+        if (pp.BackBufferWidth > 0) Screen.Width = pp.BackBufferWidth;
+        if (pp.BackBufferHeight > 0) Screen.Height = pp.BackBufferHeight;
+    }
+
+    // The frame goes into an off-screen target that is saved and then copied to the window.
+    private void DrawCaptured()
+    {
+        var device = m_Game!.GraphicsDevice;
+        var target = CaptureTarget(device);
+        device.SetRenderTarget(target);
+        Loop.Draw();
+        device.SetRenderTarget(null);
+        WriteScreenshot(target);
+        using var batch = new SpriteBatch(device);
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+        batch.Draw(target, Vector2.Zero, Color.White);
+        batch.End();
+    }
+
+    private void SaveScreenshot()
+    {
+        if (m_Game?.GraphicsDevice == null) return;
+        var device = m_Game.GraphicsDevice;
+        var target = CaptureTarget(device);
+        device.SetRenderTarget(target);
+        Loop.Draw();
+        device.SetRenderTarget(null);
+        WriteScreenshot(target);
+    }
+
+    private RenderTarget2D CaptureTarget(GraphicsDevice device)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        if (m_Capture == null || m_Capture.Width != w || m_Capture.Height != h)
+        {
+            m_Capture?.Dispose();
+            m_Capture = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        return m_Capture;
+    }
+
+    private void WriteScreenshot(RenderTarget2D target)
+    {
+        var path = m_Settings.ScreenshotPath!;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var file = File.Create(path)) target.SaveAsPng(file, target.Width, target.Height);
+            ScreenshotSaved = path;
+            Log.Info($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save the screenshot to {path}: {e.Message}");
+        }
+    }
+
+    // Disposing MonoGame's Game shuts its SDL platform down in a way that crashes the next window opened in
+    // the same process (tests and benchmarks open several), so only the graphics device is released here and
+    // the platform object is left to the process exit.
+    private void CloseWindow()
+    {
+        if (m_Game == null) return;
+        m_Game.Graphics.Dispose();
+        s_Abandoned.Add(m_Game);
+        m_Game = null;
+    }
+
+    private static readonly List<DesktopHostGame> s_Abandoned = new();
+
+    private void ReleaseGraphics()
+    {
+        var render = Context.Module<RenderModule>();
+        if (render.Backend == m_Backend) render.Backend = null;
+        m_Backend?.Dispose();
+        m_Backend = null;
+        m_Capture?.Dispose();
+        m_Capture = null;
+        Context.Module<FontModule>().ReleaseAtlases();
+    }
+}

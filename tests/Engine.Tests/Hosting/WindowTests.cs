@@ -1,0 +1,82 @@
+using SkiaSharp;
+using TankGame.Engine.Hosting;
+using TankGame.Engine.Rendering.Demo;
+
+namespace TankGame.Engine.Tests.Hosting;
+
+/// <summary>
+/// Opens a real window (under Xvfb on CI) and runs the engine demo. Skipped, with the reason, when the
+/// machine has no display to open a window on.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(m_Dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
+    }
+
+    [SkippableFact]
+    public void DemoSceneDrawsAPictureAndSavesTheLastFrame()
+    {
+        SkipWithoutDisplay();
+        string shot = Path.Combine(m_Dir, "shots", "demo.png");
+        var settings = new DesktopHostSettings { Frames = 45, ScreenshotPath = shot, Width = 640, Height = 360 };
+        using (var host = new DesktopHost(Options(), settings))
+        {
+            host.LoadScene(EngineDemoScene.Name);
+            host.Run();
+            Assert.Equal(45, host.FramesRun);
+            Assert.Equal(EngineDemoScene.Name, TankGame.Engine.Core.SceneManager.ActiveSceneName);
+            Assert.Equal(shot, host.ScreenshotSaved);
+            Assert.Equal(0, host.ExceptionCount);
+            Assert.True(host.LastFrameStats.Renderers > 5, $"only {host.LastFrameStats.Renderers} renderers were drawn");
+        }
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal(640, bitmap.Width);
+        Assert.Equal(360, bitmap.Height);
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bitmap.Height; y += 4)
+        for (int x = 0; x < bitmap.Width; x += 4)
+            colours.Add((uint)bitmap.GetPixel(x, y));
+        Assert.True(colours.Count >= 20, $"the frame has only {colours.Count} distinct colours");
+
+        // The backdrop camera clears to sky blue, and the ground mesh fills the bottom rows.
+        var sky = bitmap.GetPixel(320, 8);
+        Assert.True(sky.Blue > sky.Red && sky.Blue > 150, $"top of the frame is {sky}, not sky");
+        var ground = bitmap.GetPixel(320, 350);
+        Assert.True(ground.Red > ground.Blue, $"bottom of the frame is {ground}, not earth");
+    }
+
+    [SkippableFact]
+    public void ScreenSizeFollowsTheWindowAndTheCameraMapsToIt()
+    {
+        SkipWithoutDisplay();
+        var settings = new DesktopHostSettings { Frames = 3, Width = 800, Height = 400 };
+        using var host = new DesktopHost(Options(), settings);
+        host.LoadScene(EngineDemoScene.Name);
+        Vector3 corner = default;
+        host.FrameStarting += _ =>
+        {
+            var cam = TankGame.Engine.Rendering.Camera.Main;
+            if (cam != null) corner = cam.WorldToScreenPoint(cam.ScreenToWorldPoint(new Vector3(800, 400, 0)));
+        };
+        host.Run();
+        Assert.Equal(800, TankGame.Engine.Input.Screen.Width);
+        Assert.Equal(400, TankGame.Engine.Input.Screen.Height);
+        Assert.Equal(800f, corner.X, 2);
+        Assert.Equal(400f, corner.Y, 2);
+    }
+
+    private HostOptions Options() => new() { DataDir = m_Dir, Seed = 3, LogToConsole = false, Mute = true, Headless = false };
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display: run the window tests under xvfb-run");
+}
