@@ -7,7 +7,21 @@ internal static class DesktopEntry
 {
     public static int Run(HostOptions options, CommandLine cmd)
     {
-        Console.Error.WriteLine("error: the window host is not built into this version yet; use --headless");
-        return 3;
+        var settings = new DesktopHostSettings
+        {
+            Width = cmd.Width,
+            Height = cmd.Height,
+            FullScreen = cmd.Fullscreen,
+            Frames = cmd.Frames,
+            ScreenshotPath = cmd.Screenshot,
+        };
+        int exceptions;
+        using (var host = new DesktopHost(options, settings))
+        {
+            host.LoadScene(cmd.Scene);
+            host.Run();
+            exceptions = host.ExceptionCount;
+        }
+        return exceptions > 0 ? 1 : 0;
     }
 }

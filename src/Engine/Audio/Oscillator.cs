@@ -39,6 +39,7 @@ internal struct Oscillator
                 value = t < d ? 1f : -1f;
                 value += PolyBlep(t, dt);
                 value -= PolyBlep((t + 1.0 - d) % 1.0, dt);
+                value -= (float)(2.0 * d - 1.0); // a narrow pulse sits off centre; keep it zero-mean
                 break;
             }
             case Waveform.Saw:

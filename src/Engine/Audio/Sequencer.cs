@@ -84,6 +84,51 @@ public sealed class Sequencer
         }
     }
 
+    /// <summary>
+    /// Places a line of notes written as space-separated "pitch/beats" tokens from a beat on, for example
+    /// "E5/1 D5/0.5 C5/0.5 -/2" ('-' is a rest; the pitch is a note name with an octave, see <see cref="NoteNumber"/>).
+    /// Returns the number of beats the line takes.
+    /// </summary>
+    public float Melody(Instrument instrument, float beat, string line, float velocity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        float at = beat;
+        foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int slash = token.IndexOf('/');
+            if (slash <= 0 || !float.TryParse(token.AsSpan(slash + 1), System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out float beats) || beats <= 0f)
+                throw new FormatException($"Melody token '{token}' is not pitch/beats.");
+            string pitch = token[..slash];
+            // Notes sound a little shorter than their slot so repeated pitches stay distinct.
+            if (pitch != "-") Note(instrument, at, beats * 0.92f, NoteNumber(pitch), velocity);
+            at += beats;
+        }
+        return at - beat;
+    }
+
+    /// <summary>MIDI number of a note name with an octave: "C4" is 60, "A4" 69, "F#2" 42, "Bb3" 58.</summary>
+    public static int NoteNumber(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int i = 0;
+        int pc = name.Length > 0 ? char.ToUpperInvariant(name[0]) switch
+        {
+            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+        } : -1;
+        if (pc < 0) throw new FormatException($"Note '{name}' does not start with a letter A to G.");
+        i++;
+        if (i < name.Length && (name[i] == '#' || name[i] == 'b'))
+        {
+            pc += name[i] == '#' ? 1 : -1;
+            i++;
+        }
+        if (!int.TryParse(name.AsSpan(i), System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture, out int octave) || octave < -1 || octave > 9)
+            throw new FormatException($"Note '{name}' needs an octave -1 to 9.");
+        return 12 * (octave + 1) + pc;
+    }
+
     /// <summary>Places one drum hit.</summary>
     public void Drum(DrumKind kind, float beat, float velocity = 1f)
     {

@@ -131,6 +131,7 @@ public sealed class DesktopHost : EngineHost
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
+        Context.Module<Audio.AudioModule>().SetFocus(focused);
         FocusChanged?.Invoke(focused);
     }
 

@@ -19,7 +19,6 @@ internal sealed class PhysicsModule : EngineModule
     private readonly List<Action> m_DeferredRunning = new();
     private readonly List<Joint2D> m_BrokenJoints = new();
     private readonly int[] m_CollidesWith = new int[32];
-    private bool m_BodyOrderDirty;
     private int m_NextColliderId;
 
 #pragma warning disable CA2255
@@ -94,7 +93,6 @@ internal sealed class PhysicsModule : EngineModule
     public void AddBody(Rigidbody2D body)
     {
         if (!m_Bodies.Contains(body)) m_Bodies.Add(body);
-        m_BodyOrderDirty = true;
         RetryJoints();
     }
 
@@ -161,14 +159,14 @@ internal sealed class PhysicsModule : EngineModule
 
     private void WriteBack()
     {
-        if (m_BodyOrderDirty) SortBodiesByDepth();
+        // Re-sorted every step: reparenting has no notification, and a nearly sorted list costs one pass.
+        SortBodiesByDepth();
         foreach (var b in m_Bodies) b.WriteToTransform();
     }
 
     // Parents first, so a child's world pose is written after its parent moved it.
     private void SortBodiesByDepth()
     {
-        m_BodyOrderDirty = false;
         foreach (var b in m_Bodies) b.RefreshDepth();
         for (int i = 1; i < m_Bodies.Count; i++)
         {
@@ -182,9 +180,6 @@ internal sealed class PhysicsModule : EngineModule
             m_Bodies[j + 1] = item;
         }
     }
-
-    /// <summary>Hierarchy changes may reorder bodies.</summary>
-    public void MarkBodyOrderDirty() => m_BodyOrderDirty = true;
 
     private void SweepTriggers()
     {

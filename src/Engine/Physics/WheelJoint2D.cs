@@ -16,7 +16,7 @@ public sealed class WheelJoint2D : Joint2D
     private bool m_AutoConfigure = true;
     private JointSuspension2D m_Suspension = new(2f, 0.7f, 90f);
     private JointMotor2D m_Motor = new(0f, 10000f);
-    private bool m_UseMotor = true;
+    private bool m_UseMotor;
 
     /// <summary>Anchor in the local space of this object's body.</summary>
     public Vector2 Anchor

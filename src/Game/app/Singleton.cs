@@ -11,8 +11,8 @@ public abstract class Singleton : Behaviour
     {
         get
         {
+            if (TankGame.Engine.Platform.Application.IsQuitting) return true;
             var host = EngineContext.CurrentOrNull;
-            if (host is null || host.IsShuttingDown) return true;
             return s_QuittingHost is not null && s_QuittingHost.TryGetTarget(out var marked) && ReferenceEquals(marked, host);
         }
         set

@@ -101,3 +101,53 @@ public class SequencerTests
         }
     }
 }
+
+public class MelodyTests
+{
+    [Theory]
+    [InlineData("C4", 60)]
+    [InlineData("A4", 69)]
+    [InlineData("F#2", 42)]
+    [InlineData("Bb3", 58)]
+    [InlineData("C-1", 0)]
+    public void NoteNamesMapToMidi(string name, int midi) => Assert.Equal(midi, Sequencer.NoteNumber(name));
+
+    [Theory]
+    [InlineData("H4")]
+    [InlineData("C")]
+    [InlineData("C10")]
+    [InlineData("")]
+    public void BadNoteNamesAreRefused(string name) => Assert.Throws<FormatException>(() => Sequencer.NoteNumber(name));
+
+    [Fact]
+    public void MelodyPlacesNotesAndRestsInOrder()
+    {
+        var seq = new Sequencer(120f, 2);
+        float beats = seq.Melody(new Instrument(), 1f, "E5/1 -/0.5 C5/0.5 G4/2");
+        Assert.Equal(4f, beats);
+        Assert.Equal(3, seq.EventCount);
+    }
+
+    [Theory]
+    [InlineData("E5")]
+    [InlineData("E5/")]
+    [InlineData("E5/0")]
+    [InlineData("E5/x")]
+    public void BadMelodyTokensAreRefused(string line) =>
+        Assert.Throws<FormatException>(() => new Sequencer(120f, 1).Melody(new Instrument(), 0f, line));
+
+    [Fact]
+    public void MelodyBeatsAreReadTheSameInAnyCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(1.5f, new Sequencer(120f, 1).Melody(new Instrument(), 0f, "C4/0.5 D4/1"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+}

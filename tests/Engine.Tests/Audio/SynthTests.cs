@@ -118,3 +118,20 @@ public class SynthTests
         Assert.Equal(0f, env.Level(gate + 0.4f, gate), 3);
     }
 }
+
+public class OscillatorBalanceTests
+{
+    [Theory]
+    [InlineData(Waveform.Square, 0.5f)]
+    [InlineData(Waveform.Square, 0.25f)]
+    [InlineData(Waveform.Square, 0.1f)]
+    [InlineData(Waveform.Saw, 0.5f)]
+    [InlineData(Waveform.Triangle, 0.5f)]
+    [InlineData(Waveform.Noise, 0.5f)]
+    public void WavesCarryNoDcOffset(Waveform wave, float duty)
+    {
+        var s = Synth.Render(new Tone { Wave = wave, Duty = duty, Frequency = wave == Waveform.Noise ? 20000f : 220f, Duration = 1f,
+                                        Envelope = new Envelope(0f, 0f, 1f, 0f), Volume = 1f }, 44100);
+        Assert.InRange(s.Average(), -0.01, 0.01);
+    }
+}

@@ -6,7 +6,7 @@ namespace TankGame.Game.Tests.content;
 /// <summary>Lays textures out on one labelled contact sheet, so the art can be looked at in one picture.</summary>
 internal static class ArtSheet
 {
-    private const int Cell = 280;
+    private static readonly int Cell = int.TryParse(Environment.GetEnvironmentVariable("ART_SHEET_CELL"), out var c) && c > 40 ? c : 280;
     private const int Label = 18;
 
     public static void Save(IReadOnlyList<(string Name, Texture Texture)> items, string path, int columns = 5)

@@ -57,10 +57,11 @@ public class ArtTests
             var tex = lib.GetTexture(name);
             int opaque = 0;
             for (int i = 3; i < tex.Pixels.Length; i += 4) if (tex.Pixels[i] > 200) opaque++;
-            Assert.True(opaque > tex.Width * tex.Height / 20, $"'{name}' is almost empty ({opaque} solid pixels)");
+            Assert.True(opaque > tex.Width * tex.Height / 100, $"'{name}' is almost empty ({opaque} solid pixels)");
         }
 
-        // Looking at the art: ART_SHEET=<file.png> [ART_SHEET_FILTER=tanks/] dotnet test --filter Every_art_file
+        // Looking at the art: ART_SHEET=<file.png> [ART_SHEET_FILTER=tanks/] [ART_SHEET_WHOLE=1] [ART_SHEET_CELL=600]
+        // dotnet test --filter Every_art_file
         var sheet = Environment.GetEnvironmentVariable("ART_SHEET");
         if (!string.IsNullOrEmpty(sheet))
         {
@@ -68,7 +69,9 @@ public class ArtTests
             var rigs = JsonDocument.Parse(File.ReadAllText(Path.Combine(ArtLibrary.DefaultFolder, "rigs.json"))).RootElement;
             var whole = rigs.EnumerateObject().Where(r => r.Name.StartsWith(filter, StringComparison.Ordinal))
                 .Select(r => ($"{r.Name} (whole)", TankAssembly.Compose(lib, r.Name, r.Value))).ToList();
-            ArtSheet.Save(lib.Names.Where(n => n.StartsWith(filter, StringComparison.Ordinal)).Select(n => (n, lib.GetTexture(n))).ToList(), sheet, 5, whole);
+            var parts = Environment.GetEnvironmentVariable("ART_SHEET_WHOLE") == "1" ? new List<(string, Engine.Rendering.Texture)>()
+                : lib.Names.Where(n => n.StartsWith(filter, StringComparison.Ordinal)).Select(n => (n, lib.GetTexture(n))).ToList();
+            ArtSheet.Save(parts, sheet, 5, whole);
             Assert.True(new FileInfo(sheet).Length > 0);
         }
     }

@@ -17,7 +17,7 @@ public sealed class ArtLibrary : IDisposable
 {
     private readonly Dictionary<string, Entry> m_Entries;
     private readonly ConcurrentDictionary<(string, Vector2?), Sprite> m_Sprites = new();
-    private readonly ConcurrentDictionary<string, Rendering.Texture> m_Missing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
     private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
 
     /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
@@ -66,11 +66,10 @@ public sealed class ArtLibrary : IDisposable
     {
         var key = Normalise(relativeName);
         if (m_Entries.TryGetValue(key, out var entry)) return entry.Texture;
-        return m_Missing.GetOrAdd(key, k =>
-        {
-            Log.Warning($"Art: no picture named '{k}' in {Folder}; showing a placeholder");
-            return m_Placeholder.Value;
-        });
+        bool first;
+        lock (m_Missing) first = m_Missing.Add(key);
+        if (first) Log.Warning($"Art: no picture named '{key}' in {Folder}; showing a placeholder");
+        return m_Placeholder.Value;
     }
 
     /// <summary>

@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using TankGame.Engine.Core;
+using TankGame.Engine.Storage;
+
+namespace TankGame.Engine.Platform.Ads;
+
+/// <summary>Holds the host's ad services and steps the local video's clock once per frame.</summary>
+internal sealed class AdsModule : EngineModule
+{
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterModule() => EngineModules.Register<AdsModule>();
+
+    public const string PlacementsSetting = "ads_placements";
+    public const string HouseBannerSetting = "house_banner";
+
+    private IRewardedVideoService? m_RewardedVideo;
+    private IBannerAdService? m_Banner;
+
+    public IRewardedVideoService RewardedVideo => m_RewardedVideo ??= new LocalRewardedVideoService(
+        Settings.Get(PlacementsSetting, "video,rewardedVideo")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+        () => Time.UnscaledTimeAsDouble);
+
+    public IBannerAdService Banner => m_Banner ??= new LocalBannerAdService(
+        () => Time.UnscaledTimeAsDouble, Settings.GetBool(HouseBannerSetting, false));
+
+    public void SetRewardedVideo(IRewardedVideoService? service) => m_RewardedVideo = service;
+    public void SetBanner(IBannerAdService? service) => m_Banner = service;
+
+    protected internal override void AfterUpdate()
+    {
+        if (m_RewardedVideo is LocalRewardedVideoService local) local.Tick();
+    }
+}

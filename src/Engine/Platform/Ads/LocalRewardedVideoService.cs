@@ -1,0 +1,100 @@
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Platform.Ads;
+
+/// <summary>
+/// The rewarded-video back end of this build: a full-screen sponsor card shown for <see cref="ShowSeconds"/> of
+/// real time, skippable after <see cref="SkipAfterSeconds"/>. Skipping reports <see cref="ShowResult.Skipped"/>,
+/// watching to the end <see cref="ShowResult.Finished"/>. After a video the next one is ready only
+/// <see cref="CooldownSeconds"/> later, so rewards cannot be farmed. Driven by the host once per frame.
+/// </summary>
+public sealed class LocalRewardedVideoService : IRewardedVideoService
+{
+    public const double ShowSeconds = 5;
+    public const double SkipAfterSeconds = 2;
+    public const double CooldownSeconds = 120;
+
+    /// <summary>The placement shown by <see cref="Show()"/>.</summary>
+    public const string DefaultPlacement = "video";
+
+    private readonly HashSet<string> m_Placements;
+    private readonly Func<double> m_Clock;
+    private double m_ShownAt;
+    private double? m_LastEndedAt;
+    private Action<ShowResult>? m_OnResult;
+
+    /// <param name="placements">The placements this service fills (the default one included if wanted).</param>
+    /// <param name="realClock">Real seconds; the card keeps counting while the game is paused.</param>
+    public LocalRewardedVideoService(IEnumerable<string> placements, Func<double> realClock)
+    {
+        m_Placements = new HashSet<string>(placements, StringComparer.Ordinal);
+        m_Clock = realClock;
+    }
+
+    public bool IsInitialized { get; private set; }
+    public string GameId { get; private set; } = "";
+    public bool IsShowing { get; private set; }
+
+    /// <summary>The placement on screen, or null.</summary>
+    public string? ShowingPlacement { get; private set; }
+
+    /// <summary>Real seconds left of the video on screen.</summary>
+    public double SecondsLeft => IsShowing ? Math.Max(0, ShowSeconds - (m_Clock() - m_ShownAt)) : 0;
+
+    /// <summary>True once the video on screen may be skipped.</summary>
+    public bool CanSkip => IsShowing && m_Clock() - m_ShownAt >= SkipAfterSeconds;
+
+    public IReadOnlyCollection<string> Placements => m_Placements;
+
+    public void Initialize(string gameId)
+    {
+        GameId = gameId ?? "";
+        IsInitialized = true;
+        Log.Info($"Ads: rewarded video ready for game id \"{GameId}\"");
+    }
+
+    public bool IsReady() => IsReady(DefaultPlacement);
+
+    public bool IsReady(string placementId) =>
+        IsInitialized && !IsShowing && m_Placements.Contains(placementId ?? "")
+        && (m_LastEndedAt is not double last || m_Clock() - last >= CooldownSeconds);
+
+    public void Show() => Show(DefaultPlacement, null);
+
+    public void Show(string placementId, Action<ShowResult>? onResult)
+    {
+        if (!IsReady(placementId))
+        {
+            onResult?.Invoke(ShowResult.Failed);
+            return;
+        }
+        IsShowing = true;
+        ShowingPlacement = placementId;
+        m_ShownAt = m_Clock();
+        m_OnResult = onResult;
+    }
+
+    /// <summary>The skip button: ends the video as skipped once skipping is allowed; otherwise ignored.</summary>
+    public bool Skip()
+    {
+        if (!CanSkip) return false;
+        End(ShowResult.Skipped);
+        return true;
+    }
+
+    /// <summary>Ends the video once its time is up. The host calls this every frame.</summary>
+    public void Tick()
+    {
+        if (IsShowing && m_Clock() - m_ShownAt >= ShowSeconds) End(ShowResult.Finished);
+    }
+
+    private void End(ShowResult result)
+    {
+        IsShowing = false;
+        ShowingPlacement = null;
+        m_LastEndedAt = m_Clock();
+        var onResult = m_OnResult;
+        m_OnResult = null;
+        onResult?.Invoke(result);
+    }
+}

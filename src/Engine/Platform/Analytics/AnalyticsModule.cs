@@ -1,0 +1,27 @@
+using System.Runtime.CompilerServices;
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.Platform.Analytics;
+
+/// <summary>Holds the host's analytics service.</summary>
+internal sealed class AnalyticsModule : EngineModule
+{
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterModule() => EngineModules.Register<AnalyticsModule>();
+
+    private readonly object m_Lock = new();
+    private IAnalyticsService? m_Service;
+
+    public IAnalyticsService? Override
+    {
+        set { lock (m_Lock) m_Service = value; }
+    }
+
+    // A worker-thread continuation may ask for the service, so the first creation is locked.
+    public IAnalyticsService Service
+    {
+        get { lock (m_Lock) return m_Service ??= AnalyticsService.CreateLocal(); }
+    }
+}

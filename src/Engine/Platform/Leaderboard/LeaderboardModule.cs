@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using TankGame.Engine.Core;
+using TankGame.Engine.Storage;
+
+namespace TankGame.Engine.Platform.Leaderboard;
+
+/// <summary>Holds the host's leaderboard service and delivers its callbacks at the start of each frame.</summary>
+internal sealed class LeaderboardModule : EngineModule
+{
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterModule() => EngineModules.Register<LeaderboardModule>();
+
+    private readonly List<Action> m_Posted = new();
+    private ILeaderboardService? m_Service;
+
+    public ILeaderboardService Service
+    {
+        get => m_Service ??= new LocalLeaderboardService(
+            Path.Combine(DataFolder.Path, LocalLeaderboardService.FileName), () => Environment.UserName, Post);
+        set => m_Service = value;
+    }
+
+    public void Post(Action action) => m_Posted.Add(action);
+
+    protected internal override void FrameStart()
+    {
+        if (m_Posted.Count == 0) return;
+        // Callbacks posted while these run wait for the next frame.
+        var due = m_Posted.ToArray();
+        m_Posted.Clear();
+        foreach (var action in due)
+        {
+            try { action(); }
+            catch (Exception e) { Log.Exception(e, "leaderboard callback"); }
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Net;
+
+namespace TankGame.Engine.Platform.Web;
+
+/// <summary>The background half of a request: fetches a body within the request's time and size limits.</summary>
+internal static class WebTransfer
+{
+    private const int ChunkSize = 64 * 1024;
+
+    public static async Task<WebResult> RunAsync(HttpClient client, WebRequest request, CancellationToken hostToken)
+    {
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri))
+            return WebResult.Fail("the address is not a valid URL");
+
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(hostToken);
+        limit.CancelAfter(request.Timeout);
+        try
+        {
+            return uri.Scheme switch
+            {
+                "http" or "https" => await FetchHttpAsync(client, uri, request.MaxBytes, limit.Token).ConfigureAwait(false),
+                "file" => await ReadFileAsync(uri, request.MaxBytes, limit.Token).ConfigureAwait(false),
+                _ => WebResult.Fail($"the scheme \"{uri.Scheme}\" is not supported"),
+            };
+        }
+        catch (OperationCanceledException) when (!hostToken.IsCancellationRequested)
+        {
+            return WebResult.Fail($"timed out after {request.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (OperationCanceledException)
+        {
+            return WebResult.Fail("cancelled");
+        }
+        catch (HttpRequestException e)
+        {
+            return WebResult.Fail("cannot connect: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return WebResult.Fail(e.Message);
+        }
+    }
+
+    private static async Task<WebResult> FetchHttpAsync(HttpClient client, Uri uri, long maxBytes, CancellationToken token)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        int status = (int)response.StatusCode;
+        if (!response.IsSuccessStatusCode)
+            return WebResult.Fail($"HTTP {status} {response.ReasonPhrase}", status);
+        // A declared size over the cap is refused before a byte of the body is read.
+        if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
+            return TooLarge(maxBytes, status);
+        await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var bytes = await ReadCappedAsync(body, maxBytes, token).ConfigureAwait(false);
+        return bytes == null ? TooLarge(maxBytes, status) : new WebResult(bytes, null, status);
+    }
+
+    private static async Task<WebResult> ReadFileAsync(Uri uri, long maxBytes, CancellationToken token)
+    {
+        if (!uri.IsLoopback && !string.IsNullOrEmpty(uri.Host) && uri.Host != "localhost")
+            return WebResult.Fail("file URLs must name a local file");
+        string path = uri.LocalPath;
+        if (!File.Exists(path)) return WebResult.Fail("no such file: " + path);
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
+        if (stream.Length > maxBytes) return TooLarge(maxBytes, 0);
+        var bytes = await ReadCappedAsync(stream, maxBytes, token).ConfigureAwait(false);
+        return bytes == null ? TooLarge(maxBytes, 0) : new WebResult(bytes, null, 0);
+    }
+
+    /// <summary>The whole stream, or null as soon as it passes the cap.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(Stream stream, long maxBytes, CancellationToken token)
+    {
+        using var collected = new MemoryStream();
+        var buffer = new byte[ChunkSize];
+        while (true)
+        {
+            int read = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (read == 0) return collected.ToArray();
+            if (collected.Length + read > maxBytes) return null;
+            collected.Write(buffer, 0, read);
+        }
+    }
+
+    private static WebResult TooLarge(long maxBytes, int status) =>
+        WebResult.Fail($"the answer is larger than {maxBytes} bytes", status);
+
+    public static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 5,
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
+            ConnectTimeout = TimeSpan.FromSeconds(10),
+            UseCookies = false,
+        };
+        // Each request carries its own timeout; the client's would cut every request at one length.
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+}

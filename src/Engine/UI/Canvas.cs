@@ -1,0 +1,65 @@
+using TankGame.Engine.Core;
+using TankGame.Engine.Input;
+
+namespace TankGame.Engine.UI;
+
+/// <summary>
+/// Root of a screen-space UI. Its children are laid out in canvas units of <see cref="ReferenceResolution"/>
+/// scaled to fit the window: the scale blends the width and height ratios (in log space) by
+/// <see cref="MatchWidthOrHeight"/>, so 4:3 and 21:9 windows keep the layout usable. Higher sorting orders draw
+/// on top and receive pointers first.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private static long s_Serial;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+
+    /// <summary>0 matches the width, 1 the height; 0.5 blends them.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortingOrder { get; set; }
+
+    internal long Serial { get; } = Interlocked.Increment(ref s_Serial);
+
+    /// <summary>Canvas units to screen pixels.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            float w = MathF.Max(1, Screen.Width), h = MathF.Max(1, Screen.Height);
+            float lw = MathF.Log2(w / ReferenceResolution.X), lh = MathF.Log2(h / ReferenceResolution.Y);
+            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units (the window size divided by the scale factor).</summary>
+    public Vector2 Size => new Vector2(Screen.Width, Screen.Height) / ScaleFactor;
+
+    /// <summary>A screen point (pixels, origin bottom-left) in canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+
+    /// <summary>A canvas point in screen pixels (origin bottom-left).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();
+    }
+
+    protected internal override void OnEnable() => UIModule.Current.AddCanvas(this);
+
+    protected internal override void OnDisable() => UIModule.Current.RemoveCanvas(this);
+
+    /// <summary>Makes an object with a canvas (and its rect transform) under an optional parent.</summary>
+    public static Canvas Create(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name) { Layer = 5 };
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+}

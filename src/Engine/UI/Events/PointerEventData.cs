@@ -1,0 +1,30 @@
+using TankGame.Engine.Core;
+
+namespace TankGame.Engine.UI.Events;
+
+/// <summary>One pointer's state as a UI event sees it. Positions are screen pixels, origin bottom-left.</summary>
+public sealed class PointerEventData
+{
+    /// <summary>-1 for the mouse, the finger id for a touch.</summary>
+    public int PointerId { get; internal set; }
+    public Vector2 Position { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+
+    /// <summary>The object whose graphic is under the pointer, or null.</summary>
+    public GameObject? PointerEnter { get; internal set; }
+
+    /// <summary>The object that received the press, or null.</summary>
+    public GameObject? PointerPress { get; internal set; }
+
+    /// <summary>The object receiving the drag, or null.</summary>
+    public GameObject? PointerDrag { get; internal set; }
+
+    public bool Dragging { get; internal set; }
+    public bool EligibleForClick { get; internal set; }
+
+    /// <summary>True once an event handler has used the event.</summary>
+    public bool Used { get; private set; }
+    public void Use() => Used = true;
+    internal void Reset() => Used = false;
+}

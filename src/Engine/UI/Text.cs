@@ -1,0 +1,105 @@
+using TankGame.Engine.Rendering;
+
+namespace TankGame.Engine.UI;
+
+/// <summary>
+/// A label: its string drawn in the game's font at <see cref="FontSize"/> canvas units, aligned in its
+/// rectangle, wrapped at word boundaries when <see cref="Wrap"/> is on, and shrunk to fit when
+/// <see cref="BestFit"/> is on. Text is never baked into images.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<string> m_Lines = new();
+
+    public Text() => RaycastTarget = false;
+
+    public string Value { get; set; } = "";
+
+    /// <summary>Line height in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public bool Bold { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+    public bool BestFit { get; set; }
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A soft shadow under the letters, for labels over busy art.</summary>
+    public Color? Shadow { get; set; }
+
+    internal override void Paint(IUiPainter painter, UiRect rect, Color color)
+    {
+        if (color.A == 0 || string.IsNullOrEmpty(Value)) return;
+        float px = FontSize * rect.PixelScale;
+        if (px < 1f) return;
+        LayoutLines(px, rect.Size.X);
+        if (BestFit)
+        {
+            for (int guard = 0; guard < 12 && TooBig(px, rect.Size); guard++)
+            {
+                px *= 0.9f;
+                LayoutLines(px, rect.Size.X);
+            }
+        }
+        float lineH = Fonts.LineHeight(px, Bold) * LineSpacing;
+        float total = lineH * m_Lines.Count;
+        int col = (int)Alignment % 3, row = (int)Alignment / 3;
+        float y = row switch
+        {
+            0 => rect.Position.Y,
+            1 => rect.Position.Y + (rect.Size.Y - total) / 2f,
+            _ => rect.Position.Y + rect.Size.Y - total,
+        };
+        foreach (var line in m_Lines)
+        {
+            float w = Fonts.Measure(line, px, Bold).X;
+            float x = col switch
+            {
+                0 => rect.Position.X,
+                1 => rect.Position.X + (rect.Size.X - w) / 2f,
+                _ => rect.Position.X + rect.Size.X - w,
+            };
+            if (Shadow is Color sh)
+            {
+                var shadow = new Color(sh.R, sh.G, sh.B, sh.A * color.A / 255);
+                painter.DrawText(line, new Vector2(x + px * 0.05f, y + px * 0.06f), px, shadow, Bold);
+            }
+            painter.DrawText(line, new Vector2(x, y), px, color, Bold);
+            y += lineH;
+        }
+    }
+
+    private bool TooBig(float px, Vector2 size)
+    {
+        float lineH = Fonts.LineHeight(px, Bold) * LineSpacing;
+        if (lineH * m_Lines.Count > size.Y + 0.5f) return true;
+        foreach (var l in m_Lines) if (Fonts.Measure(l, px, Bold).X > size.X + 0.5f) return true;
+        return false;
+    }
+
+    private void LayoutLines(float px, float width)
+    {
+        m_Lines.Clear();
+        foreach (var raw in Value.Split('\n'))
+        {
+            if (!Wrap || Fonts.Measure(raw, px, Bold).X <= width)
+            {
+                m_Lines.Add(raw);
+                continue;
+            }
+            var words = raw.Split(' ');
+            string current = "";
+            foreach (var word in words)
+            {
+                string attempt = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Fonts.Measure(attempt, px, Bold).X > width)
+                {
+                    m_Lines.Add(current);
+                    current = word;
+                }
+                else current = attempt;
+            }
+            m_Lines.Add(current);
+        }
+    }
+}

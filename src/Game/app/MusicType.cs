@@ -1,0 +1,8 @@
+namespace TankGame;
+
+/// <summary>Music tracks by type: the menu scene's and the game scene's.</summary>
+public enum MusicType
+{
+    Menu = 0,
+    Music = 1,
+}

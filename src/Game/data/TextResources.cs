@@ -1,0 +1,25 @@
+namespace TankGame;
+
+/// <summary>The text documents shipped with the game (balance tables, tables in comma-separated form).</summary>
+public static class TextResources
+{
+    /// <summary>Host flag naming another folder of documents (tests and modders point it elsewhere).</summary>
+    public const string FOLDER_FLAG = "resources-dir";
+
+    /// <summary>The folder the running host reads documents from.</summary>
+    public static string Folder =>
+        EngineContext.CurrentOrNull?.Options.Flag(FOLDER_FLAG) is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(AppContext.BaseDirectory, "content", "data");
+
+    /// <summary>The file name a resource is kept under.</summary>
+    public static string FileName(string name, string extension) => name + extension;
+
+    /// <summary>The whole text of a resource; a missing one is an error that names its path.</summary>
+    public static string Load(string name, string extension)
+    {
+        string path = Path.Combine(Folder, FileName(name, extension));
+        if (!File.Exists(path)) throw new FileNotFoundException($"Text resource \"{name}\" not found at {path}", path);
+        return File.ReadAllText(path);
+    }
+}

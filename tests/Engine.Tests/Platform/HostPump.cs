@@ -1,0 +1,19 @@
+using System.Diagnostics;
+
+namespace TankGame.Engine.Tests.Platform;
+
+/// <summary>Steps a host while background work (a transfer, a decoder) finishes, bounded by wall time.</summary>
+public static class HostPump
+{
+    public static bool StepUntil(TestHost host, Func<bool> condition, double maxSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+}
