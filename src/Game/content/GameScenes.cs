@@ -6,6 +6,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         // Each scene's owner adds its registration here.
+        SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
         TerrainDemoScene.Register();
     }
 }
