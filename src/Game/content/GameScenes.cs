@@ -9,6 +9,7 @@ public static class GameScenes
         SceneManager.Register(SplashScene.NAME, SplashScene.Build);
         // MainMenu: the menu's owner registers it here.
         // Game: the run controller's owner registers it here.
-        // Demo scenes (EngineDemo, TerrainDemo, ProvingGround): their owners register them here.
+        SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
+        TerrainDemoScene.Register();
     }
 }
