@@ -7,5 +7,6 @@ public static class GameScenes
     {
         // Each scene's owner adds its registration here.
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
+        TerrainDemoScene.Register();
     }
 }
