@@ -11,6 +11,8 @@ public class GameStateManager : Singleton<GameStateManager>
 
     public State currentState;
 
+    public bool InGamePlay() => currentState == State.GamePlay;
+
     /// <summary>Reward checks since the reward offer was last made; kept here so it survives the game scene's reloads.</summary>
     public int gameplayCount;
 
