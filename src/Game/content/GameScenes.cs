@@ -6,5 +6,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         // Each scene's owner adds its registration here.
+        ProvingGround.Register();
     }
 }
