@@ -65,6 +65,7 @@ public class PhysicsStepBenchmark
             joint.Anchor = local;
             joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
             joint.BreakForce = 1e6f;
+            joint.UseMotor = true;
             m_Joints.Add(joint);
         }
     }

@@ -75,7 +75,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Opens the window and runs frames until it closes, <see cref="Quit"/> or the frame limit.</summary>
     public void Run()
     {
-        if (m_Game != null) throw new InvalidOperationException("The desktop host is already running.");
+        if (m_Game != null) throw new InvalidOperationException("The desktop host is already running or was stepped.");
         m_Game = new DesktopHostGame(this, m_Settings);
         try
         {
@@ -87,6 +87,22 @@ public sealed class DesktopHost : EngineHost
         {
             ReleaseGraphics();
             CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window on first use and runs exactly <paramref name="frames"/> frames, each updated and drawn,
+    /// without the window's own loop: window events (resizes, focus, closing) are not processed, and with
+    /// <see cref="DesktopHostSettings.FixedRate"/> each frame still waits for its 1/60 s slot. For benchmarks
+    /// and tests that need to look between frames.
+    /// </summary>
+    public void Step(int frames = 1)
+    {
+        m_Game ??= new DesktopHostGame(this, m_Settings);
+        for (int i = 0; i < frames && !m_Stopping; i++)
+        {
+            m_Game.RunOneFrame();
+            if (m_FrameOpen) EndFrame();
         }
     }
 

@@ -30,6 +30,10 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>Number of points as given.</summary>
     public int PointCount => m_Points.Length;
 
+    /// <summary>Points in the built fixture, after merging close ones (0 when nothing was built).</summary>
+    internal int BuiltPointCount => m_Fixtures.Count == 0 ? 0
+        : m_Fixtures[0].Shape is ChainShape chain ? chain.Vertices.Count : 2;
+
     private protected override void CreateShapes(in Matrix toBody, List<Shape> shapes)
     {
         var vertices = new Vertices(m_Points.Length);

@@ -42,7 +42,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Plays an effect and returns its channel, or none when sound is off or the type has no clip.</summary>
     public AudioSource? PlaySfx(SoundType type, bool loop = false)
     {
-        if (!SoundSwitches.SoundOn) return null;
+        if (!IsSoundOn) return null;
         var clip = GetSoundByType(type);
         if (clip == null) return null;
         var source = GetFreeSfxSource();
@@ -55,7 +55,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Plays a track from its start on the music channel, unless music is off or the type has no clip.</summary>
     public void PlayMusic(MusicType type, bool loop = true)
     {
-        if (!SoundSwitches.MusicOn) return;
+        if (!IsMusicOn) return;
         var clip = GetMusicByType(type);
         if (clip == null || m_MusicSource == null) return;
         m_MusicSource.Clip = clip;
@@ -100,6 +100,11 @@ public sealed class SoundManager : Singleton<SoundManager>
             if (!source.IsPlaying) return source;
         return m_SfxSources[0];
     }
+
+    // Asked on every request: the profile is the scene's, re-read from the store whenever a scene makes one.
+    private static bool IsSoundOn => Profile.Instance?.SoundOn ?? false;
+
+    private static bool IsMusicOn => Profile.Instance?.MusicOn ?? false;
 
     private static void Preload(IEnumerable<AudioClip?> effects, IEnumerable<AudioClip?> music)
     {

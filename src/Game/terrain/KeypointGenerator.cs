@@ -101,7 +101,8 @@ public class KeypointGenerator
     public void ResetToIndex(int newStartIndex)
     {
         Log.Info("ResetToIndex " + newStartIndex.ToString(CultureInfo.InvariantCulture));
-        if (newStartIndex == 0 || EndIndex <= 0) return;
+        // Nothing drawn yet (-1) has nothing to move either.
+        if (newStartIndex <= 0 || EndIndex <= 0) return;
         m_Count = 0;
         m_Owner?.OnStoreRebased();
         int last = EndIndex - newStartIndex;

@@ -85,6 +85,7 @@ public class ColliderTests
         var pts = new[] { new Vector2(-5f, 0f), new Vector2(0f, 0f), new Vector2(0.001f, 0f), new Vector2(0.002f, 0.001f), new Vector2(5f, 0f) };
         edge.Points = pts;
         Assert.Equal(pts, edge.Points);
+        Assert.Equal(3, edge.BuiltPointCount);
         Assert.True(Physics2D.Raycast(new Vector2(0.001f, 5f), -Vector2.UnitY, 10f));
 
         // Rebuilt in place: the same collider now lies higher.
@@ -105,6 +106,7 @@ public class ColliderTests
         edge.Points = Enumerable.Range(0, count).Select(i => new Vector2(i * 0.001f, 0f)).ToArray();
         Assert.Contains(capture.Entries, e => e.Message.Contains("EdgeCollider2D"));
         Assert.False(Physics2D.CircleCast(Vector2.Zero, 1f, Vector2.UnitX, 0f));
+        Assert.Equal(0, edge.BuiltPointCount);
         Assert.Equal(0, Log.ExceptionCount);
     }
 }

@@ -1,5 +1,4 @@
 using TankGame.Engine.Audio;
-using TankGame.Engine.Storage;
 
 namespace TankGame.Game.Tests.App;
 
@@ -29,8 +28,9 @@ public class SoundManagerTests
 
     private static void Switches(bool sound, bool music)
     {
-        PlayerPrefs.SetInt("SoundOn", sound ? 1 : 0);
-        PlayerPrefs.SetInt("MusicOn", music ? 1 : 0);
+        var profile = Profile.Instance!;
+        profile.SoundOn = sound;
+        profile.MusicOn = music;
     }
 
     [Fact]
@@ -247,5 +247,22 @@ public class SoundManagerTests
         Assert.Same(manager, SoundManager.Instance);
         Assert.False(manager.SfxSources[9].IsDestroyed);
         Assert.True(manager.MusicSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void SwitchesSavedInOneSceneHoldInTheNext()
+    {
+        using var t = new TestHost();
+        SceneManager.Register("Next", () => new GameObject("floor"));
+        var manager = Configured(OneOfEach());
+        Switches(sound: false, music: false);
+        Profile.Instance!.Save();
+
+        SceneManager.LoadScene("Next");
+        t.Step(2);
+
+        Assert.Null(manager.PlaySfx(SoundType.Click));
+        manager.PlayMusic(MusicType.Menu, loop: true);
+        Assert.False(manager.MusicSource!.IsPlaying);
     }
 }

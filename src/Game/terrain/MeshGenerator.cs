@@ -1,0 +1,122 @@
+using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
+
+namespace TankGame;
+
+/// <summary>One terrain chunk: rebuilds its mesh band and edge collider from a run of store slots.</summary>
+public class MeshGenerator : Behaviour
+{
+    public Vector2 uvScale = Vector2.One;
+    public bool lastMesh;
+
+    /// <summary>The terrain manager this chunk reads its depth and offset from and reports its end to.</summary>
+    public TerrainManager? manager;
+
+    private readonly List<Vector3> m_Vertices = new();
+    private readonly List<int> m_Triangles = new();
+    private readonly List<Vector2> m_TexCoords = new();
+    private readonly List<Vector2> m_Points = new();
+
+    internal IReadOnlyList<Vector3> Vertices => m_Vertices;
+    internal IReadOnlyList<int> TriangleIndices => m_Triangles;
+    internal IReadOnlyList<Vector2> TexCoords => m_TexCoords;
+    internal IReadOnlyList<Vector2> EdgePoints => m_Points;
+
+    protected override void Start()
+    {
+        MeshRenderer? r = GetComponent<MeshRenderer>();
+        if (r == null) return;
+        r.SortingLayerName = SortingLayer.Game;
+        r.SortingOrder = 0;
+    }
+
+    public void ChangeMat(Material newMat)
+    {
+        MeshRenderer? r = GetComponent<MeshRenderer>();
+        if (r != null) r.Material = newMat;
+    }
+
+    public void DrawMesh(int startIndex, int endIndex)
+    {
+        TerrainManager owner = manager ?? TerrainManager.Instance ?? throw new InvalidOperationException("No terrain manager");
+        lastMesh = true;
+        float meshHeight = owner.meshHeight;
+        float colliderOffset = owner.colliderOffset;
+        m_Triangles.Clear();
+        m_Vertices.Clear();
+        m_TexCoords.Clear();
+        m_Points.Clear();
+
+        KeypointGenerator store = owner.keypoints;
+        for (int s = startIndex; s <= endIndex; s++)
+        {
+            Keypoint k = store[s];
+            int n = k.width > 0f && k.vertexSegment > 0f ? (int)MathF.Ceiling(k.width / k.vertexSegment) : 0;
+            float sx = k.startPoint.X, sy = k.startPoint.Y;
+            for (int i = 0; i < n; i++)
+            {
+                AddColumn(sx + k.vertexSegment * i, Utilities.EaseCurve(k.shape, sy, k.height, i, n), meshHeight, colliderOffset);
+            }
+            float x = sx + k.width;
+            // With no regular columns the curve's 0/0 parameter is not a number; close at the stretch's end height.
+            float h = n > 0 ? Utilities.EaseCurve(k.shape, sy, k.height, n, n) : Utilities.EaseCurve(k.shape, sy, k.height, 1f, 1f);
+            AddColumn(x, h, meshHeight, colliderOffset);
+            owner.lastGenerateVertex = new Vector3(x, h, 0f);
+        }
+
+        for (int i = 0; i < m_Vertices.Count - 3; i += 2)
+        {
+            m_Triangles.Add(i);
+            m_Triangles.Add(i + 2);
+            m_Triangles.Add(i + 1);
+            m_Triangles.Add(i + 1);
+            m_Triangles.Add(i + 2);
+            m_Triangles.Add(i + 3);
+        }
+
+        MeshFilter? filter = GetComponent<MeshFilter>();
+        if (filter != null)
+        {
+            Mesh mesh = filter.Mesh;
+            mesh.Clear();
+            mesh.SetVertices(m_Vertices);
+            mesh.SetTriangles(m_Triangles);
+            mesh.SetUVs(m_TexCoords);
+        }
+        GenerateMeshCollider();
+    }
+
+    public void GenerateMeshCollider()
+    {
+        EdgeCollider2D? edge = GetComponent<EdgeCollider2D>();
+        if (edge != null) edge.Points = m_Points.ToArray();
+    }
+
+    /// <summary>The drawn surface's height at x, between its columns; false outside the chunk.</summary>
+    internal bool TrySurfaceHeight(float x, out float height)
+    {
+        height = 0f;
+        int columns = m_Vertices.Count / 2;
+        if (columns == 0 || x < m_Vertices[0].X || x > m_Vertices[2 * (columns - 1)].X) return false;
+        int lo = 0, hi = columns - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (m_Vertices[2 * mid].X <= x) lo = mid;
+            else hi = mid;
+        }
+        Vector3 a = m_Vertices[2 * lo], b = m_Vertices[2 * hi];
+        height = b.X > a.X ? a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X)) : a.Y;
+        return true;
+    }
+
+    private void AddColumn(float x, float h, float meshHeight, float colliderOffset)
+    {
+        float u = x / uvScale.X;
+        m_Vertices.Add(new Vector3(x, h, 0f));
+        m_TexCoords.Add(new Vector2(u, 0f));
+        m_Vertices.Add(new Vector3(x, h - meshHeight, 0f));
+        m_TexCoords.Add(new Vector2(u, 1f));
+        m_Points.Add(new Vector2(x, h - colliderOffset));
+    }
+}
