@@ -11,5 +11,6 @@ public static class GameScenes
         // Game: the run controller's owner registers it here.
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
         TerrainDemoScene.Register();
+        ProvingGround.Register();
     }
 }
