@@ -99,11 +99,20 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             Release();
             m_OwnPause = false;
             if (clip.Frames == 0) return;
-            m_Instance = m_Backend.EffectFor(clip).CreateInstance();
-            m_Instance.IsLooped = loop;
-            m_Instance.Volume = Math.Clamp(volume, 0f, 1f);
-            m_Instance.Play();
-            if (m_Backend.m_Paused) m_Instance.Pause();
+            try
+            {
+                m_Instance = m_Backend.EffectFor(clip).CreateInstance();
+                m_Instance.IsLooped = loop;
+                m_Instance.Volume = Math.Clamp(volume, 0f, 1f);
+                m_Instance.Play();
+                if (m_Backend.m_Paused) m_Instance.Pause();
+            }
+            catch (InstancePlayLimitException)
+            {
+                // Out of device voices: this sound is dropped; the source's own state carries on regardless.
+                Release();
+                Log.Warning($"Audio: no free device voice for '{clip.Name}'.");
+            }
         }
 
         public void Pause()

@@ -4,11 +4,12 @@ namespace TankGame.Engine.Rendering;
 
 /// <summary>
 /// Draws screen-space content after every camera. Coordinates are pixels of the window's drawable area
-/// with the origin at the bottom-left, x right and y up (as pointer positions and
-/// <see cref="Camera.WorldToScreenPoint"/> are). A rectangle is given by its bottom-left corner and its size.
-/// Rotations are in degrees, counter-clockwise, about the <c>pivot</c>, a fraction of the rectangle
-/// ((0,0) bottom-left, (0.5,0.5) centre; (0,0) when omitted). Everything is clipped to the innermost
-/// rectangle pushed with <see cref="PushClip"/>. Calls draw in order (later on top).
+/// with the origin at the top-left, x right and y down, as text and images are laid out (pointer positions
+/// and <see cref="Camera.WorldToScreenPoint"/> count y up from the bottom: y here = height - y there).
+/// A rectangle is given by its top-left corner and its size. Rotations are in degrees, counter-clockwise
+/// as seen, about the <c>pivot</c>, a fraction of the rectangle ((0,0) top-left, (0.5,0.5) centre; (0,0)
+/// when omitted). Everything is clipped to the innermost rectangle pushed with <see cref="PushClip"/>.
+/// Calls draw in order (later on top).
 /// </summary>
 public interface IUiPainter
 {
@@ -32,14 +33,14 @@ public interface IUiPainter
     void DrawSprite(Sprite sprite, Vector2 position, Vector2 size, Color color, float rotation = 0f, Vector2? pivot = null);
 
     /// <summary>
-    /// One line of text whose box (as <see cref="Fonts.Measure"/> gives it) has its bottom-left corner at
+    /// One line of text whose box (as <see cref="Fonts.Measure"/> gives it) has its top-left corner at
     /// <paramref name="position"/>; <paramref name="fontSize"/> is the em size in pixels, as font sizes
     /// usually are. Nothing is drawn when no font could be loaded.
     /// </summary>
     void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false);
 
     /// <summary>
-    /// Clips what follows to <paramref name="rect"/> (X, Y its bottom-left corner) intersected with the
+    /// Clips what follows to <paramref name="rect"/> (X, Y its top-left corner) intersected with the
     /// current clip, until the matching <see cref="PopClip"/>.
     /// </summary>
     void PushClip(Rectangle rect);

@@ -25,7 +25,7 @@ public sealed class ScreenOverlay : IDisposable
 
     /// <summary>
     /// Registers <paramref name="paint"/> with the running host; it is called once per drawn frame with a
-    /// painter whose coordinates are screen pixels, origin bottom-left, y up.
+    /// painter whose coordinates are screen pixels, origin top-left, y down.
     /// </summary>
     public static ScreenOverlay Add(Action<IUiPainter> paint, int order = 0)
     {

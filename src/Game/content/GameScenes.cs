@@ -5,7 +5,12 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
-        // Each scene's owner adds its registration here.
+        // Each scene's owner adds its registration here, one line each.
+        SceneManager.Register(SplashScene.NAME, SplashScene.Build);
+        // MainMenu: the menu's owner registers it here.
+        // Game: the run controller's owner registers it here.
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
+        TerrainDemoScene.Register();
+        ProvingGround.Register();
     }
 }

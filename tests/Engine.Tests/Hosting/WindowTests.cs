@@ -1,6 +1,8 @@
 using SkiaSharp;
 using TankGame.Engine.Hosting;
+using TankGame.Engine.Input;
 using TankGame.Engine.Rendering.Demo;
+using TankGame.Engine.UI;
 
 namespace TankGame.Engine.Tests.Hosting;
 
@@ -20,15 +22,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void DemoSceneDrawsAPictureAndSavesTheLastFrame()
+    public void DemoSceneDrawsWorldAndInterfaceAndAScriptedClickReachesTheButton()
     {
         SkipWithoutDisplay();
         string shot = Path.Combine(m_Dir, "shots", "demo.png");
-        var settings = new DesktopHostSettings { Frames = 45, ScreenshotPath = shot, Width = 640, Height = 360 };
+        var input = new ScriptedInput();
+        Vector2 buttonEdge = default;
+        var settings = new DesktopHostSettings { Frames = 45, ScreenshotPath = shot, Width = 640, Height = 360, InputSource = input };
         using (var host = new DesktopHost(Options(), settings))
         {
             host.LoadScene(EngineDemoScene.Name);
+            host.FrameStarting += h =>
+            {
+                // Press on frame 10, release two frames later: one click, seen through the window's event path.
+                if (h.FramesRun == 10) { input.MovePointer(ButtonPoint(0.5f)); input.PressButton(0); }
+                buttonEdge = ButtonPoint(0.05f);
+                if (h.FramesRun == 12) input.ReleaseButton(0);
+            };
             host.Run();
+            var ui = TankGame.Engine.Core.EngineObject.FindObjectOfType<DemoUi>();
+            Assert.NotNull(ui);
+            Assert.Equal(1, ui!.Clicks);
             Assert.Equal(45, host.FramesRun);
             Assert.Equal(EngineDemoScene.Name, TankGame.Engine.Core.SceneManager.ActiveSceneName);
             Assert.Equal(shot, host.ScreenshotSaved);
@@ -51,6 +65,11 @@ public sealed class WindowTests : IDisposable
         Assert.True(sky.Blue > sky.Red && sky.Blue > 150, $"top of the frame is {sky}, not sky");
         var ground = bitmap.GetPixel(320, 350);
         Assert.True(ground.Red > ground.Blue, $"bottom of the frame is {ground}, not earth");
+        // The interface is painted over the world: the button's blue (70, 120, 200), perhaps darkened by its
+        // hover tint, where the click was aimed; the sky behind has other proportions.
+        var button = bitmap.GetPixel((int)buttonEdge.X, bitmap.Height - 1 - (int)buttonEdge.Y);
+        float rb = button.Red / (float)button.Blue, gb = button.Green / (float)button.Blue;
+        Assert.True(button.Blue > 140 && Math.Abs(rb - 0.35f) < 0.06f && Math.Abs(gb - 0.6f) < 0.06f, $"the button's pixel is {button}");
     }
 
     [SkippableFact]
@@ -71,6 +90,16 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(400, TankGame.Engine.Input.Screen.Height);
         Assert.Equal(800f, corner.X, 2);
         Assert.Equal(400f, corner.Y, 2);
+    }
+
+    // A point across the demo button (0 = left edge, 1 = right edge) at mid-height, in pointer pixels.
+    private static Vector2 ButtonPoint(float across)
+    {
+        var ui = TankGame.Engine.Core.EngineObject.FindObjectOfType<DemoUi>();
+        if (ui?.Button == null) return default;
+        var rect = ui.Button.GetComponent<RectTransform>()!;
+        var (min, max) = rect.CanvasCorners;
+        return rect.Canvas!.CanvasToScreen(new Vector2(min.X + (max.X - min.X) * across, (min.Y + max.Y) * 0.5f));
     }
 
     private HostOptions Options() => new() { DataDir = m_Dir, Seed = 3, LogToConsole = false, Mute = true, Headless = false };

@@ -28,6 +28,28 @@ public class GameStateManagerTests
     }
 
     [Fact]
+    public void Offers_with_the_default_range_come_every_three_to_five_checks()
+    {
+        using var t = new TestHost(seed: 7);
+        var state = GameStateManager.Instance!;
+        var range = new IntRange(3, 6);
+        var gaps = new List<int>();
+        int since = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            since++;
+            if (!state.CheckToShowReward(range)) continue;
+            gaps.Add(since);
+            since = 0;
+        }
+
+        Assert.True(gaps.Count >= 40);
+        Assert.All(gaps, g => Assert.InRange(g, 3, 5));
+        Assert.Contains(3, gaps);
+        Assert.Contains(5, gaps);
+    }
+
+    [Fact]
     public void Counter_survives_reloads_of_a_scene()
     {
         using var t = new TestHost();

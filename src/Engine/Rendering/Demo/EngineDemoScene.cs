@@ -6,7 +6,8 @@ namespace TankGame.Engine.Rendering.Demo;
 
 /// <summary>
 /// The "EngineDemo" scene: a backdrop camera and a game camera, SVG sprites on several sorting layers,
-/// a textured ground mesh with vertex colours, particle fountains and a text overlay.
+/// a textured ground mesh with vertex colours, particle fountains, a caption painted straight through the
+/// screen painter and an interface panel (text, bar, toggle, scroll list, a button that plays a sound).
 /// </summary>
 public static class EngineDemoScene
 {
@@ -50,19 +51,20 @@ public static class EngineDemoScene
             var r = Sprite($"Crate {i}", crate, new Vector3(-1.2f + i * 0.9f, 0.6f + i * 0.35f, 0f), SortingLayer.Game, i);
             r.Color = i == 1 ? new Color(255, 210, 210) : Color.White;
         }
-        var spinning = Sprite("Spinning Crate", crate, new Vector3(3.5f, 2.2f, 0f), SortingLayer.Foreground, 0);
+        var spinning = Sprite("Spinning Crate", crate, new Vector3(2.8f, 1.6f, 0f), SortingLayer.Foreground, 0);
         var spinner = spinning.GameObject.AddComponent<DemoSpinner>();
         spinner.DegreesPerSecond = 90f;
         spinner.BobHeight = 0.4f;
         spinning.Color = new Color(255, 255, 255, 200);
 
-        Sprite("Flag", DemoArt.Flag(), new Vector3(5.2f, 0.35f, 0f), SortingLayer.Game, 5);
+        Sprite("Flag", DemoArt.Flag(), new Vector3(4.2f, 0.35f, 0f), SortingLayer.Game, 5);
         Sprite("Flag Mirrored", DemoArt.Flag(), new Vector3(-4.6f, 0.25f, 0f), SortingLayer.Game, 5).FlipX = true;
 
         Fountain("Sparks", new Vector3(1.6f, 0.4f, 0f), new Color(255, 220, 90), new Color(255, 90, 30), 1.2f, ParticleSimulationSpace.Local);
         Fountain("Smoke", new Vector3(-3f, 0.3f, 0f), new Color(90, 90, 90, 200), new Color(200, 200, 200, 160), -0.05f, ParticleSimulationSpace.World);
 
         new GameObject("Demo Overlay").AddComponent<DemoOverlay>();
+        DemoUi.Build();
     }
 
     private static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, string layer, int order)

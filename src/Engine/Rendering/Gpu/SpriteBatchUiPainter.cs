@@ -4,8 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 namespace TankGame.Engine.Rendering.Gpu;
 
 /// <summary>
-/// The window host's <see cref="IUiPainter"/>: a SpriteBatch with a scissor stack for clipping. Callers give
-/// bottom-left, y-up pixels; everything is turned into MonoGame's top-left, y-down space here.
+/// The window host's <see cref="IUiPainter"/>: a SpriteBatch with a scissor stack for clipping.
 /// </summary>
 internal sealed class SpriteBatchUiPainter : IUiPainter, IDisposable
 {
@@ -28,7 +27,7 @@ internal sealed class SpriteBatchUiPainter : IUiPainter, IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>The clip in force in y-down pixels (the whole screen when none was pushed).</summary>
+    /// <summary>The clip in force (the whole screen when none was pushed).</summary>
     public Rectangle CurrentClip => m_Clips.Count > 0 ? m_Clips.Peek() : new Rectangle(0, 0, Width, Height);
 
     public void Begin(int width, int height)
@@ -65,15 +64,12 @@ internal sealed class SpriteBatchUiPainter : IUiPainter, IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         var font = m_Fonts.GetFont(fontSize, bold);
-        if (font == null) return;
-        var box = font.MeasureString(text);
-        font.DrawText(m_Batch, text, new Vector2(position.X, Height - position.Y - box.Y), Premultiply(color));
+        font?.DrawText(m_Batch, text, position, Premultiply(color));
     }
 
     public void PushClip(Rectangle rect)
     {
-        var flipped = new Rectangle(rect.X, Height - rect.Y - rect.Height, rect.Width, rect.Height);
-        var clip = Rectangle.Intersect(CurrentClip, flipped);
+        var clip = Rectangle.Intersect(CurrentClip, rect);
         m_Clips.Push(clip);
         Reopen();
     }
@@ -95,12 +91,10 @@ internal sealed class SpriteBatchUiPainter : IUiPainter, IDisposable
     {
         if (color.A == 0 || size.X == 0f || size.Y == 0f || source.Width <= 0 || source.Height <= 0) return;
         var p = pivot ?? Vector2.Zero;
-        // Texture rows run downwards, so a y-up pivot fraction counts from the source's bottom edge.
-        var origin = new Vector2(p.X * source.Width, (1f - p.Y) * source.Height);
+        var origin = new Vector2(p.X * source.Width, p.Y * source.Height);
         var scale = new Vector2(size.X / source.Width, size.Y / source.Height);
-        var at = new Vector2(position.X + p.X * size.X, Height - (position.Y + p.Y * size.Y));
         // In y-down space a counter-clockwise turn as seen is a negative angle.
-        m_Batch.Draw(texture, at, source, Premultiply(color), -rotation * (MathF.PI / 180f), origin, scale,
+        m_Batch.Draw(texture, position + p * size, source, Premultiply(color), -rotation * (MathF.PI / 180f), origin, scale,
             SpriteEffects.None, 0f);
     }
 

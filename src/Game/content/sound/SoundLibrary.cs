@@ -4,8 +4,8 @@ namespace TankGame;
 
 /// <summary>
 /// The game's configured clips: one per <see cref="SoundType"/> and per <see cref="MusicType"/>. The clip objects
-/// are made once per process and their sound only when first needed, so a headless run costs nothing;
-/// <see cref="Preload"/> builds them all in the background for a host that will be heard.
+/// are made once per process and their sound only when first needed, so a headless run costs nothing
+/// (the sound manager builds them in the background on a host that is heard).
 /// </summary>
 public static class SoundLibrary
 {
@@ -40,8 +40,6 @@ public static class SoundLibrary
         new Music(MusicType.Music, GameMusic.Build()),
     });
 
-    private static Task? s_Preload;
-
     /// <summary>A fresh configuration array of the effect clips (entries are shared, the array is the caller's).</summary>
     public static Sound[] Sounds() => s_Sounds.Value.Select(s => new Sound(s.type, s.clip)).ToArray();
 
@@ -51,17 +49,4 @@ public static class SoundLibrary
     /// <summary>Every clip of the library.</summary>
     public static IEnumerable<AudioClip> AllClips() =>
         s_Sounds.Value.Select(s => s.clip).Concat(s_Musics.Value.Select(m => m.clip)).OfType<AudioClip>();
-
-    /// <summary>Starts building every clip on worker threads (once); effects first, as they are short and wanted soonest.</summary>
-    public static Task Preload()
-    {
-        lock (s_Musics)
-        {
-            return s_Preload ??= Task.Run(() =>
-            {
-                AudioClip.BuildAll(s_Sounds.Value.Select(s => s.clip).OfType<AudioClip>());
-                AudioClip.BuildAll(s_Musics.Value.Select(m => m.clip).OfType<AudioClip>());
-            });
-        }
-    }
 }

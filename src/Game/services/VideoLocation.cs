@@ -1,0 +1,8 @@
+namespace TankGame;
+
+/// <summary>What a rewarded video is watched for.</summary>
+public enum VideoLocation
+{
+    Revive = 0,
+    Reward = 1,
+}
