@@ -34,6 +34,8 @@ public static class GameScene
     {
         // The state manager outlives the scene; asking for it here makes it on the first run.
         _ = GameStateManager.Instance;
+        GameLayers.Setup();
+        PoolItems.Create();
 
         var camObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camObject.Transform.Position = new Vector3(START_POS.X + 3f, START_POS.Y + 2f, -1f);
@@ -64,6 +66,7 @@ public static class GameScene
         game.maps = maps;
         game.fxRevive = BuildHealEffect();
         game.rock = BuildRock();
+        game.prefabVehicles = Enumerable.Range(0, GameSettings.NUM_VEHICLE).Select(TankPrefabs.Player).ToArray();
     }
 
     private static ParticleSystem BuildHealEffect()
