@@ -1,15 +1,17 @@
 namespace TankGame;
 
-/// <summary>Names of tags, layers, sorting layers and the object pool shared across the game.</summary>
+/// <summary>Names of the tags, layers, sorting layers and pool items that many parts of the game share.</summary>
 public static class Constant
 {
     public const string TAG_PLAYER = "Player";
     public const string LAYER_GAME = "Game";
-    public const string SORTING_BACKGROUND = "Background";
-    public const string SORTING_GAME = "Game";
-    public const string SORTING_FOREGROUND = "Foreground";
+    public const string SORTING_LAYER_BACKGROUND = "Background";
+    public const string SORTING_LAYER_GAME = "Game";
+    public const string SORTING_LAYER_FOREGROUND = "Foreground";
     public const string POOL_OBJECTS = "Objects";
-    public const string BULLET = "Bullet";
+    public const string PREFAB_BULLET = "Bullet";
+
+    // Physics layers; every downward ground probe of the run uses only the terrain layer.
     public const string LAYER_TERRAIN = "Terrain";
     public const string LAYER_PLAYER_TANK = "PlayerTank";
     public const string LAYER_ENEMY_TANK = "EnemyTank";

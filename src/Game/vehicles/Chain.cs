@@ -23,7 +23,7 @@ public class Chain : Behaviour
         m_Filter = GetComponent<MeshFilter>();
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is null) return;
-        renderer.SortingLayerName = Constant.SORTING_GAME;
+        renderer.SortingLayerName = Constant.SORTING_LAYER_GAME;
         renderer.SortingOrder = sortingOrder;
     }
 

@@ -26,7 +26,7 @@ public partial class Vehicle
         }
     }
 
-    public string GetBulletName() => bulletType == Bullet.Type.Missile ? "Missile" : Constant.BULLET;
+    public string GetBulletName() => bulletType == Bullet.Type.Missile ? "Missile" : Constant.PREFAB_BULLET;
 
     /// <summary>The barrel's firing direction; a left-facing tank fires along its negated axis.</summary>
     public Vector2 FireDirection()

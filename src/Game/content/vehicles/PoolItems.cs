@@ -13,7 +13,7 @@ public static class PoolItems
         var go = new GameObject("Pool" + Constant.POOL_OBJECTS);
         var pool = go.AddComponent<SpawnPool>();
         pool.PoolName = Constant.POOL_OBJECTS;
-        pool.AddPrefab(new Prefab(Constant.BULLET, () => Shell(Constant.BULLET, "effects/bullet", "effects/bullet_boss", 1f)), 4);
+        pool.AddPrefab(new Prefab(Constant.PREFAB_BULLET, () => Shell(Constant.PREFAB_BULLET, "effects/bullet", "effects/bullet_boss", 1f)), 4);
         pool.AddPrefab(new Prefab("Missile", () => Shell("Missile", "effects/missile", "effects/missile", 0.15f)), 4);
         pool.AddPrefab(new Prefab("Coin", () => Pickup<Coin>("Coin", "pickups/coin")));
         pool.AddPrefab(new Prefab("ItemHeal", () => Pickup<Item>("ItemHeal", "pickups/item_heal")));
