@@ -92,6 +92,24 @@ public class MeshGenerator : Behaviour
         if (edge != null) edge.Points = m_Points.ToArray();
     }
 
+    /// <summary>The drawn surface's height at x, between its columns; false outside the chunk.</summary>
+    internal bool TrySurfaceHeight(float x, out float height)
+    {
+        height = 0f;
+        int columns = m_Vertices.Count / 2;
+        if (columns == 0 || x < m_Vertices[0].X || x > m_Vertices[2 * (columns - 1)].X) return false;
+        int lo = 0, hi = columns - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (m_Vertices[2 * mid].X <= x) lo = mid;
+            else hi = mid;
+        }
+        Vector3 a = m_Vertices[2 * lo], b = m_Vertices[2 * hi];
+        height = b.X > a.X ? a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X)) : a.Y;
+        return true;
+    }
+
     private void AddColumn(float x, float h, float meshHeight, float colliderOffset)
     {
         float u = x / uvScale.X;
