@@ -87,6 +87,17 @@ public class GameHUD : BaseUI
 
     public void SetStageProgress(float value) => targetFill = value;
 
+    /// <summary>The pause button: freezes the run, hides the HUD and shows the pause screen.</summary>
+    public void BtnPause()
+    {
+        var game = GameManager.Instance;
+        if (game != null && game.gamestate != GameManager.GameState.Pause) game.ChangeGameState(GameManager.GameState.Pause);
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.SetGameHud(false);
+        ui.PushScreen("Pause");
+    }
+
     public void ShowBossIntroText(float fadeInTime) => SlideIn(imgBoss, fadeInTime);
     public void HideBossIntroText(float fadeOutTime) => SlideOut(imgBoss, fadeOutTime);
     public void ShowStageClearText(float fadeInTime) => SlideIn(imgStageClear, fadeInTime);

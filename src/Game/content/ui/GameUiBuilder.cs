@@ -55,14 +55,14 @@ public static class GameUiBuilder
 
         BuildBanners(t, hud);
 
-        // Drive buttons bottom left, the shoot button bottom right with the weapon's power bar over it.
+        // Drive buttons bottom left, the shoot button bottom right with the weapon's power bar beside it.
         var left = new Vector2(BUTTON_MARGIN, BUTTON_MARGIN);
         var right = new Vector2(BUTTON_MARGIN * 2 + DRIVE_BUTTON_SIZE, BUTTON_MARGIN);
         var shoot = new Vector2(-BUTTON_MARGIN - 10, BUTTON_MARGIN);
         ui.btnLeft = Touch(t, "BtnLeft", "ui/button_round_grey", "ui/icon_arrow_left", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE);
         ui.btnRight = Touch(t, "BtnRight", "ui/button_round_grey", "ui/icon_arrow_right", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE);
         ui.btnShoot = Touch(t, "BtnShoot", "ui/button_round_red", "ui/icon_fire", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE);
-        var power = UiKit.Place(t, "PowerBar", BOTTOM_RIGHT, new Vector2(0.5f, 0), new Vector2(shoot.X - SHOOT_BUTTON_SIZE / 2, shoot.Y + SHOOT_BUTTON_SIZE + 16), new Vector2(300, 44));
+        var power = UiKit.Place(t, "PowerBar", BOTTOM_RIGHT, new Vector2(1, 0.5f), new Vector2(shoot.X - SHOOT_BUTTON_SIZE - 20, shoot.Y + SHOOT_BUTTON_SIZE / 2), new Vector2(260, 44));
         UiKit.Picture(power, "ui/bar_frame");
         var powerFill = UiKit.Stretch(power.Transform, "Fill");
         powerFill.Stretch(8, 8, 8, 8);
