@@ -66,7 +66,10 @@ public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner
         InsertCustomSequence();
     }
 
-    protected override void Update()
+    protected override void Update() => StreamStep();
+
+    /// <summary>One frame of streaming: at most one sequence appended and one chunk drawn.</summary>
+    internal void StreamStep()
     {
         if (!RunGate.InGamePlay()) return;
         if (CameraX() + CAMERA_LOOK_AHEAD > m_NextSequenceInsertPosition - spawnCustomSequenceAheadOffset)
