@@ -6,5 +6,6 @@ namespace TankGame;
 /// </summary>
 internal static class RunGate
 {
-    public static bool InGamePlay() => true;
+    // A plain search, not the one-instance lookup: asking that would make a run controller in scenes without one.
+    public static bool InGamePlay() => EngineObject.FindObjectOfType<GameManager>() is not { } game || game.InGamePlay();
 }

@@ -66,7 +66,10 @@ public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner
         InsertCustomSequence();
     }
 
-    protected override void Update()
+    protected override void Update() => StreamStep();
+
+    /// <summary>One frame of streaming: at most one sequence appended and one chunk drawn.</summary>
+    internal void StreamStep()
     {
         if (!RunGate.InGamePlay()) return;
         if (CameraX() + CAMERA_LOOK_AHEAD > m_NextSequenceInsertPosition - spawnCustomSequenceAheadOffset)
@@ -141,17 +144,29 @@ public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner
 
     public static Keypoint GetKeypoint(float position) => TerrainQueries.GetKeypoint(Store, position);
 
-    public static float GetTerrainHeight(float position) => TerrainQueries.GetTerrainHeight(Store, position);
+    public static float GetTerrainHeight(float position)
+    {
+        TerrainManager m = Current;
+        return TerrainQueries.GetTerrainHeight(m.keypoints, position, m.meshGenerator1, m.meshGenerator2);
+    }
 
-    public static float GetTerrainHeightWithKeypoint(float position, out Keypoint key) =>
-        TerrainQueries.GetTerrainHeightWithKeypoint(Store, position, out key);
+    public static float GetTerrainHeightWithKeypoint(float position, out Keypoint key)
+    {
+        TerrainManager m = Current;
+        return TerrainQueries.GetTerrainHeightWithKeypoint(m.keypoints, position, out key, m.meshGenerator1, m.meshGenerator2);
+    }
 
-    public static TerrainInfo GetTerrainBelow(Vector3 point) => TerrainQueries.GetTerrainBelow(Store, point);
+    public static TerrainInfo GetTerrainBelow(Vector3 point)
+    {
+        TerrainManager m = Current;
+        return TerrainQueries.GetTerrainBelow(m.keypoints, point, m.meshGenerator1, m.meshGenerator2);
+    }
 
     public static TerrainInfo GetTerrainBelow(float x) => GetTerrainBelow(new Vector3(x, 0f, 0f));
 
-    private static KeypointGenerator Store =>
-        (Instance ?? throw new InvalidOperationException("No terrain manager: the application is quitting")).keypoints;
+    private static TerrainManager Current => Instance ?? throw new InvalidOperationException("No terrain manager: the application is quitting");
+
+    private static KeypointGenerator Store => Current.keypoints;
 
     private float CameraX()
     {

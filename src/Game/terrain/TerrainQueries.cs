@@ -33,25 +33,27 @@ internal static class TerrainQueries
         return i >= 0 ? store[i] : new Keypoint();
     }
 
-    public static float GetTerrainHeight(KeypointGenerator store, float position)
+    public static float GetTerrainHeight(KeypointGenerator store, float position, MeshGenerator? chunkA = null, MeshGenerator? chunkB = null)
     {
+        if (TryDrawnLeftOfStore(store, position, chunkA, chunkB, out float drawn)) return drawn;
         int i = IndexRightOf(store, position);
         return i >= 0 ? HeightOn(store[i], position) : 0f;
     }
 
-    public static float GetTerrainHeightWithKeypoint(KeypointGenerator store, float position, out Keypoint key)
+    public static float GetTerrainHeightWithKeypoint(KeypointGenerator store, float position, out Keypoint key,
+        MeshGenerator? chunkA = null, MeshGenerator? chunkB = null)
     {
         key = GetKeypoint(store, position);
-        return HeightOn(key, position);
+        return TryDrawnLeftOfStore(store, position, chunkA, chunkB, out float drawn) ? drawn : HeightOn(key, position);
     }
 
-    public static TerrainInfo GetTerrainBelow(KeypointGenerator store, Vector3 point)
+    public static TerrainInfo GetTerrainBelow(KeypointGenerator store, Vector3 point, MeshGenerator? chunkA = null, MeshGenerator? chunkB = null)
     {
         float px = point.X;
-        float h = GetTerrainHeightWithKeypoint(store, px, out Keypoint key);
+        float h = GetTerrainHeightWithKeypoint(store, px, out Keypoint key, chunkA, chunkB);
         if (h == 0f) return new TerrainInfo { position = new Vector3(px, 0f, 0f) };
 
-        var behind = new Vector2(px - SLOPE_PROBE, GetTerrainHeight(store, px - SLOPE_PROBE));
+        var behind = new Vector2(px - SLOPE_PROBE, GetTerrainHeight(store, px - SLOPE_PROBE, chunkA, chunkB));
         Vector2 dir = (new Vector2(px, h) - behind).Normalized();
         var direction = new Vector3(dir.X, dir.Y, 0f);
         return new TerrainInfo
@@ -65,6 +67,17 @@ internal static class TerrainQueries
             angle = Utilities.GetAngleFromVector(direction),
             keypoint = key,
         };
+    }
+
+    /// <summary>
+    /// Left of slot 0 the store no longer holds the stretches (a rebase dropped them) although the older chunk
+    /// may still show them; the drawn surface answers there instead of slot 0's curve run backwards.
+    /// </summary>
+    private static bool TryDrawnLeftOfStore(KeypointGenerator store, float position, MeshGenerator? a, MeshGenerator? b, out float height)
+    {
+        height = 0f;
+        if (store.Length == 0 || !(position < store[0].start)) return false;
+        return (a != null && a.TrySurfaceHeight(position, out height)) || (b != null && b.TrySurfaceHeight(position, out height));
     }
 
     /// <summary>The curve of one keypoint at a world x; 0 for a zero-width keypoint.</summary>

@@ -44,6 +44,26 @@ public class DataManagerTests
         for (int i = 1; i < 5; i++) Assert.True(data.GetTankInfo(i).priceCoin > data.GetTankInfo(i - 1).priceCoin);
     }
 
+    [Fact]
+    public void Shipped_levels_only_ever_improve_a_tank_and_bosses_grow_stage_by_stage()
+    {
+        using var f = new DataFixture();
+        var data = DataManager.Instance!;
+
+        foreach (var info in data.listTankInfo!.Concat(data.listEnemiesInfo!).Concat(data.listBossInfo!))
+        {
+            Assert.True(info.max.damage >= info.min.damage, info.name);
+            Assert.True(info.max.health >= info.min.health, info.name);
+            Assert.True(info.max.maxSpeed >= info.min.maxSpeed, info.name);
+            Assert.True(info.max.acceleration >= info.min.acceleration, info.name);
+            Assert.True(info.max.cooldown <= info.min.cooldown, info.name);
+            Assert.True(info.min.health > 0 && info.min.cooldown > 0 && info.min.maxSpeed > 0, info.name);
+        }
+        var bossHealth = Enumerable.Range(0, 6).Select(stage => data.GetBossData(VehicleType.Boss1 + stage, stage).health).ToArray();
+        Assert.Equal(bossHealth.OrderBy(h => h), bossHealth);
+        Assert.Equal(6, bossHealth.Distinct().Count());
+    }
+
     public static TheoryData<string, string, Action<string>> Damage => new()
     {
         { "Vehicles.json", "vehicles[0].min.health", p => EditJson(p, n => n["vehicles"]![0]!["min"]!["health"] = "200") },

@@ -231,4 +231,29 @@ public class TerrainManagerTests
         Assert.Same(mat, m.meshGenerator1!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material);
         Assert.Same(mat, m.meshGenerator2!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material);
     }
+
+    [Fact]
+    public void AfterARebaseTheStillDrawnGroundAnswersFromItsSurface()
+    {
+        using var host = new TerrainTestHost();
+        CustomSequence hill = Sequence("Hill", new Keypoint(8f, 2f, Shape.SineInOut) { vertexSegment = 0.25f },
+            new Keypoint(8f, -2f, Shape.SineInOut) { vertexSegment = 0.25f });
+        TerrainManager m = Build(new Vector2(0f, 1f), new[] { hill }, camera: CameraAt(-1000f));
+        while (m.keypoints.EndIndex < 40) m.InsertCustomSequence();
+        m.DrawMesh(0, 19);
+        m.DrawMesh(20, 39);
+        float before = TerrainManager.GetTerrainHeight(150f);
+        m.InsertCustomSequence();
+        m.InsertCustomSequence();
+        m.InsertCustomSequence();
+        m.InsertCustomSequence();
+        m.InsertCustomSequence();
+
+        Assert.Equal(0, m.LastUsedKeypointIndex);
+        Assert.True(m.keypoints[0].start > 150f, "the stretch under x 150 should have left the store");
+        // Without the drawn surface this would run slot 0's curve hundreds of units backwards.
+        Assert.Equal(before, TerrainManager.GetTerrainHeight(150f), 2);
+        Assert.Equal(1f + 2f * 0.5f, TerrainManager.GetTerrainHeight(164f), 2);
+        Assert.True(TerrainManager.GetTerrainBelow(150f).found);
+    }
 }

@@ -1,0 +1,190 @@
+using System.Collections;
+using TankGame;
+using TankGame.Engine.Core;
+using TankGame.Engine.Platform;
+using TankGame.Engine.Platform.Web;
+using TankGame.Engine.Storage;
+using TankGame.Engine.UI;
+
+namespace Brixon;
+
+/// <summary>Cross-promotion: fetches the studio's game list, picks a game every few visits and plays its cached trailer.</summary>
+public class Promotion : Singleton<Promotion>
+{
+    public const string ANDROIDURL = "market://details?id=";
+    public const string IOSURL = "https://apps.apple.com/app/id";
+
+    /// <summary>The document is small; anything bigger is not a promotion list.</summary>
+    public const long MAX_DOCUMENT_BYTES = 1 << 20;
+    public const long MAX_VIDEO_BYTES = 64L << 20;
+    public static readonly TimeSpan DOCUMENT_TIMEOUT = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan VIDEO_TIMEOUT = TimeSpan.FromSeconds(60);
+
+    public string url = "";
+    public ScreenType screenType;
+    public int numCountToShow = 3;
+    public bool isLoaded;
+    public CanvasGroup? popupCanvasGroup;
+    public RawImage? image;
+    public Button? btnPlay, btnYes, btnNo;
+    public VideoPromo? videoPromo;
+    public List<GamePromo> list = new();
+    public GamePromo? currentGame;
+
+    private int m_Count;
+
+    protected override void OnAwake()
+    {
+        if (string.IsNullOrEmpty(url)) url = AppConfigs.PROMOTION_URL;
+        if (popupCanvasGroup != null)
+        {
+            popupCanvasGroup.Alpha = 0;
+            popupCanvasGroup.GameObject.SetActive(false);
+        }
+        m_Count = numCountToShow;
+    }
+
+    public void LoadJson() => StartCoroutine(FetchDocument());
+
+    private IEnumerator FetchDocument()
+    {
+        var request = WebRequest.Get(url, MAX_DOCUMENT_BYTES, DOCUMENT_TIMEOUT);
+        yield return request;
+        if (!request.IsSuccess)
+        {
+            isLoaded = false;
+            Log.Info("-------------Cannot connect to server");
+            yield break;
+        }
+        ParseJson(request.Text);
+    }
+
+    public void ParseJson(string content)
+    {
+        list.Clear();
+        var games = PromotionDocument.Parse(content, out string error);
+        if (games == null)
+        {
+            Log.Error("ParseJson rejected the promotion document: " + error);
+            return;
+        }
+        string ownAndroid = AppConfigs.PRODUCT_ID_ANDROID, ownIos = AppConfigs.PRODUCT_ID_IOS;
+        foreach (var game in games)
+        {
+            // An empty own id must not match every game that is missing on that store.
+            bool ours = (ownAndroid != "" && game.androidID == ownAndroid) || (ownIos != "" && game.iosID == ownIos);
+            if (!ours) list.Add(game);
+        }
+        isLoaded = true;
+        Log.Info("ParseJson " + list.Count);
+        Log.Info("ListAndroid " + ListAndroidGames().Count);
+        Log.Info("ListIOS " + ListIOSGames().Count);
+        LoadRandomGame();
+    }
+
+    public void LoadRandomGame()
+    {
+        if (!isLoaded)
+        {
+            LoadJson();
+            return;
+        }
+        m_Count++;
+        if (m_Count < numCountToShow) return;
+        m_Count = 0;
+        currentGame = RandomGame();
+        if (currentGame == null) return;
+        Log.Info("LoadRandomGame: " + currentGame.name + "_" + currentGame.version);
+        StartCoroutine(LoadGame(currentGame));
+    }
+
+    public GamePromo? RandomGame()
+    {
+        var games = ListAndroidGames();
+        return games.Count == 0 ? null : games[GameRandom.Range(0, games.Count)];
+    }
+
+    public List<GamePromo> ListAndroidGames() => list.Where(g => g.IsAndroidAvailable()).ToList();
+    public List<GamePromo> ListIOSGames() => list.Where(g => g.IsIOSAvailable()).ToList();
+
+    // This build runs on desktops; neither phone platform applies.
+    public bool IsAndroidPlatform() => false;
+    public bool IsIphonePlatform() => false;
+
+    private IEnumerator LoadGame(GamePromo game)
+    {
+        string? filePath = PromotionLinks.CacheFile(DataFolder.Path, game);
+        if (filePath == null)
+        {
+            Log.Error("LoadGame: no safe cache file for the trailer of \"" + game.name + "\"");
+            yield break;
+        }
+        Log.Info(filePath);
+        bool cached = File.Exists(filePath);
+        string address = cached ? "file://" + filePath : game.videoURL;
+        if (!cached && !PromotionLinks.IsWebAddress(address))
+        {
+            Log.Error("LoadGame: the trailer address is not a web address: " + address);
+            yield break;
+        }
+        var request = WebRequest.Get(address, MAX_VIDEO_BYTES, VIDEO_TIMEOUT);
+        yield return request;
+        if (!request.IsSuccess) yield break;
+        Log.Info("IELoadGame Completed");
+        if (!cached)
+        {
+            Log.Info("SAVING DOWNLOAD  " + address + " to " + filePath);
+            if (!SaveTrailer(filePath, request.Bytes)) yield break;
+            Log.Info("SAVING DONE  " + address + " to " + filePath);
+        }
+        if (videoPromo != null) videoPromo.LoadVieo(address, game);
+    }
+
+    // Written beside and renamed, so an interrupted save never leaves a torn trailer that later counts as cached.
+    private static bool SaveTrailer(string filePath, byte[] bytes)
+    {
+        string temp = filePath + ".part";
+        try
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, filePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception) { /* the error below is what matters */ }
+            Log.Error("LoadGame: cannot save the trailer to " + filePath + ": " + e.Message);
+            return false;
+        }
+    }
+
+    public void OnClickedYes()
+    {
+        if (currentGame == null) return;
+        string? link = PromotionLinks.StoreLink(ANDROIDURL, currentGame.androidID);
+        AnalyticsTracker.Instance?.OnClickPromotion("YES");
+        if (link != null) Application.OpenURL(link);
+        else Log.Warning("Promotion: not a store id: " + currentGame.androidID);
+    }
+
+    public void OnClickedNo() => AnalyticsTracker.Instance?.OnClickPromotion("NO");
+
+    public void AddButtonListeners()
+    {
+        btnPlay?.OnClick.AddListener(OnClickedYes);
+        btnYes?.OnClick.AddListener(OnClickedYes);
+        btnNo?.OnClick.AddListener(OnClickedNo);
+    }
+
+    public void RemoveButtonListener()
+    {
+        btnPlay?.OnClick.RemoveListener(OnClickedYes);
+        btnYes?.OnClick.RemoveListener(OnClickedYes);
+        btnNo?.OnClick.RemoveListener(OnClickedNo);
+    }
+
+    public void PromptPopup() { }
+    public void HidePopup() { }
+    protected override void OnEnable() { }
+    protected override void OnDisable() { }
+}

@@ -1,0 +1,8 @@
+namespace TankGame;
+
+/// <summary>Orientation the promotion popup is laid out for.</summary>
+public enum ScreenType
+{
+    Landscape = 0,
+    Portrait = 1,
+}
