@@ -32,7 +32,7 @@ public partial class GameManager
                     if (m_Timer >= m_FadeInTime)
                     {
                         SoundManager.Instance?.PlaySfx(SoundType.BossWarning);
-                        UIManager.Instance?.gamehud?.ShowBossIntroText(0.3f);
+                        m_Game.HudShowBossIntroText(0.3f);
                         m_State = State.Stay;
                         m_Timer = 0f;
                         return true;
@@ -43,7 +43,7 @@ public partial class GameManager
                     {
                         m_Timer = 0f;
                         m_State = State.FadeOut;
-                        UIManager.Instance?.gamehud?.HideBossIntroText(0.3f);
+                        m_Game.HudHideBossIntroText(0.3f);
                         return true;
                     }
                     break;

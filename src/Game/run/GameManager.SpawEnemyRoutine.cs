@@ -15,6 +15,8 @@ public partial class GameManager
         private readonly int m_QuantityEnemy;
         private readonly RaycastHit2D[] m_RaycastHit = new RaycastHit2D[1];
         private readonly object? m_Current = null;
+        private readonly TerrainManager? m_Terrain;
+        private int m_WaveSize = -1;
 
         public SpawEnemyRoutine(GameManager game, float startX)
         {
@@ -23,6 +25,7 @@ public partial class GameManager
             m_Num = 0;
             m_QuantityEnemy = game.CalculateNumEnemyLevel();
             game.m_NumEnemyKilledAtLevel = 0;
+            m_Terrain = FindObjectOfType<TerrainManager>();
         }
 
         public object? Current => m_Current;
@@ -33,10 +36,19 @@ public partial class GameManager
         {
             if (m_Num < m_QuantityEnemy)
             {
-                var profile = Profile.Instance;
-                bool easy = profile is null || profile.NumPlayGame <= 2;
-                m_CurrentX += easy ? m_Game.easyEnemySpacing.random : m_Game.waveSpacing.random;
-                int n = m_Game.enemyInWave.random;
+                if (m_WaveSize < 0)
+                {
+                    var profile = Profile.Instance;
+                    bool easy = profile is null || profile.NumPlayGame <= 2;
+                    m_CurrentX += easy ? m_Game.easyEnemySpacing.random : m_Game.waveSpacing.random;
+                    m_WaveSize = m_Game.enemyInWave.random;
+                }
+                // The ground is streamed ahead of the camera: a wave beyond its drawn end waits for it, or every
+                // later ray would miss too and the stage would never get its boss.
+                float waveEnd = m_CurrentX + Math.Max(0, m_WaveSize - 1) * m_Game.enemyWaveSpacing.max;
+                if (m_Terrain is not null && waveEnd > m_Terrain.lastGenerateVertex.X) return true;
+                int n = m_WaveSize;
+                m_WaveSize = -1;
                 for (int i = 0; i < n && m_Num < m_QuantityEnemy; i++)
                 {
                     if (!CastToGround(m_CurrentX, m_RaycastHit)) continue;
@@ -60,11 +72,10 @@ public partial class GameManager
         {
             int r = GameRandom.Range(30, 80);
             var pool = Vehicle.Pool();
-            var terrain = TerrainManager.Instance;
             for (int i = 0; i < NUM_COINS_IN_ROW; i++)
             {
                 float x = m_StartX + r + m_Game.coinSpacing * i;
-                float y = (terrain?.GetTerrainHeight(x) ?? 0f) + 1f;
+                float y = TerrainManager.GetTerrainHeight(x) + 1f;
                 pool?.Spawn("Coin", new Vector3(x, y, 0f), Quaternion.Identity);
             }
         }

@@ -31,7 +31,7 @@ public partial class GameManager
                     Time.TimeScale = 0.2f;
                     if (m_Timer >= m_FadeInTime)
                     {
-                        UIManager.Instance?.gamehud?.ShowStageClearText(0.3f);
+                        m_Game.HudShowStageClearText(0.3f);
                         m_State = State.Stay;
                         m_Timer = 0f;
                         return true;
@@ -42,7 +42,7 @@ public partial class GameManager
                     {
                         m_Timer = 0f;
                         m_State = State.FadeOut;
-                        UIManager.Instance?.gamehud?.HideStageClearText(0.3f);
+                        m_Game.HudHideStageClearText(0.3f);
                         return true;
                     }
                     break;

@@ -11,30 +11,17 @@ public partial class GameManager
     public const int MAX_ENEMY_QUANTITY = 20;
     public const int NUM_COINS_IN_ROW = 5;
 
-    public int currentLevel;
-    public FloatRange easyEnemySpacing = new(10f, 20f);
-    public FloatRange waveSpacing = new(10f, 30f);
-    public FloatRange enemyWaveSpacing = new(3f, 6f);
-    public IntRange enemyInWave = new(1, 4);
-    public int enemyAddedPerLevel = 2;
-    public int minEnemyQuantity = 10;
-    public float coinSpacing = 2f;
-    public List<Prefab> prefabEnemys = new();
-    public List<Prefab> prefabBoss = new();
-    public bool needSpawnEnemy;
-    public bool needSpawnBoss;
-
-    private int m_NumEnemyAtLevel;
-    private bool m_IsBossVisible;
-
-    public int NumEnemyAtLevel { get => m_NumEnemyAtLevel; set => m_NumEnemyAtLevel = value; }
-    public bool IsBossVisible => m_IsBossVisible;
-
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
+    // The in-game banners of the two cinematics; the interface fills these in.
+    partial void HudShowBossIntroText(float fadeTime);
+    partial void HudHideBossIntroText(float fadeTime);
+    partial void HudShowStageClearText(float fadeTime);
+    partial void HudHideStageClearText(float fadeTime);
+
     /// <summary>Starts placing the stage's enemies ahead of the player.</summary>
-    public void SpawnEnemy()
+    partial void SpawnEnemy()
     {
         needSpawnEnemy = false;
         float x = player is not null ? player.Transform.Position.X : startPos.X;
@@ -51,14 +38,16 @@ public partial class GameManager
 
     public Prefab RandomEnemy()
     {
-        int k = Math.Min(prefabEnemys.Count, currentLevel * 2 + 3);
+        int k = Math.Min(prefabEnemys.Length, currentLevel * 2 + 3);
         return prefabEnemys[GameRandom.Range(0, k)];
     }
 
     public int CalculateEnemyLevel() => Math.Clamp(Profile.Instance?.CurrentStage ?? 0, 0, GameSettings.NUM_STAGE);
 
+    partial void SpawnBoss() => StartCoroutine(BossRoutine());
+
     /// <summary>Places the boss 30 units ahead of the player two seconds after the last kill, then plays the intro.</summary>
-    public IEnumerator SpawnBoss()
+    public IEnumerator BossRoutine()
     {
         needSpawnBoss = false;
         m_IsBossVisible = true;
@@ -69,7 +58,7 @@ public partial class GameManager
         {
             int stage = Profile.Instance?.CurrentStage ?? 0;
             var hit = hits[0];
-            if (stage >= 0 && stage < prefabBoss.Count)
+            if (stage >= 0 && stage < prefabBoss.Length)
             {
                 var go = Instantiate(prefabBoss[stage], new Vector3(hit.Point + 0.3f * hit.Normal, 0f), Enemy.UpTo(hit.Normal));
                 Boss = go.GetComponent<Enemy>();

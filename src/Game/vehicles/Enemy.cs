@@ -14,6 +14,7 @@ public class Enemy : Vehicle
     public const string EVENT_TO_RIGHT = "ToRight";
     public const string EVENT_TO_ATTACK = "ToAttack";
     public const float TOO_CLOSE = 8f;
+    public const float FALL_OUT_DEPTH = -60f;
 
     public FloatRange aimSettings = new(1f, 5f);
     public FloatRange angleSettings = new(0f, 0f);
@@ -35,7 +36,7 @@ public class Enemy : Vehicle
     public Vehicle? Player => m_Player;
     public FSM? Machine => m_FSM;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         m_FSM = new FSM("AI");
@@ -74,8 +75,11 @@ public class Enemy : Vehicle
         RefreshData(IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
+        // Ground behind the camera is taken away and re-laid ahead; a tank left on it falls for ever and the
+        // stage could never reach its boss, so it counts as destroyed.
+        if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
         base.Update();
         m_Player = GameManager.Instance?.player;
         if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
