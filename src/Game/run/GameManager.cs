@@ -1,4 +1,5 @@
 using TankGame.Engine.Input;
+using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Rendering;
 
 namespace TankGame;
@@ -74,13 +75,13 @@ public partial class GameManager : Singleton<GameManager>
     {
         Log.Info("Awake " + GameObject.Name);
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
-        ShowBanner();
+        BannerAds.Instance.ShowBanner();
         Initialize();
     }
 
     public void Initialize()
     {
-        TrackScreen("GamePlay", "GameManager");
+        AnalyticsTracker.Instance?.TrackScreen("GamePlay", "GameManager");
         SoundManager.Instance?.StopAllSounds();
         if (GameStateManager.Instance is { } states) states.currentState = GameStateManager.State.GamePlay;
         Time.TimeScale = 1f;
@@ -97,7 +98,8 @@ public partial class GameManager : Singleton<GameManager>
         HudInitialize();
         TutorialCheck();
         profile.NumPlayGame += 1;
-        TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
+        AnalyticsTracker.Instance?.OnPlayGame(profile.CurrentVehicle);
+        AnalyticsTracker.Instance?.GamePlayCount(profile.NumPlayGame);
         TimePlay = 0f;
     }
 
