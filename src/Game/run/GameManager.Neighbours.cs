@@ -1,7 +1,7 @@
 namespace TankGame;
 
-// Calls into parts of the game that are built elsewhere: the in-game interface, the tutorial and the stage's
-// waves. Each is a partial method so that the controller's call sites stay in place;
+// Calls into parts of the game that are built elsewhere: the in-game interface, the tutorial, analytics, the
+// banner and the stage's waves. Each is a partial method so that the controller's call sites stay in place;
 // a call whose body is not written yet compiles to nothing, and each one is filled in where its owner lands.
 public partial class GameManager
 {
@@ -18,6 +18,14 @@ public partial class GameManager
     // Tutorial hints on the three buttons.
     partial void TutorialCheck();
     partial void TutorialTick(float dt);
+
+    // Analytics and the banner ad.
+    partial void TrackScreen(string screen, string screenClass);
+    partial void TrackPlayGame(int tank, int numPlayGame);
+    partial void TrackGameOver(int score);
+    partial void TrackFirstGameOver(int score);
+    partial void TrackGamePlayLength(float time);
+    partial void ShowBanner();
 
     // The stage's waves and boss: placement clears needSpawnEnemy, the boss routine sets m_IsBossVisible at once.
     partial void SpawnEnemy();

@@ -35,8 +35,8 @@ public partial class GameManager
         Time.TimeScale = 1f;
         HudSetVisible(false);
         PushScreen(SCREEN_GAME_OVER);
-        if (Profile.Instance!.NumPlayGame > 2) AnalyticsTracker.Instance?.OnGameOver(m_TotalEnemyKilled);
-        else AnalyticsTracker.Instance?.OnFirstGameOver(m_TotalEnemyKilled);
+        if (Profile.Instance!.NumPlayGame > 2) TrackGameOver(m_TotalEnemyKilled);
+        else TrackFirstGameOver(m_TotalEnemyKilled);
     }
 
     /// <summary>The player's tank has died: the first death of a run brings the revive offer, a second ends the run.</summary>
@@ -65,7 +65,7 @@ public partial class GameManager
 
     public void CallDelayGameOver(float delayTime)
     {
-        AnalyticsTracker.Instance?.TrackGamePlayLength(TimePlay);
+        TrackGamePlayLength(TimePlay);
         StartCoroutine(DelayGameOver(delayTime));
     }
 

@@ -1,5 +1,4 @@
 using TankGame.Engine.Input;
-using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Rendering;
 
 namespace TankGame;
@@ -75,13 +74,13 @@ public partial class GameManager : Singleton<GameManager>
     {
         Log.Info("Awake " + GameObject.Name);
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
-        BannerAds.Instance.ShowBanner();
+        ShowBanner();
         Initialize();
     }
 
     public void Initialize()
     {
-        AnalyticsTracker.Instance?.TrackScreen("GamePlay", "GameManager");
+        TrackScreen("GamePlay", "GameManager");
         SoundManager.Instance?.StopAllSounds();
         if (GameStateManager.Instance is { } states) states.currentState = GameStateManager.State.GamePlay;
         Time.TimeScale = 1f;
@@ -98,8 +97,7 @@ public partial class GameManager : Singleton<GameManager>
         HudInitialize();
         TutorialCheck();
         profile.NumPlayGame += 1;
-        AnalyticsTracker.Instance?.OnPlayGame(profile.CurrentVehicle);
-        AnalyticsTracker.Instance?.GamePlayCount(profile.NumPlayGame);
+        TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
         TimePlay = 0f;
     }
 
