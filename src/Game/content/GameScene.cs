@@ -52,6 +52,9 @@ public static class GameScene
         TerrainManager terrain = TerrainContent.BuildDefault();
         terrain.cameraTransform = camObject.Transform;
 
+        // The interface comes first: the controller reaches for the HUD when it wakes.
+        GameUiBuilder.Build();
+
         var controllerObject = new GameObject("GameManager");
         GameManager game = controllerObject.AddComponent<GameManager>();
         game.startPos = START_POS;

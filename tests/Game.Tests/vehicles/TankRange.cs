@@ -40,6 +40,18 @@ internal sealed class TankRange : IDisposable
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
+    /// <summary>Active instances of a pooled item that the pool counts as handed out.</summary>
+    public List<GameObject> Spawned(string item)
+    {
+        var found = new List<GameObject>();
+        for (int i = 0; i < Pool.Transform.ChildCount; i++)
+        {
+            var t = Pool.Transform.GetChild(i);
+            if (t.GameObject.Name == item && t.GameObject.ActiveSelf && Pool.IsSpawned(t)) found.Add(t.GameObject);
+        }
+        return found;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void Dispose() => Host.Dispose();

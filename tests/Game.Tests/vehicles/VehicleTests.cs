@@ -86,4 +86,30 @@ public class VehicleTests
         for (int i = 0; i < 240; i++) { v.SetSpeed(i < 120 ? -900f : 900f); r.Step(); }
         Assert.All(v.wheelJoints, j => Assert.False(j.IsBroken));
     }
+
+    [Theory]
+    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame")]
+    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2")]
+    public void DeathSpawnsTheExplosionAtOnceAndTheFlameTwoSecondsLater(VehicleType type, string explosion, string flame,
+        string otherExplosion, string otherFlame)
+    {
+        using var r = new TankRange();
+        GameManager.Instance!.player = r.Tank(0, -8f);
+        var enemy = r.Tank(1, 5f, enemy: true);
+        enemy.type = type;
+        r.Step(5);
+        enemy.ReceiveDamage(10_000f);
+        r.Step();
+        Assert.False(enemy.IsAlive());
+        var boom = Assert.Single(r.Spawned(explosion));
+        Assert.InRange(Vector2.Distance(boom.Transform.Position.ToVector2(), enemy.Transform.Position.ToVector2()), 0f, 0.5f);
+        Assert.Empty(r.Spawned(otherExplosion));
+        Assert.Empty(r.Spawned(flame));
+        r.Step(115);
+        Assert.Empty(r.Spawned(flame));
+        r.Step(10);
+        Assert.Single(r.Spawned(flame));
+        Assert.Empty(r.Spawned(otherFlame));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
 }

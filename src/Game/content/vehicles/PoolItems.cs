@@ -10,9 +10,9 @@ public static class PoolItems
 {
     public static SpawnPool Create()
     {
-        var go = new GameObject("Pool" + Constant.POOL_OBJECTS);
-        var pool = go.AddComponent<SpawnPool>();
-        pool.PoolName = Constant.POOL_OBJECTS;
+        // Registered under its name at once: outside a scene build the pool wakes up inside AddComponent,
+        // before a name set afterwards could reach the pool table.
+        var pool = PoolManager.Pools.Create(Constant.POOL_OBJECTS);
         pool.AddPrefab(new Prefab(Constant.PREFAB_BULLET, () => Shell(Constant.PREFAB_BULLET, "effects/bullet", "effects/bullet_boss", 1f)), 4);
         pool.AddPrefab(new Prefab("Missile", () => Shell("Missile", "effects/missile", "effects/missile", 0.15f)), 4);
         pool.AddPrefab(new Prefab("Coin", () => Pickup<Coin>("Coin", "pickups/coin")));
