@@ -25,13 +25,10 @@ public partial class GameManager
     {
         needSpawnEnemy = false;
         float x = player is not null ? player.Transform.Position.X : startPos.X;
-        StartCoroutine(new SpawEnemyRoutine(this, x + SPAWN_AHEAD));
+        if (prefabEnemys.Length > 0) StartCoroutine(new SpawEnemyRoutine(this, x + SPAWN_AHEAD));
+        else Log.Warning("No enemy templates: the stage has no enemies");
         ResetRock();
     }
-
-    /// <summary>True when the boss routine should start this frame.</summary>
-    public bool ShouldSpawnBoss() =>
-        (!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss;
 
     public int CalculateNumEnemyLevel() =>
         Math.Clamp(minEnemyQuantity + enemyAddedPerLevel * currentLevel, minEnemyQuantity, Math.Max(minEnemyQuantity, MAX_ENEMY_QUANTITY));
