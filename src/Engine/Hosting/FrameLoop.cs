@@ -31,7 +31,7 @@ public sealed class FrameLoop
         Time.s_DeltaTime = (float)(unscaledDelta * scale);
         Time.s_GameTime += unscaledDelta * scale;
 
-        foreach (var m in ctx.Modules) Guard(m, "FrameStart", () => m.FrameStart());
+        RunHook(Hook.FrameStart);
 
         m_Accumulator += unscaledDelta * scale;
         int steps = 0;
@@ -49,16 +49,16 @@ public sealed class FrameLoop
         ctx.Objects.RunPhase(ObjectRegistry.Phase.Update);
 
         ctx.Routines.ResumeFrame();
-        foreach (var m in ctx.Modules) Guard(m, "AfterUpdate", () => m.AfterUpdate());
+        RunHook(Hook.AfterUpdate);
 
         ctx.Objects.RunPhase(ObjectRegistry.Phase.LateUpdate);
-        foreach (var m in ctx.Modules) Guard(m, "AfterLateUpdate", () => m.AfterLateUpdate());
+        RunHook(Hook.AfterLateUpdate);
     }
 
     /// <summary>Step 6: drawing.</summary>
     public void Draw()
     {
-        foreach (var m in m_Context.Modules) Guard(m, "Draw", () => m.Draw());
+        RunHook(Hook.Draw);
     }
 
     /// <summary>Step 7: end-of-frame routines, deferred destroys, pending scene load.</summary>
@@ -68,7 +68,7 @@ public sealed class FrameLoop
         ctx.Routines.ResumeEndOfFrame();
         ctx.Objects.FlushDestroys();
         SceneManager.ProcessPending(ctx);
-        foreach (var m in ctx.Modules) Guard(m, "EndOfFrame", () => m.EndOfFrame());
+        RunHook(Hook.EndOfFrame);
     }
 
     /// <summary>A whole frame without drawing.</summary>
@@ -89,7 +89,7 @@ public sealed class FrameLoop
             ctx.Objects.RunPendingStarts();
             ctx.Objects.RunPhase(ObjectRegistry.Phase.FixedUpdate);
             ctx.Routines.ResumeFixed();
-            foreach (var m in ctx.Modules) Guard(m, "FixedStep", () => m.FixedStep(Time.FixedDeltaTime));
+            RunHook(Hook.FixedStep);
         }
         finally
         {
@@ -97,9 +97,31 @@ public sealed class FrameLoop
         }
     }
 
-    private static void Guard(EngineModule module, string hook, Action action)
+    private enum Hook { FrameStart, FixedStep, AfterUpdate, AfterLateUpdate, Draw, EndOfFrame }
+
+    // A plain switch per module keeps the frame free of delegate allocations.
+    private void RunHook(Hook hook)
     {
-        try { action(); }
-        catch (Exception e) { Log.Exception(e, $"{module.GetType().Name}.{hook}"); }
+        var modules = m_Context.Modules;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var m = modules[i];
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.FrameStart: m.FrameStart(); break;
+                    case Hook.FixedStep: m.FixedStep(Time.FixedDeltaTime); break;
+                    case Hook.AfterUpdate: m.AfterUpdate(); break;
+                    case Hook.AfterLateUpdate: m.AfterLateUpdate(); break;
+                    case Hook.Draw: m.Draw(); break;
+                    default: m.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{m.GetType().Name}.{hook}");
+            }
+        }
     }
 }

@@ -8,8 +8,9 @@ public static class GameScenes
         // Each scene's owner adds its registration here, one line each.
         SceneManager.Register(SplashScene.NAME, SplashScene.Build);
         SceneManager.Register(MainMenuScene.NAME, MainMenuScene.Build);
-        // Game: the run controller's owner registers it here.
+        GameScene.Register();
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
         TerrainDemoScene.Register();
+        ProvingGround.Register();
     }
 }

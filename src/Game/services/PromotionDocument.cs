@@ -68,7 +68,7 @@ public static class PromotionDocument
         }
     }
 
-    // Lenient like the server's other readers: numbers and booleans read as their text.
+    // Lenient: numbers and booleans read as their text.
     private static bool TryText(JsonElement value, out string text)
     {
         switch (value.ValueKind)

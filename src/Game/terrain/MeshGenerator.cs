@@ -50,29 +50,10 @@ public class MeshGenerator : Behaviour
         KeypointGenerator store = owner.keypoints;
         for (int s = startIndex; s <= endIndex; s++)
         {
-            Keypoint k = store[s];
-            int n = k.width > 0f && k.vertexSegment > 0f ? (int)MathF.Ceiling(k.width / k.vertexSegment) : 0;
-            float sx = k.startPoint.X, sy = k.startPoint.Y;
-            for (int i = 0; i < n; i++)
-            {
-                AddColumn(sx + k.vertexSegment * i, Utilities.EaseCurve(k.shape, sy, k.height, i, n), meshHeight, colliderOffset);
-            }
-            float x = sx + k.width;
-            // With no regular columns the curve's 0/0 parameter is not a number; close at the stretch's end height.
-            float h = n > 0 ? Utilities.EaseCurve(k.shape, sy, k.height, n, n) : Utilities.EaseCurve(k.shape, sy, k.height, 1f, 1f);
-            AddColumn(x, h, meshHeight, colliderOffset);
-            owner.lastGenerateVertex = new Vector3(x, h, 0f);
+            StripBuilder.AddKeypoint(store[s], meshHeight, colliderOffset, uvScale, m_Vertices, m_TexCoords, m_Points, out Vector3 closing);
+            owner.lastGenerateVertex = closing;
         }
-
-        for (int i = 0; i < m_Vertices.Count - 3; i += 2)
-        {
-            m_Triangles.Add(i);
-            m_Triangles.Add(i + 2);
-            m_Triangles.Add(i + 1);
-            m_Triangles.Add(i + 1);
-            m_Triangles.Add(i + 2);
-            m_Triangles.Add(i + 3);
-        }
+        StripBuilder.AddTriangles(m_Vertices.Count, m_Triangles);
 
         MeshFilter? filter = GetComponent<MeshFilter>();
         if (filter != null)
@@ -108,15 +89,5 @@ public class MeshGenerator : Behaviour
         Vector3 a = m_Vertices[2 * lo], b = m_Vertices[2 * hi];
         height = b.X > a.X ? a.Y + (b.Y - a.Y) * ((x - a.X) / (b.X - a.X)) : a.Y;
         return true;
-    }
-
-    private void AddColumn(float x, float h, float meshHeight, float colliderOffset)
-    {
-        float u = x / uvScale.X;
-        m_Vertices.Add(new Vector3(x, h, 0f));
-        m_TexCoords.Add(new Vector2(u, 0f));
-        m_Vertices.Add(new Vector3(x, h - meshHeight, 0f));
-        m_TexCoords.Add(new Vector2(u, 1f));
-        m_Points.Add(new Vector2(x, h - colliderOffset));
     }
 }

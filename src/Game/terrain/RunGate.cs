@@ -1,10 +1,22 @@
 namespace TankGame;
 
 /// <summary>
-/// Whether the run is in play, as the streaming ground and the scrolling backdrop see it. Scenes without a
-/// run controller (the terrain demo, tests) are always in play.
+/// Whether the run is in play, as the streaming ground and the scrolling backdrop see it. The run controller
+/// is looked up once, on first use, without creating one: scenes without a run controller (the terrain demo)
+/// are always in play.
 /// </summary>
-internal static class RunGate
+internal sealed class RunGate
 {
-    public static bool InGamePlay() => true;
+    private GameManager? m_Run;
+    private bool m_LookedUp;
+
+    public bool InGamePlay()
+    {
+        if (!m_LookedUp)
+        {
+            m_Run = EngineObject.FindObjectOfType<GameManager>();
+            m_LookedUp = true;
+        }
+        return m_Run == null || m_Run.IsDestroyed || m_Run.InGamePlay();
+    }
 }

@@ -14,6 +14,7 @@ public class ScrollingScript : Behaviour
     public bool isLooping;
     public List<SpriteRenderer> backgroundPart = new();
     private Vector3 m_LastCameraPos;
+    private readonly RunGate m_Run = new();
 
     protected override void Start()
     {
@@ -33,7 +34,7 @@ public class ScrollingScript : Behaviour
 
     protected override void Update()
     {
-        if (!RunGate.InGamePlay() || cameraIngame == null) return;
+        if (!m_Run.InGamePlay() || cameraIngame == null) return;
         Vector3 position = cameraIngame.Transform.Position;
         var delta = new Vector2(position.X - m_LastCameraPos.X, position.Y - m_LastCameraPos.Y);
         m_LastCameraPos = position;

@@ -30,6 +30,7 @@ public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner
 
     public KeypointGenerator keypoints = new(Vector2.Zero);
     private int m_LastUsedKeypointIndex = -1;
+    private readonly RunGate m_Run = new();
     private float m_NextSequenceInsertPosition;
 
     public int LastUsedKeypointIndex
@@ -66,9 +67,12 @@ public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner
         InsertCustomSequence();
     }
 
-    protected override void Update()
+    protected override void Update() => StreamStep();
+
+    /// <summary>One frame of streaming: at most one sequence appended and one chunk drawn.</summary>
+    internal void StreamStep()
     {
-        if (!RunGate.InGamePlay()) return;
+        if (!m_Run.InGamePlay()) return;
         if (CameraX() + CAMERA_LOOK_AHEAD > m_NextSequenceInsertPosition - spawnCustomSequenceAheadOffset)
         {
             InsertCustomSequence();

@@ -1,4 +1,5 @@
 using Brixon.StateMachine;
+using TankGame.Engine.Platform.Ads;
 
 namespace TankGame;
 
@@ -21,6 +22,7 @@ public class MainMenu : Singleton<MainMenu>
     {
         Time.TimeScale = 1f;
         m_ScreenMgr = GetComponent<ScreenManager>();
+        BannerAds.Instance.HideBanner();
         PushScreen("SelectMap");
     }
 

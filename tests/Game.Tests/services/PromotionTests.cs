@@ -169,6 +169,21 @@ public class PromotionTests
         Assert.Equal(0f, f.Promotion.videoPromo!.Alpha);
     }
 
+    [Fact]
+    public void A_trailer_that_cannot_be_fetched_saves_nothing_and_keeps_the_panel_hidden()
+    {
+        using var f = new PromotionFixture();
+        f.ServeGames(f.Game("Sky Rally", "com.studio.skyrally", video: "/gone.mp4"));
+        using var log = Log.Capture();
+
+        f.Visit(() => f.Server.Hits("/gone.mp4") == 1);
+        // Long enough for the 404 to come back and be published.
+        HostPump.StepUntil(f.Host, () => false, maxSeconds: 0.3);
+        Assert.DoesNotContain("IELoadGame Completed", log.Messages);
+        Assert.Empty(Directory.GetFiles(f.DataDir, "*.mp4*"));
+        Assert.Equal(0f, f.Promotion.videoPromo!.Alpha);
+    }
+
     [Theory]
     [InlineData("com.studio.skyrally", true)]
     [InlineData("com.studio.sky&q=x", false)]

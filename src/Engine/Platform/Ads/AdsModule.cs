@@ -17,6 +17,10 @@ internal sealed class AdsModule : EngineModule
 
     private IRewardedVideoService? m_RewardedVideo;
     private IBannerAdService? m_Banner;
+    private AdOverlay? m_Overlay;
+
+    /// <summary>The on-screen cards, made the first time a local ad has something to show.</summary>
+    internal AdOverlay? Overlay => m_Overlay is { IsDestroyed: false } o ? o : null;
 
     public IRewardedVideoService RewardedVideo => m_RewardedVideo ??= new LocalRewardedVideoService(
         Settings.Get(PlacementsSetting, "video,rewardedVideo")
@@ -31,6 +35,14 @@ internal sealed class AdsModule : EngineModule
 
     protected internal override void AfterUpdate()
     {
-        if (m_RewardedVideo is LocalRewardedVideoService local) local.Tick();
+        var video = m_RewardedVideo as LocalRewardedVideoService;
+        var banner = m_Banner as LocalBannerAdService;
+        video?.Tick();
+        bool onScreen = video?.IsShowing == true || banner?.IsInterstitialShowing == true || banner?.IsBannerVisible == true;
+        if (!onScreen && Overlay == null) return;
+        var overlay = Overlay ?? (m_Overlay = AdOverlay.Create());
+        overlay.Video = video;
+        overlay.Banner = banner;
+        overlay.Sync();
     }
 }

@@ -14,6 +14,10 @@ internal sealed class LeaderboardModule : EngineModule
 
     private readonly List<Action> m_Posted = new();
     private ILeaderboardService? m_Service;
+    private LeaderboardOverlay? m_Overlay;
+
+    /// <summary>The on-screen table, made the first time the local service opens a screen.</summary>
+    internal LeaderboardOverlay? Overlay => m_Overlay is { IsDestroyed: false } o ? o : null;
 
     public ILeaderboardService Service
     {
@@ -23,6 +27,16 @@ internal sealed class LeaderboardModule : EngineModule
     }
 
     public void Post(Action action) => m_Posted.Add(action);
+
+    protected internal override void AfterUpdate()
+    {
+        var local = m_Service as LocalLeaderboardService;
+        bool open = local != null && local.OpenScreen != LeaderboardScreen.None;
+        if (!open && Overlay == null) return;
+        var overlay = Overlay ?? (m_Overlay = LeaderboardOverlay.Create());
+        overlay.Service = local;
+        overlay.Sync();
+    }
 
     protected internal override void FrameStart()
     {

@@ -44,6 +44,8 @@ public sealed class LocalLeaderboardService : ILeaderboardService
 
     public IReadOnlyCollection<string> LeaderboardIds => m_Boards.Keys;
 
+    public IReadOnlyCollection<string> AchievementIds => m_Achievements.Keys;
+
     /// <summary>A board's rows, best first (ties by name).</summary>
     public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId) =>
         m_Boards.TryGetValue(leaderboardId, out var board)

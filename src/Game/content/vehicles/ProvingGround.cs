@@ -1,0 +1,96 @@
+using System.Globalization;
+using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
+
+namespace TankGame;
+
+/// <summary>A test range: the chosen tank on a flat and a hilly stretch, with target tanks ahead, firing on its own.</summary>
+public sealed class ProvingGround : Behaviour
+{
+    public const string SCENE = "ProvingGround";
+    public Vehicle? player;
+    public Camera? cam;
+    private float m_Speed;
+
+    public static void Register() => SceneManager.Register(SCENE, Build);
+
+    public static void Build()
+    {
+        GameLayers.Setup();
+        GameStateManager.Instance!.currentState = GameStateManager.State.GamePlay;
+        PoolItems.Create();
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 4f;
+        cam.BackgroundColor = new Color(150, 200, 230);
+        Ground();
+
+        int index = int.TryParse(EngineContext.Current.Options.Flag("tank"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? Math.Clamp(n - 1, 0, TankRigs.Player.Length - 1) : 0;
+        var gm = GameManager.Instance!;
+        var playerGo = Instantiate(TankPrefabs.Player(index), new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
+        var player = playerGo.GetComponent<Vehicle>()!;
+        gm.player = player;
+        player.RefreshData(new TankInfo.TankData(30f, 400f, 12f, 700f, 1200f, 1.2f));
+        for (int i = 0; i < 3; i++)
+        {
+            var target = Instantiate(TankPrefabs.Player(i), new Vector3(7f + 4f * i, 1.5f, 0f), Quaternion.Identity);
+            target.Layer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
+            SetLayer(target.Transform, LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK));
+            var v = target.GetComponent<Vehicle>()!;
+            v.isEnemy = true;
+            v.Tag = "Untagged";
+            v.RefreshData(new TankInfo.TankData(10f, 150f, 0f, 0f, 0f, 99f));
+        }
+        var pg = new GameObject(SCENE).AddComponent<ProvingGround>();
+        pg.player = player;
+        pg.cam = cam;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        if (t.GameObject.Layer != LayerMask.NameToLayer(Constant.LAYER_CHARACTER)) t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+
+    /// <summary>Flat from -20 to 20, then rolling hills to 80.</summary>
+    private static void Ground()
+    {
+        var go = new GameObject("Ground") { Layer = LayerMask.NameToLayer(Constant.LAYER_TERRAIN) };
+        var pts = new List<Vector2>();
+        for (float x = -20f; x <= 80f; x += 0.5f)
+            pts.Add(new Vector2(x, x < 20f ? 0f : 1.2f * (1f - MathF.Cos((x - 20f) * 0.25f))));
+        go.AddComponent<EdgeCollider2D>().Points = pts.ToArray();
+        var mesh = new Mesh();
+        var verts = new Vector3[pts.Count * 2];
+        var tris = new List<int>();
+        for (int i = 0; i < pts.Count; i++)
+        {
+            verts[2 * i] = new Vector3(pts[i], 0f);
+            verts[2 * i + 1] = new Vector3(pts[i].X, -6f, 0f);
+            if (i > 0) tris.AddRange(new[] { 2 * i - 2, 2 * i - 1, 2 * i, 2 * i, 2 * i - 1, 2 * i + 1 });
+        }
+        mesh.Vertices = verts;
+        mesh.Triangles = tris.ToArray();
+        mesh.Uv = new Vector2[verts.Length];
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Material = new Material(Texture.Solid(new Color(110, 150, 70)));
+        mr.SortingLayerName = SortingLayer.Default;
+    }
+
+    protected override void Update()
+    {
+        if (player is null || player.IsDestroyed) return;
+        // Roll forward gently on the flat, then fire whenever the gun is ready.
+        m_Speed = player.Transform.Position.X < 3f ? -player.motorSpeed * 0.5f : 0f;
+        player.SetSpeed(m_Speed);
+        if (player.ReadyAttack) player.ActiveShoot();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cam is null || player is null || player.IsDestroyed) return;
+        cam.Transform.Position = new Vector3(player.Transform.Position.X + 4f, player.Transform.Position.Y + 1.5f, -10f);
+    }
+}

@@ -1,0 +1,144 @@
+using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
+using TankGame.Engine.Rendering.Art;
+
+namespace TankGame;
+
+/// <summary>Builds the player tanks: hull body, wheels on breakable sprung joints, turret, barrel, driver, track, bar and effects.</summary>
+public static class TankPrefabs
+{
+    public const float HULL_MASS = 12f;
+    public const float WHEEL_MASS = 1.2f;
+    public const float MOTOR_TORQUE = 90f;
+
+    public static Prefab Player(int index) => new("Tank" + (index + 1), () => Build(TankRigs.Player[index], (VehicleType)index));
+
+    public static GameObject Build(TankRig rig, VehicleType type)
+    {
+        int layer = LayerMask.NameToLayer(Constant.LAYER_PLAYER_TANK);
+        var root = new GameObject("Tank" + ((int)type + 1)) { Layer = layer, Tag = Constant.TAG_PLAYER };
+        var hull = root.AddComponent<Rigidbody2D>();
+        hull.Mass = HULL_MASS;
+        hull.CenterOfMass = new Vector2(0f, -0.15f); // low weight keeps it from tipping on crests
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = rig.HullSize;
+        box.Friction = 0.3f;
+        var v = root.AddComponent<Vehicle>();
+        v.isEnemy = false;
+        v.type = type;
+        v.bulletType = rig.Weapon;
+        v.bulletData = TankRigs.Weapon(rig.Weapon);
+        v.breakForce = 2500f;
+        v.breakTorque = 1000f;
+        v.wheelSuspensionFrequency = 4f;
+        v.wheelSuspensionDampening = 0.7f;
+        v.cannonOffset = 0.2f;
+        v.aimDuration = 0.5f;
+        v.timePerFrame = 0.06f;
+        root.AddComponent<DetectBreakJoint>();
+
+        var hullPart = Part(root.Transform, "Hull", rig.Art + "_hull", Vector2.Zero, 10, layer);
+        v.elements.Add(Element(hullPart, rig.HullSize));
+
+        var turretPart = Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret, 8, layer);
+        v.turret = turretPart.GetComponent<Rigidbody2D>();
+        v.elements.Add(Element(turretPart, new Vector2(0.8f, 0.35f)));
+
+        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false);
+        v.cannon = barrel.Transform;
+        v.elements.Add(new VehicleElement { sprite = barrel.GetComponent<SpriteRenderer>() });
+
+        var muzzle = new GameObject("Muzzle") { Layer = layer };
+        muzzle.Transform.SetParent(barrel.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(rig.Muzzle - rig.Barrel, 0f);
+        v.bulletPos = muzzle.Transform;
+
+        var driver = Part(root.Transform, "Driver", rig.Art + "_driver", rig.Driver, 6, LayerMask.NameToLayer(Constant.LAYER_CHARACTER));
+        v.character = driver.GetComponent<Rigidbody2D>();
+        v.ragdollRenderers.Add(driver.GetComponent<SpriteRenderer>()!);
+        v.elements.Add(Element(driver, new Vector2(0.3f, 0.4f)));
+
+        foreach (var at in rig.Wheels) v.elements.Add(Wheel(root, hull, rig, at, layer));
+        Track(root, rig);
+        v.healthBar = HealthBars.Build(root.Transform, new Vector2(0f, 1.25f));
+        WeaponEffects.Add(v, muzzle.Transform, rig);
+        return root;
+    }
+
+    private static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtLibrary.Sprite(art);
+        sr.SortingLayerName = SortingLayer.Game;
+        sr.SortingOrder = order;
+        if (body)
+        {
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.Simulated = false; // rides on the hull until the tank breaks apart
+            rb.Mass = 1f;
+        }
+        return go;
+    }
+
+    private static VehicleElement Element(GameObject part, Vector2 size)
+    {
+        var c = part.AddComponent<BoxCollider2D>();
+        c.Size = size;
+        c.Enabled = false;
+        return new VehicleElement { rigidbody = part.GetComponent<Rigidbody2D>(), collider = c, sprite = part.GetComponent<SpriteRenderer>() };
+    }
+
+    private static VehicleElement Wheel(GameObject root, Rigidbody2D hull, TankRig rig, Vector2 at, int layer)
+    {
+        var go = new GameObject("Wheel") { Layer = layer };
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtLibrary.Sprite(rig.Art + "_wheel");
+        sr.SortingLayerName = SortingLayer.Game;
+        sr.SortingOrder = 12;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.Mass = WHEEL_MASS;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = rig.WheelRadius;
+        circle.Friction = 1.2f;
+        var joint = root.AddComponent<WheelJoint2D>();
+        joint.ConnectedBody = rb;
+        joint.Anchor = at;
+        joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
+        joint.Motor = new JointMotor2D(0f, MOTOR_TORQUE);
+        joint.UseMotor = true;
+        return new VehicleElement { rigidbody = rb, collider = circle, sprite = sr };
+    }
+
+    private static void Track(GameObject root, TankRig rig)
+    {
+        var go = new GameObject("Track") { Layer = root.Layer };
+        go.Transform.SetParent(root.Transform, false);
+        go.AddComponent<MeshFilter>();
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Material = new Material(ArtLibrary.Texture(rig.Art + "_track")) { WrapMode = TextureWrapMode.Repeat };
+        var chain = go.AddComponent<Chain>();
+        chain.sortingOrder = 11;
+        chain.chainWidth = 0.08f;
+        chain.tiling = 0.25f;
+        var wheels = rig.Wheels;
+        float r = rig.WheelRadius;
+        // The loop: over the top from the front wheel, down and back along the bottom, up round the rear wheel.
+        for (int i = wheels.Length - 1; i >= 0; i--)
+        {
+            var wp = new GameObject("TrackBend" + i);
+            wp.Transform.SetParent(root.Transform, false);
+            wp.Transform.LocalPosition = new Vector3(wheels[i], 0f);
+            var bend = wp.AddComponent<ChainWayPoint>();
+            bend.offset = r;
+            bend.pointAngles = i == wheels.Length - 1 ? new[] { 0f, 45f, 90f, 135f, 180f }
+                : i == 0 ? new[] { 180f, 225f, 270f, 315f }
+                : new[] { 180f };
+        }
+        root.GetComponent<Vehicle>()!.chain = chain;
+    }
+}

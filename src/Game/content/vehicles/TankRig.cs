@@ -1,0 +1,13 @@
+namespace TankGame;
+
+/// <summary>Where a tank's parts sit around its hull, and how its weapon and drive are tuned.</summary>
+public sealed record TankRig(
+    string Art,
+    Bullet.Type Weapon,
+    Vector2 Turret,
+    Vector2 Barrel,
+    Vector2 Muzzle,
+    Vector2 Driver,
+    Vector2[] Wheels,
+    float WheelRadius,
+    Vector2 HullSize);

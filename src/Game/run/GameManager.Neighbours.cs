@@ -1,0 +1,33 @@
+namespace TankGame;
+
+// Calls into parts of the game that are built elsewhere: the in-game interface, the tutorial, analytics, the
+// banner and the stage's waves. Each is a partial method so that the controller's call sites stay in place;
+// a call whose body is not written yet compiles to nothing, and each one is filled in where its owner lands.
+public partial class GameManager
+{
+    // Interface: the three touch buttons, the power bar, the HUD as a whole, its counters and the screen stack.
+    partial void ReadTouchButtons(ref bool left, ref bool right, ref bool shoot);
+    partial void HudSetPowerBar(float percent);
+    partial void HudSetVisible(bool visible);
+    partial void HudInitialize();
+    partial void HudSetScore(int score);
+    partial void HudSetCoin(int coins);
+    partial void HudSetStageProgress(float progress);
+    partial void PushScreen(string screen);
+
+    // Tutorial hints on the three buttons.
+    partial void TutorialCheck();
+    partial void TutorialTick(float dt);
+
+    // Analytics and the banner ad.
+    partial void TrackScreen(string screen, string screenClass);
+    partial void TrackPlayGame(int tank, int numPlayGame);
+    partial void TrackGameOver(int score);
+    partial void TrackFirstGameOver(int score);
+    partial void TrackGamePlayLength(float time);
+    partial void ShowBanner();
+
+    // The stage's waves and boss: placement clears needSpawnEnemy, the boss routine sets m_IsBossVisible at once.
+    partial void SpawnEnemy();
+    partial void SpawnBoss();
+}

@@ -1,0 +1,103 @@
+using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
+
+namespace TankGame;
+
+/// <summary>A pooled shell or missile: flies from the muzzle and splashes damage on its first contact.</summary>
+public class Bullet : Behaviour
+{
+    public enum Type
+    {
+        Cannon = 0,
+        Grenade = 1,
+        SmallBullet = 2,
+        Missile = 3,
+        Flame = 4,
+    }
+
+    public List<Sprite> spriteBullets = new();
+    public Vehicle? ower;
+    private BulletData m_BulletData = new();
+    private Rigidbody2D? m_Rigidbody;
+    private bool m_Active;
+    private SpriteRenderer? m_Sprite;
+    private readonly HashSet<Vehicle> m_Met = new();
+
+    public bool IsArmed => m_Active;
+    public BulletData Data => m_BulletData;
+
+    protected override void Awake()
+    {
+        m_Rigidbody = GetComponent<Rigidbody2D>();
+        m_Sprite = GetComponent<SpriteRenderer>() ?? GameObject.GetComponentInChildren<SpriteRenderer>();
+    }
+
+    public void SetOwer(Vehicle vehicle)
+    {
+        ower = vehicle;
+        if (GameStateManager.Instance?.InGamePlay() != true) return;
+        bool isPlayer = GameManager.Instance?.player == vehicle;
+        GameObject.Layer = LayerMask.NameToLayer(isPlayer ? Constant.LAYER_PLAYER_BULLET : Constant.LAYER_ENEMY_BULLET);
+        if (spriteBullets.Count > 0 && m_Sprite is not null)
+            m_Sprite.Sprite = spriteBullets[vehicle.IsBoss() && spriteBullets.Count > 1 ? 1 : 0];
+    }
+
+    public void Launch(Vector2 position, Quaternion rotation, Vector2 direction, BulletData data, Quaternion extra)
+    {
+        m_Active = true;
+        m_BulletData = data;
+        Transform.Position = new Vector3(position, 0f);
+        Transform.Rotation = rotation;
+        var velocity = Vector2.Transform(direction, extra) * data.speed;
+        if (m_Rigidbody is not null)
+        {
+            m_Rigidbody.Position = position;
+            m_Rigidbody.Rotation = Quat.EulerAngles(rotation).Z;
+            m_Rigidbody.Velocity = velocity;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_Rigidbody is null) return;
+        var v = m_Rigidbody.Velocity;
+        if (v == Vector2.Zero) return;
+        m_Rigidbody.Rotation = MathF.Atan2(v.Y, v.X) * 57.29578f;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!m_Active) return;
+        m_Active = false;
+        Vehicle.Pool()?.Despawn(Transform);
+        if (GameStateManager.Instance?.InGamePlay() != true) return;
+        var pos = Transform.Position.ToVector2();
+        SoundManager.Instance?.PlaySfx(SoundType.ExplosionHit);
+        Vehicle.Pool()?.Spawn("Hit", Transform.Position, Quaternion.Identity);
+        Explode(pos);
+    }
+
+    /// <summary>Splash damage: every tank in range once, pushed once, however many of its colliders are inside.</summary>
+    private void Explode(Vector2 pos)
+    {
+        int mask = LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
+        var hits = Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, mask);
+        bool byPlayer = ower is not null && GameManager.Instance?.player == ower;
+        var cam = CameraManager.Instance;
+        m_Met.Clear();
+        var order = new List<Vehicle>();
+        foreach (var hit in hits)
+        {
+            if (hit.Collider is null) continue;
+            var node = hit.Rigidbody is not null ? hit.Rigidbody.Transform : hit.Collider.Transform;
+            var o = node.Position.ToVector2() - pos;
+            var dir = o == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(o);
+            if (cam is not null) cam.Shake(dir, byPlayer ? cam.cameraShakeExplosion : cam.cameraShakeExplosion * 0.5f, 1f);
+            var vehicle = hit.Collider.GetComponentInParent<Vehicle>();
+            if (vehicle is null || !m_Met.Add(vehicle)) continue;
+            order.Add(vehicle);
+            hit.Rigidbody?.AddForce(dir * m_BulletData.hitForce, ForceMode2D.Impulse);
+        }
+        foreach (var v in order) v.ReceiveDamage(m_BulletData.damage);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using TankGame.Engine.Audio;
+using TankGame.Engine.Physics;
+
+namespace TankGame;
+
+/// <summary>The flame thrower: a cone that grows to 9 units in its first second, burning enemy tanks each physics step.</summary>
+public sealed class FlameLogic : IEnumerator
+{
+    public const float MAX_LENGTH = 9f;
+    private readonly Vehicle m_Vehicle;
+    private float m_TotalTime;
+    private float m_Time;
+    private int m_Step;
+    private readonly int m_LayerMask;
+    private readonly Transform m_FlameTrans;
+    private RaycastHit2D[] m_RaycastHits = Array.Empty<RaycastHit2D>();
+    private float m_Ratio;
+    private readonly AudioSource? m_AudioSource;
+
+    public FlameLogic(Vehicle vehicle)
+    {
+        m_Vehicle = vehicle;
+        m_FlameTrans = vehicle.fxFlammer?.Transform ?? vehicle.bulletPos ?? vehicle.Transform;
+        if (vehicle.fxFlammer is not null)
+        {
+            vehicle.fxFlammer.GameObject.SetActive(true);
+            vehicle.fxFlammer.Play();
+        }
+        // Only enemy tanks burn, whoever holds the nozzle.
+        m_LayerMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK);
+        m_AudioSource = SoundManager.Instance?.PlaySfx(SoundType.FlameThrower, true);
+        vehicle.GunFireAudioSource = m_AudioSource;
+    }
+
+    public object? Current { get; } = new WaitForFixedUpdate();
+
+    public float Ratio => m_Ratio;
+
+    public bool MoveNext()
+    {
+        if (m_TotalTime >= m_Vehicle.bulletData.shootDuration)
+        {
+            m_Vehicle.fxFlammer?.GameObject.SetActive(false);
+            m_AudioSource?.Stop();
+            return false;
+        }
+        float step = Time.FixedDeltaTime;
+        m_Ratio = Mathf.Clamp(m_TotalTime, 0f, 1f);
+        m_RaycastHits = Physics2D.CircleCastAll(m_FlameTrans.Position.ToVector2(), 1f, m_FlameTrans.Right.ToVector2(),
+            MAX_LENGTH * m_Ratio, m_LayerMask);
+        foreach (var hit in m_RaycastHits)
+        {
+            if (hit.Collider is null) continue;
+            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.bulletData.damage * step);
+        }
+        m_TotalTime += step;
+        m_Time += step;
+        m_Step++;
+        return true;
+    }
+
+    public void Reset() { }
+}

@@ -1,0 +1,40 @@
+using System.Collections;
+using TankGame.Engine.Rendering;
+
+namespace TankGame;
+
+/// <summary>Plays the muzzle-flash frames once, then hides the flash.</summary>
+public sealed class ShootingAnim : IEnumerator
+{
+    private readonly Vehicle m_Vehicle;
+    private float m_Time;
+    private readonly float m_TotalTime;
+    private readonly SpriteRenderer? m_ShootingSprite;
+    private int m_Step;
+
+    public ShootingAnim(Vehicle vehicle)
+    {
+        m_Vehicle = vehicle;
+        m_ShootingSprite = vehicle.shootingSprite;
+        m_ShootingSprite?.GameObject.SetActive(true);
+        m_TotalTime = vehicle.timePerFrame * vehicle.shootingAnims.Count;
+    }
+
+    public object? Current { get; } = new WaitForEndOfFrame();
+
+    public bool MoveNext()
+    {
+        var frames = m_Vehicle.shootingAnims;
+        if (m_Time < m_TotalTime && m_Step < frames.Count)
+        {
+            m_Step = (int)MathF.Floor(m_Time / m_Vehicle.timePerFrame);
+            if (m_ShootingSprite is not null && m_Step < frames.Count) m_ShootingSprite.Sprite = frames[m_Step];
+            m_Time += Time.DeltaTime;
+            return true;
+        }
+        m_ShootingSprite?.GameObject.SetActive(false);
+        return false;
+    }
+
+    public void Reset() { }
+}

@@ -1,0 +1,102 @@
+using TankGame.Engine.Physics;
+
+namespace TankGame;
+
+public partial class Vehicle
+{
+    public bool ReadyAttack => m_Skill is not null && m_Skill.Ready;
+
+    public float PercentCooldown => m_Skill?.PercentCooldown ?? 0f;
+
+    public bool InShooting => m_Skill is not null && m_Skill.InShooting();
+
+    public void ActiveShoot() => m_Skill?.Active(true);
+
+    public void Shoot(bool recoil)
+    {
+        switch (bulletType)
+        {
+            case Bullet.Type.Cannon:
+            case Bullet.Type.Grenade:
+                ShootBullet(Quaternion.Identity, recoil, true);
+                break;
+            case Bullet.Type.SmallBullet: ShootSmallBullet(); break;
+            case Bullet.Type.Missile: ShootMissile(); break;
+            case Bullet.Type.Flame: ShootFlame(); break;
+        }
+    }
+
+    public string GetBulletName() => bulletType == Bullet.Type.Missile ? "Missile" : Constant.PREFAB_BULLET;
+
+    /// <summary>The barrel's firing direction; a left-facing tank fires along its negated axis.</summary>
+    public Vector2 FireDirection()
+    {
+        var right = (cannon ?? Transform).Right.ToVector2();
+        return isEnemy ? -right : right;
+    }
+
+    public void ShootBullet(Quaternion extra, bool recoil, bool setOwner)
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.ShootCannon);
+        var d = FireDirection();
+        var turretRight = (turret?.Transform ?? Transform).Right.ToVector2();
+        var a = isEnemy ? -turretRight : turretRight;
+        var spawned = Pool()?.Spawn(GetBulletName(), (bulletPos ?? Transform).Position, Quaternion.Identity);
+        var bullet = spawned?.GameObject.GetComponent<Bullet>();
+        if (bullet is not null)
+        {
+            bullet.GameObject.SetActive(true);
+            if (setOwner) bullet.SetOwer(this);
+            bullet.Launch((bulletPos ?? Transform).Position.ToVector2(), (cannon ?? Transform).Rotation, d, bulletData, extra);
+        }
+        if (recoil) m_Rigid?.AddForce(-a * bulletData.recoil);
+        if (bulletType == Bullet.Type.Cannon)
+        {
+            if (fxShoot is not null)
+            {
+                fxShoot.GameObject.SetActive(true);
+                fxShoot.Stop();
+                fxShoot.Play();
+            }
+            StartCoroutine(new CannonLogic(this, aimDuration));
+        }
+        if (shootingSprite is not null) StartCoroutine(new ShootingAnim(this));
+        if (recoil && GameStateManager.Instance?.InGamePlay() == true)
+        {
+            bool isPlayer = GameManager.Instance?.player == this;
+            var cam = CameraManager.Instance;
+            if (cam is not null)
+            {
+                if (isPlayer) cam.Shake(a, cam.cameraShootShake, 1f);
+                else cam.Shake(a, cam.cameraShootShake * 0.5f, 0f);
+            }
+        }
+    }
+
+    public void ShootSmallBullet() => SmallLogicRoutine = StartCoroutine(new SmallBulletLogic(this));
+
+    public void ShootMissile() => MissileRoutine = StartCoroutine(new ShootMissileRoutine(this));
+
+    public void ShootFlame() => FlameLogicRoutine = StartCoroutine(new FlameLogic(this));
+
+    public void StopAllRoutinesLogic()
+    {
+        if (SmallLogicRoutine is not null)
+        {
+            if (gunSprite is not null && gunAnims.Count > 0) gunSprite.Sprite = gunAnims[0];
+            fxSubMachine?.GameObject.SetActive(false);
+            if (enemyGunSprites is not null)
+                foreach (var s in enemyGunSprites) s.GameObject.SetActive(false);
+            StopCoroutine(SmallLogicRoutine);
+        }
+        if (FlameLogicRoutine is not null)
+        {
+            fxFlammer?.GameObject.SetActive(false);
+            StopCoroutine(FlameLogicRoutine);
+        }
+        if (MissileRoutine is not null) StopCoroutine(MissileRoutine);
+    }
+
+    internal int EnemyOrPlayerTankMask() =>
+        LayerMask.GetMask(Constant.LAYER_TERRAIN, isEnemy ? Constant.LAYER_PLAYER_TANK : Constant.LAYER_ENEMY_TANK);
+}

@@ -1,0 +1,115 @@
+using TankGame.Engine.Physics;
+
+namespace TankGame.Game.Tests.Vehicles;
+
+public class VehicleTests
+{
+    [Fact]
+    public void NegativeSpeedDrivesRightAndZeroStopsDustAndMotors()
+    {
+        using var r = new TankRange();
+        var v = r.Tank(0, 0f);
+        r.Step(30);
+        for (int i = 0; i < 120; i++) { v.SetSpeed(-600f); r.Step(); }
+        Assert.True(v.Transform.Position.X > 2f, $"x = {v.Transform.Position.X}");
+        Assert.True(v.fxDust!.IsEmitting);
+        Assert.InRange(Mathf.DeltaAngle(0f, v.Transform.Angle), -20f, 20f);
+        v.SetSpeed(0f);
+        Assert.False(v.fxDust.IsEmitting);
+        Assert.All(v.wheelJoints, j => Assert.Equal(0f, j.Motor.MotorSpeed));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void DamagePastHealthLeavesZeroAndDeathComesOnTheNextUpdateOnce()
+    {
+        using var r = new TankRange();
+        var player = r.Tank(0, -5f);
+        GameManager.Instance!.player = player;
+        var enemy = r.Tank(1, 5f, enemy: true);
+        r.Step(5);
+        enemy.ReceiveDamage(10_000f);
+        Assert.Equal(0f, enemy.hp);
+        Assert.True(enemy.IsAlive());
+        r.Step();
+        Assert.False(enemy.IsAlive());
+        Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        enemy.Die();
+        Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        Assert.Equal(LayerMask.NameToLayer(Constant.LAYER_SCRAP), enemy.elements[0].rigidbody!.GameObject.Layer);
+        Assert.False(enemy.Rigid!.Simulated);
+        Assert.Equal(1f, Time.TimeScale);
+        r.Step(60 * 6);
+        Assert.True(enemy.IsDestroyed);
+    }
+
+    [Fact]
+    public void PlayersDeathRunsAtOneFifthForTwoRealSeconds()
+    {
+        using var r = new TankRange();
+        var player = r.Tank(0, 0f);
+        GameManager.Instance!.player = player;
+        r.Step(3);
+        player.ReceiveDamage(1000f);
+        r.Step();
+        Assert.Equal(0.2f, Time.TimeScale);
+        r.Step(115);
+        Assert.Equal(0.2f, Time.TimeScale);
+        r.Step(10);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, GameManager.Instance.TotalEnemyKilled);
+    }
+
+    [Fact]
+    public void TornOffWheelLeavesSetSpeedWorking()
+    {
+        using var r = new TankRange();
+        var v = r.Tank(0, 0f);
+        r.Step(20);
+        var wheel = v.wheelJoints[0].ConnectedBody!;
+        wheel.AddForce(new Vector2(0f, -5_000_000f));
+        r.Step(3);
+        Assert.True(v.wheelJoints[0].IsBroken);
+        v.SetSpeed(-600f);
+        r.Step(10);
+        var left = v.wheelJoints.Where(j => !j.IsBroken).ToList();
+        Assert.NotEmpty(left);
+        Assert.All(left, j => Assert.Equal(-600f, j.Motor.MotorSpeed));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void OrdinaryDrivingNeverTearsAWheelOff()
+    {
+        using var r = new TankRange();
+        var v = r.Tank(1, 0f);
+        for (int i = 0; i < 240; i++) { v.SetSpeed(i < 120 ? -900f : 900f); r.Step(); }
+        Assert.All(v.wheelJoints, j => Assert.False(j.IsBroken));
+    }
+
+    [Theory]
+    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame")]
+    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2")]
+    public void DeathSpawnsTheExplosionAtOnceAndTheFlameTwoSecondsLater(VehicleType type, string explosion, string flame,
+        string otherExplosion, string otherFlame)
+    {
+        using var r = new TankRange();
+        GameManager.Instance!.player = r.Tank(0, -8f);
+        var enemy = r.Tank(1, 5f, enemy: true);
+        enemy.type = type;
+        r.Step(5);
+        enemy.ReceiveDamage(10_000f);
+        r.Step();
+        Assert.False(enemy.IsAlive());
+        var boom = Assert.Single(r.Spawned(explosion));
+        Assert.InRange(Vector2.Distance(boom.Transform.Position.ToVector2(), enemy.Transform.Position.ToVector2()), 0f, 0.5f);
+        Assert.Empty(r.Spawned(otherExplosion));
+        Assert.Empty(r.Spawned(flame));
+        r.Step(115);
+        Assert.Empty(r.Spawned(flame));
+        r.Step(10);
+        Assert.Single(r.Spawned(flame));
+        Assert.Empty(r.Spawned(otherFlame));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+}
