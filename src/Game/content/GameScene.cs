@@ -52,6 +52,9 @@ public static class GameScene
         TerrainManager terrain = TerrainContent.BuildDefault();
         terrain.cameraTransform = camObject.Transform;
 
+        // The interface comes first: the controller reaches for the HUD when it wakes.
+        GameUiBuilder.Build();
+
         var controllerObject = new GameObject("GameManager");
         GameManager game = controllerObject.AddComponent<GameManager>();
         game.startPos = START_POS;
@@ -67,6 +70,9 @@ public static class GameScene
         game.fxRevive = BuildHealEffect();
         game.rock = BuildRock();
         game.prefabVehicles = Enumerable.Range(0, GameSettings.NUM_VEHICLE).Select(TankPrefabs.Player).ToArray();
+        game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
+        game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
+        Autoplay.AddIfEnabled();
     }
 
     private static ParticleSystem BuildHealEffect()

@@ -14,23 +14,23 @@ public static class MapContent
     private const float BACKGROUND_CAMERA_SIZE = 6f;
     private const int TILES_PER_LAYER = 3;
 
-    private readonly record struct LayerSpec(string art, Vector3 factor, Vector3 drift, float centreY);
+    private readonly record struct LayerLook(string art, Vector3 factor, Vector3 drift, float centreY);
 
-    private readonly record struct MapSpec(string folder, Color horizon, bool sun, LayerSpec[] layers);
+    private readonly record struct MapLook(string folder, Color horizon, bool sun, LayerLook[] layers);
 
-    private static MapSpec Spec(MapType type) => type switch
+    private static MapLook Look(MapType type) => type switch
     {
-        MapType.Countryside => new MapSpec("countryside", new Color(0xEE, 0xF8, 0xFC), false, CloudyLayers),
-        MapType.Desert => new MapSpec("desert", new Color(0xFC, 0xEB, 0xCB), true, new LayerSpec[]
+        MapType.Countryside => new MapLook("countryside", new Color(0xEE, 0xF8, 0xFC), false, CloudyLayers),
+        MapType.Desert => new MapLook("desert", new Color(0xFC, 0xEB, 0xCB), true, new LayerLook[]
         {
             new("far", new Vector3(0.08f, 0.04f, 0f), Vector3.Zero, -2.1f),
             new("mid", new Vector3(0.22f, 0.1f, 0f), Vector3.Zero, -2.4f),
             new("near", new Vector3(0.45f, 0.2f, 0f), Vector3.Zero, -2.65f),
         }),
-        _ => new MapSpec("forest", new Color(0xDD, 0xF2, 0xFA), false, CloudyLayers),
+        _ => new MapLook("forest", new Color(0xDD, 0xF2, 0xFA), false, CloudyLayers),
     };
 
-    private static readonly LayerSpec[] CloudyLayers =
+    private static readonly LayerLook[] CloudyLayers =
     {
         // Clouds drift on their own as well, so the sky lives even while the tank stands still.
         new("clouds", new Vector3(0.04f, 0.02f, 0f), new Vector3(0.35f, 0f, 0f), 4f),
@@ -40,7 +40,7 @@ public static class MapContent
     };
 
     /// <summary>The art folder below maps/ of a map.</summary>
-    public static string Folder(MapType type) => Spec(type).folder;
+    public static string Folder(MapType type) => Look(type).folder;
 
     /// <summary>The map's tiling ground texture, repeated along the chunks.</summary>
     public static Material GroundMaterial(MapType type) =>
@@ -52,7 +52,7 @@ public static class MapContent
     /// </summary>
     public static Map Build(MapType type, Camera gameCamera)
     {
-        MapSpec spec = Spec(type);
+        MapLook look = Look(type);
         gameCamera.CullingMask &= ~(1 << BACKDROP_LAYER);
         gameCamera.ClearFlags = CameraClearFlags.Nothing;
 
@@ -61,31 +61,31 @@ public static class MapContent
         Camera camera = camObject.AddComponent<Camera>();
         camera.OrthographicSize = BACKGROUND_CAMERA_SIZE;
         camera.Depth = gameCamera.Depth - 10f;
-        camera.BackgroundColor = spec.horizon;
+        camera.BackgroundColor = look.horizon;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.CullingMask = 1 << BACKDROP_LAYER;
 
         // The sky and the sun hang from the camera: they never move against it.
-        SpriteRenderer sky = Tile(camObject.Transform, $"maps/{spec.folder}/sky", s_BackdropOrigin, -10);
+        SpriteRenderer sky = Tile(camObject.Transform, $"maps/{look.folder}/sky", s_BackdropOrigin, -10);
         sky.Transform.LocalScale = new Vector3(60f, 1.15f, 1f);
-        if (spec.sun) Tile(camObject.Transform, $"maps/{spec.folder}/sun", s_BackdropOrigin + new Vector3(6.5f, 3.2f, 0f), -9);
+        if (look.sun) Tile(camObject.Transform, $"maps/{look.folder}/sun", s_BackdropOrigin + new Vector3(6.5f, 3.2f, 0f), -9);
 
-        var layers = new ParallaxLayer[spec.layers.Length];
-        for (int i = 0; i < spec.layers.Length; i++)
+        var layers = new ParallaxLayer[look.layers.Length];
+        for (int i = 0; i < look.layers.Length; i++)
         {
-            LayerSpec l = spec.layers[i];
+            LayerLook l = look.layers[i];
             var layerObject = Object($"Layer {l.art}", root.Transform, s_BackdropOrigin);
             ParallaxLayer layer = layerObject.AddComponent<ParallaxLayer>();
             layer.moveSpeedRelativeToCamera = l.factor;
             layer.movePerFrame = l.drift;
-            Sprite sprite = ArtLibrary.Sprite($"maps/{spec.folder}/{l.art}");
+            Sprite sprite = ArtLibrary.Sprite($"maps/{look.folder}/{l.art}");
             float w = sprite.Size.X;
             layer.bounds = new Bounds(Vector3.Zero, new Vector3(sprite.Size, 0f));
             layer.backgrounds = new SpriteRenderer[TILES_PER_LAYER];
             for (int t = 0; t < TILES_PER_LAYER; t++)
             {
                 var at = s_BackdropOrigin + new Vector3((t - 1) * w, l.centreY, 0f);
-                layer.backgrounds[t] = Tile(layerObject.Transform, $"maps/{spec.folder}/{l.art}", at, i);
+                layer.backgrounds[t] = Tile(layerObject.Transform, $"maps/{look.folder}/{l.art}", at, i);
             }
             layers[i] = layer;
         }

@@ -1,0 +1,143 @@
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>Builds the run's screens and popups: pause, revive, game over, video reward, rate us and the notice.</summary>
+public static class GamePopupsBuilder
+{
+    public static readonly Color BACKDROP = new Color(0, 0, 0, 150);
+    private static readonly Vector2 C = UiKit.CENTER;
+    private static readonly Vector2 BUTTON = new(440, 130);
+
+    /// <summary>Adds the popups under the screen manager's object, in drawing order; each starts hidden.</summary>
+    public static void Build(Transform root, UIManager ui)
+    {
+        Pause(root);
+        Revive(root);
+        GameOver(root);
+        Reward(root);
+        RateUs(root);
+        ui.uiNotification = Notice(root);
+    }
+
+    /// <summary>A full-window screen: its backdrop first, its panel second, as the scaling popups expect.</summary>
+    private static (T screen, RectTransform panel) Screen<T>(Transform root, string name, Vector2 panelSize, string title)
+        where T : BaseUI, new()
+    {
+        var rt = UiKit.Stretch(root, name);
+        var backdrop = UiKit.Stretch(rt.Transform, "Backdrop");
+        var dim = UiKit.Picture(backdrop, null, blocksPointer: true);
+        dim.Color = BACKDROP;
+        var panel = UiKit.Place(rt.Transform, "Panel", C, C, Vector2.Zero, panelSize);
+        UiKit.Panel(panel);
+        if (title.Length > 0)
+            UiKit.Label(UiKit.Place(panel.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(panelSize.X - 160, 110)), title, 84);
+        var screen = rt.GameObject.AddComponent<T>();
+        rt.GameObject.SetActive(false);
+        return (screen, panel);
+    }
+
+    private static PopupKeys Keys(BaseUI screen, Button? main, Button? back)
+    {
+        var keys = screen.GameObject.AddComponent<PopupKeys>();
+        keys.btnMain = main;
+        keys.btnBack = back;
+        return keys;
+    }
+
+    private static Button Close(RectTransform panel, Action onClick) =>
+        UiKit.IconButton(panel.Transform, "BtnClose", "ui/button_round_red", "ui/icon_close", new Vector2(1, 1), C, new Vector2(-36, -36), 120, onClick);
+
+    private static void Pause(Transform root)
+    {
+        var (pause, panel) = Screen<UIPause>(root, "Pause", new Vector2(900, 720), "PAUSED");
+        var p = panel.Transform;
+        var resume = UiKit.CaptionButton(p, "BtnResume", "ui/button_rect_green", "Resume", "ui/icon_play", new Vector2(0, 90), BUTTON, pause.BtnResume);
+        UiKit.CaptionButton(p, "BtnRestart", "ui/button_rect_orange", "Restart", "ui/icon_replay", new Vector2(0, -65), BUTTON, pause.BtnRestart);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_red", "Menu", "ui/icon_home", new Vector2(0, -220), BUTTON, pause.BtnQuit);
+        Keys(pause, resume, resume);
+    }
+
+    private static void Revive(Transform root)
+    {
+        var (revive, panel) = Screen<UIRevive>(root, "Revive", new Vector2(1000, 680), "CONTINUE?");
+        var p = panel.Transform;
+        var dial = UiKit.Place(p, "Dial", C, C, new Vector2(0, 50), new Vector2(230, 230));
+        UiKit.Picture(dial, "ui/button_round_orange");
+        revive.txtDigit = UiKit.FillLabel(dial.Transform, "Digit", "9", 150);
+        var coins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
+        UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", "Free", "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        var close = Close(panel, revive.BtnClose);
+        Keys(revive, coins, close);
+    }
+
+    private static void GameOver(Transform root)
+    {
+        var (over, panel) = Screen<UIGameOver>(root, "GameOver", new Vector2(1040, 760), "GAME OVER");
+        var p = panel.Transform;
+        Row(p, "Score", "ui/icon_star", "SCORE", 150, out over.txtScore);
+        Row(p, "Best", "ui/icon_trophy", "BEST", 40, out over.txtBestScore);
+        Row(p, "Coins", "ui/icon_coin", "COINS", -70, out over.txtCoins);
+        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(330, 200), new Vector2(380, 76));
+        UiKit.Picture(badge, "ui/banner_red");
+        badge.Transform.LocalAngle = -12f;
+        var badgeText = UiKit.Stretch(badge.Transform, "Caption");
+        badgeText.Stretch(40, 16, 40, 8);
+        UiKit.Label(badgeText, "NEW BEST!", 44);
+        over.objBestScore = badge.GameObject;
+        badge.GameObject.SetActive(false);
+        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", "Play", "ui/icon_replay", new Vector2(-230, -250), new Vector2(400, 130), over.BtnPlay);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", "Menu", "ui/icon_home", new Vector2(230, -250), new Vector2(400, 130), over.BtnQuit);
+        Keys(over, play, null);
+    }
+
+    /// <summary>One line of the game-over sheet: icon, caption and the value on the right.</summary>
+    private static void Row(Transform panel, string name, string icon, string caption, float y, out Text? value)
+    {
+        var row = UiKit.Place(panel, name, C, C, new Vector2(0, y), new Vector2(720, 100));
+        UiKit.Picture(UiKit.Place(row.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84)), icon);
+        UiKit.Label(UiKit.Place(row.Transform, "Caption", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(300, 90)), caption, 60, TextAnchor.MiddleLeft);
+        value = UiKit.Label(UiKit.Place(row.Transform, "Value", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 90)), "0", 72, TextAnchor.MiddleRight);
+        value.Color = UiKit.GOLD;
+    }
+
+    private static void Reward(Transform root)
+    {
+        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(900, 640), "FREE COINS");
+        var p = panel.Transform;
+        UiKit.Picture(UiKit.Place(p, "CoinIcon", C, C, new Vector2(-130, 70), new Vector2(150, 150)), "ui/icon_coin");
+        reward.txtCoinReward = UiKit.Label(UiKit.Place(p, "Amount", C, C, new Vector2(90, 70), new Vector2(300, 150)), "200", 130, TextAnchor.MiddleLeft);
+        reward.txtCoinReward.Color = UiKit.GOLD;
+        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -60), new Vector2(760, 70)), "Watch a short video for free coins", 44, bold: false);
+        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Watch", "ui/icon_video", new Vector2(0, -200), BUTTON, reward.BtnYes);
+        var close = Close(panel, reward.BtnClose);
+        Keys(reward, yes, close);
+    }
+
+    private static void RateUs(Transform root)
+    {
+        var (rate, panel) = Screen<UIRateUs>(root, "RateUs", new Vector2(1000, 620), "ENJOYING IRON HILLS?");
+        var p = panel.Transform;
+        for (int i = 0; i < 5; i++)
+            UiKit.Picture(UiKit.Place(p, "Star" + i, C, C, new Vector2((i - 2) * 120, 60), new Vector2(110, 110)), "ui/icon_star");
+        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -50), new Vector2(820, 70)), "Rate us in the store!", 48, bold: false);
+        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Rate", "ui/icon_star", new Vector2(-220, -190), new Vector2(400, 130), rate.BtnYes);
+        var no = UiKit.CaptionButton(p, "BtnNo", "ui/button_rect_grey", "Later", null, new Vector2(220, -190), new Vector2(400, 130), rate.BtnNo);
+        Keys(rate, yes, no);
+    }
+
+    private static Notification2 Notice(Transform root)
+    {
+        var (notice, panel) = Screen<Notification2>(root, "Notification", new Vector2(900, 560), "");
+        var p = panel.Transform;
+        notice.txtTitle = UiKit.Label(UiKit.Place(p, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 110)), "", 76);
+        var content = UiKit.Label(UiKit.Place(p, "Content", C, C, new Vector2(0, 10), new Vector2(760, 200)), "", 48, bold: false);
+        notice.txtContent = content;
+        var ok = UiKit.CaptionButton(p, "BtnClose", "ui/button_rect_green", "OK", null, new Vector2(0, -180), new Vector2(360, 120), null);
+        notice.btnClose = ok;
+        notice.txtBtnName = ok.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
+        Keys(notice, ok, ok);
+        return notice;
+    }
+}

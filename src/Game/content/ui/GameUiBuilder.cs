@@ -1,0 +1,125 @@
+using Brixon.StateMachine;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>Builds the game scene's interface: the HUD with its touch buttons and hints, and the run's popups.</summary>
+public static class GameUiBuilder
+{
+    public const int CANVAS_ORDER = 10;
+    public const float DRIVE_BUTTON_SIZE = 230f;
+    public const float SHOOT_BUTTON_SIZE = 270f;
+    public const float BUTTON_MARGIN = 40f;
+
+    private static readonly Vector2 TOP_LEFT = new(0, 1), TOP = new(0.5f, 1), TOP_RIGHT = new(1, 1);
+    private static readonly Vector2 BOTTOM_LEFT = new(0, 0), BOTTOM_RIGHT = new(1, 0);
+
+    /// <summary>Builds the canvas and everything on it; returns the interface manager.</summary>
+    public static UIManager Build()
+    {
+        var canvas = Canvas.Create("GameCanvas", CANVAS_ORDER);
+        var root = UiKit.Stretch(canvas.Transform, "UI");
+        root.GameObject.AddComponent<ScreenManager>();
+        var ui = root.GameObject.AddComponent<UIManager>();
+        var tutorial = root.GameObject.AddComponent<TutorialManager>();
+        BuildHud(root.Transform, ui, tutorial);
+        GamePopupsBuilder.Build(root.Transform, ui);
+        return ui;
+    }
+
+    private static void BuildHud(Transform root, UIManager ui, TutorialManager tutorial)
+    {
+        var hudRect = UiKit.Stretch(root, "GameHUD");
+        var hud = hudRect.GameObject.AddComponent<GameHUD>();
+        ui.gamehud = hud;
+        var t = hudRect.Transform;
+
+        // Counters, top left.
+        var box = UiKit.Place(t, "Counters", TOP_LEFT, TOP_LEFT, new Vector2(24, -20), new Vector2(380, 180));
+        UiKit.Panel(box, 210).RaycastTarget = false;
+        UiKit.Picture(UiKit.Place(box.Transform, "CoinIcon", TOP_LEFT, TOP_LEFT, new Vector2(24, -16), new Vector2(72, 72)), "ui/icon_coin");
+        hud.txtCoin = UiKit.Label(UiKit.Place(box.Transform, "Coins", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -52), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
+        UiKit.Picture(UiKit.Place(box.Transform, "ScoreIcon", TOP_LEFT, TOP_LEFT, new Vector2(24, -94), new Vector2(72, 72)), "ui/icon_star");
+        hud.txtScore = UiKit.Label(UiKit.Place(box.Transform, "Score", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -130), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
+        hud.txtBest = UiKit.Label(UiKit.Place(t, "Best", TOP_LEFT, TOP_LEFT, new Vector2(34, -206), new Vector2(380, 50)), "Best: 0", 38, TextAnchor.MiddleLeft);
+
+        // Stage and its progress, top centre.
+        hud.txtStage = UiKit.Label(UiKit.Place(t, "Stage", TOP, TOP, new Vector2(0, -18), new Vector2(520, 72)), "STAGE 1", 60);
+        var bar = UiKit.Place(t, "StageBar", TOP, TOP, new Vector2(0, -98), new Vector2(600, 60));
+        UiKit.Picture(bar, "ui/bar_frame");
+        var fill = UiKit.Stretch(bar.Transform, "Fill");
+        fill.Stretch(10, 10, 10, 10);
+        hud.imgFullEnemy = Filled(fill, "ui/bar_fill", 0f);
+
+        UiKit.IconButton(t, "BtnPause", "ui/button_round_blue", "ui/icon_pause", TOP_RIGHT, TOP_RIGHT, new Vector2(-24, -20), 140, hud.BtnPause);
+
+        BuildBanners(t, hud);
+
+        // Drive buttons bottom left, the shoot button bottom right with the weapon's power bar beside it.
+        var left = new Vector2(BUTTON_MARGIN, BUTTON_MARGIN);
+        var right = new Vector2(BUTTON_MARGIN * 2 + DRIVE_BUTTON_SIZE, BUTTON_MARGIN);
+        var shoot = new Vector2(-BUTTON_MARGIN - 10, BUTTON_MARGIN);
+        ui.btnLeft = Touch(t, "BtnLeft", "ui/button_round_grey", "ui/icon_arrow_left", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE);
+        ui.btnRight = Touch(t, "BtnRight", "ui/button_round_grey", "ui/icon_arrow_right", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE);
+        ui.btnShoot = Touch(t, "BtnShoot", "ui/button_round_red", "ui/icon_fire", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE);
+        var power = UiKit.Place(t, "PowerBar", BOTTOM_RIGHT, new Vector2(1, 0.5f), new Vector2(shoot.X - SHOOT_BUTTON_SIZE - 20, shoot.Y + SHOOT_BUTTON_SIZE / 2), new Vector2(260, 44));
+        UiKit.Picture(power, "ui/bar_frame");
+        var powerFill = UiKit.Stretch(power.Transform, "Fill");
+        powerFill.Stretch(8, 8, 8, 8);
+        ui.imgFullPower = Filled(powerFill, "ui/bar_fill", 1f);
+
+        tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, "HOLD");
+        tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, "HOLD");
+        tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, "FIRE");
+    }
+
+    /// <summary>The three banners inside a clipping frame, so that they slide in from out of sight.</summary>
+    private static void BuildBanners(Transform hud, GameHUD target)
+    {
+        var frame = UiKit.Place(hud, "Banners", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 60), new Vector2(1100, 620));
+        frame.GameObject.AddComponent<RectMask2D>();
+        target.imgStart = Banner(frame.Transform, "Start", "ui/banner_blue", "ROLL OUT!");
+        target.imgBoss = Banner(frame.Transform, "Boss", "ui/banner_red", "BOSS INCOMING!");
+        target.imgStageClear = Banner(frame.Transform, "StageClear", "ui/banner_green", "STAGE CLEAR!");
+    }
+
+    private static RectTransform Banner(Transform frame, string name, string art, string caption)
+    {
+        var rt = UiKit.Place(frame, name, UiKit.CENTER, UiKit.CENTER, new Vector2(GameHUD.BANNER_OUT_X, 0), new Vector2(900, 180));
+        UiKit.Picture(rt, art);
+        var label = UiKit.Stretch(rt.Transform, "Caption");
+        label.Stretch(90, 40, 90, 20);
+        UiKit.Label(label, caption, 84);
+        rt.GameObject.SetActive(false);
+        return rt;
+    }
+
+    private static Image Filled(RectTransform rt, string art, float amount)
+    {
+        var img = UiKit.Picture(rt, art);
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = amount;
+        return img;
+    }
+
+    private static TouchButton Touch(Transform hud, string name, string art, string icon, Vector2 anchor, Vector2 pos, float size)
+    {
+        var rt = UiKit.Place(hud, name, anchor, anchor, pos, new Vector2(size, size));
+        UiKit.Picture(rt, art, blocksPointer: true);
+        UiKit.Picture(UiKit.Place(rt.Transform, "Icon", UiKit.CENTER, UiKit.CENTER, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f)), icon);
+        return rt.GameObject.AddComponent<TouchButton>();
+    }
+
+    /// <summary>A hint over a button: a hand that keeps tapping down at it and a word saying what to do.</summary>
+    private static GameObject Hint(Transform hud, string name, Vector2 anchor, Vector2 pos, float size, string word)
+    {
+        var rt = UiKit.Place(hud, name, anchor, anchor, pos, new Vector2(size, size));
+        var arrow = UiKit.Place(rt.Transform, "Arrow", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 170), new Vector2(110, 110));
+        UiKit.Picture(arrow, "ui/icon_hand");
+        arrow.Transform.LocalAngle = 180f;
+        UiKit.Label(UiKit.Place(rt.Transform, "Word", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 270), new Vector2(240, 60)), word, 48).Color = UiKit.GOLD;
+        rt.GameObject.AddComponent<TutorialButton>().rectTransformArrow = arrow;
+        return rt.GameObject;
+    }
+}

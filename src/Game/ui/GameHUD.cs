@@ -1,0 +1,123 @@
+using TankGame.Engine.Tweening;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>The in-run display: score, coins, best, stage, the stage progress bar, the pause button and the banners.</summary>
+public class GameHUD : BaseUI
+{
+    public const float PROGRESS_SMOOTH_TIME = 0.25f;
+    public const float BANNER_OUT_X = 1000f;
+    public const float BANNER_OUT_Y = 1000f;
+    public const float BOSS_BANNER_Y = 200f;
+    public const float START_BANNER_DELAY = 1f;
+    public const float START_BANNER_SLIDE = 0.3f;
+
+    public Text? txtCoin;
+    public Text? txtScore;
+    public Text? txtBest;
+    public Text? txtStage;
+    public Image? imgFullEnemy;
+    public RectTransform? imgBoss;
+    public RectTransform? imgStageClear;
+    public RectTransform? imgStart;
+    public Vector3 scoreScaleTo = new(1.3f, 1.3f, 1.3f);
+    public float timeAnimate = 0.3f;
+    public float targetFill;
+    private float m_TargetFillVelocity;
+    private bool m_StartBannerDone;
+
+    protected override void Start()
+    {
+        if (imgStart == null) return;
+        var banner = imgStart.GameObject;
+        banner.SetActive(true);
+        imgStart.AnchoredPosition = new Vector2(-BANNER_OUT_X, 0f);
+        Tween.MoveAnchoredX(banner, 0f, START_BANNER_SLIDE).SetDelay(START_BANNER_DELAY).SetIgnoreTimeScale(true)
+            .SetOnComplete(() => Tween.MoveAnchoredX(banner, BANNER_OUT_X, START_BANNER_SLIDE)
+                .SetDelay(START_BANNER_DELAY).SetIgnoreTimeScale(true).SetOnComplete(() => m_StartBannerDone = true));
+    }
+
+    protected override void OnDisable()
+    {
+        // Hiding the HUD stops the banner's slide; it must not come back frozen in the middle of the screen.
+        if (!m_StartBannerDone && imgStart != null && Time.FrameCount > 0)
+        {
+            m_StartBannerDone = true;
+            imgStart.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (imgFullEnemy == null) return;
+        imgFullEnemy.FillAmount = Mathf.SmoothDamp(imgFullEnemy.FillAmount, targetFill, ref m_TargetFillVelocity,
+            PROGRESS_SMOOTH_TIME, float.PositiveInfinity, Time.DeltaTime);
+    }
+
+    /// <summary>Resets the labels and the bar for a new run.</summary>
+    public void Initialize()
+    {
+        SetScore(0);
+        SetCoin(0);
+        SetBestScore(Profile.Instance?.BestScore ?? 0);
+        targetFill = 0f;
+        if (txtStage != null) txtStage.Value = "STAGE " + ((Profile.Instance?.CurrentStage ?? 0) + 1);
+    }
+
+    public void SetScore(int value)
+    {
+        if (txtScore == null) return;
+        txtScore.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var label = txtScore.GameObject;
+        Tween.Cancel(label);
+        Tween.Scale(label, scoreScaleTo, timeAnimate).SetEase(EaseType.easeInCirc).SetIgnoreTimeScale(true)
+            .SetOnComplete(() => Tween.Scale(label, Vector3.One, timeAnimate).SetEase(EaseType.easeOutCubic).SetIgnoreTimeScale(true));
+    }
+
+    public void SetCoin(int value)
+    {
+        if (txtCoin != null) txtCoin.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetBestScore(int value)
+    {
+        if (txtBest != null) txtBest.Value = "Best: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetStageProgress(float value) => targetFill = value;
+
+    /// <summary>The pause button: freezes the run, hides the HUD and shows the pause screen.</summary>
+    public void BtnPause()
+    {
+        var game = GameManager.Instance;
+        if (game != null && game.gamestate != GameManager.GameState.Pause) game.ChangeGameState(GameManager.GameState.Pause);
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.SetGameHud(false);
+        ui.PushScreen("Pause");
+    }
+
+    public void ShowBossIntroText(float fadeInTime) => SlideIn(imgBoss, fadeInTime);
+    public void HideBossIntroText(float fadeOutTime) => SlideOut(imgBoss, fadeOutTime);
+    public void ShowStageClearText(float fadeInTime) => SlideIn(imgStageClear, fadeInTime);
+    public void HideStageClearText(float fadeOutTime) => SlideOut(imgStageClear, fadeOutTime);
+
+    private static void SlideIn(RectTransform? banner, float time)
+    {
+        if (banner == null) return;
+        var go = banner.GameObject;
+        Tween.Cancel(go);
+        go.SetActive(true);
+        banner.AnchoredPosition = new Vector2(BANNER_OUT_X, BOSS_BANNER_Y);
+        Tween.MoveAnchoredX(go, 0f, time).SetIgnoreTimeScale(true);
+    }
+
+    private static void SlideOut(RectTransform? banner, float time)
+    {
+        if (banner == null) return;
+        var go = banner.GameObject;
+        Tween.Cancel(go);
+        Tween.MoveAnchoredY(go, BANNER_OUT_Y, time).SetIgnoreTimeScale(true).SetOnComplete(() => go.SetActive(false));
+    }
+}

@@ -1,0 +1,38 @@
+using TankGame.Engine.Input;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>The keyboard's way into a screen: Enter presses its main button, Escape its close button.</summary>
+public class PopupKeys : Behaviour
+{
+    public Button? btnMain;
+    public Button? btnBack;
+
+    /// <summary>
+    /// Sends this frame's Enter and Escape to the screen on top of the stack; Escape with no screen shown
+    /// pauses a run in play.
+    /// </summary>
+    public static void Handle(UIManager ui)
+    {
+        bool enter = Input.GetKeyDown(KeyCode.Return);
+        bool escape = Input.GetKeyDown(KeyCode.Escape);
+        if (!enter && !escape) return;
+        var top = ui.StateMachine?.Current;
+        if (top == null)
+        {
+            if (escape && ui.IsGameHudVisible && GameManager.Instance?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
+            return;
+        }
+        var keys = top.GetComponent<PopupKeys>();
+        if (keys == null) return;
+        // A focused control already takes Enter from the event system.
+        if (enter && EventSystem.Focused == null) Press(keys.btnMain);
+        if (escape) Press(keys.btnBack);
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button != null && button.IsActiveAndEnabled) button.Submit();
+    }
+}

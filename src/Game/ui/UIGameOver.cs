@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Globalization;
+using Plugin;
+using TankGame.Engine.Platform.Ads;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>The game-over screen: the run's score and coins, the best score, replay or quit, and at most one offer a second later.</summary>
+public class UIGameOver : BaseUI
+{
+    public const float OFFER_DELAY = 1f;
+    public const int INTERSTITIAL_AFTER_GAMES = 3;
+    public const int RATE_US_MIN_SCORE = 10;
+    public const int RATE_US_MIN_GAMES = 10;
+
+    public Text? txtScore;
+    public Text? txtBestScore;
+    public Text? txtCoins;
+    public GameObject? objBestScore;
+    private Coroutine? m_RewardRoutine;
+    private Coroutine? m_RateUsRoutine;
+
+    public override void FadeIn()
+    {
+        base.FadeIn();
+        m_RewardRoutine = null;
+        m_RateUsRoutine = null;
+        var game = GameManager.Instance;
+        var profile = Profile.Instance;
+        int score = game?.TotalEnemyKilled ?? 0;
+        if (txtScore != null) txtScore.Value = Digits(score);
+        if (txtCoins != null) txtCoins.Value = Digits(game?.CoinsCollected ?? 0);
+
+        int best = profile?.GetBestScore() ?? 0;
+        bool newBest = best < score;
+        objBestScore?.SetActive(newBest);
+        if (newBest)
+        {
+            profile?.SaveBestScore(score);
+            GameServiceController.Instance?.ReportScore(score);
+            best = score;
+        }
+        if (profile != null && !profile.RateUs && score > RATE_US_MIN_SCORE && profile.NumPlayGame > RATE_US_MIN_GAMES)
+            m_RateUsRoutine = StartCoroutine(ShowRateUs());
+        if (txtBestScore != null) txtBestScore.Value = Digits(best);
+        // The reward check counts runs between offers, so it is asked only when rate-us is not offered.
+        if (m_RateUsRoutine == null && game != null && game.CheckToShowReward())
+            m_RewardRoutine = StartCoroutine(ShowReward());
+    }
+
+    public override void FadeOutEnd()
+    {
+        base.FadeOutEnd();
+        if (m_RewardRoutine != null) StopCoroutine(m_RewardRoutine);
+        if (m_RateUsRoutine != null) StopCoroutine(m_RateUsRoutine);
+        m_RewardRoutine = null;
+        m_RateUsRoutine = null;
+    }
+
+    public void BtnPlay()
+    {
+        ShowInterstitialIfDue();
+        SceneManager.LoadScene(AppConfigs.GamePlayScene);
+    }
+
+    public void BtnQuit()
+    {
+        ShowInterstitialIfDue();
+        SceneManager.LoadScene(AppConfigs.MenuScene);
+    }
+
+    public IEnumerator ShowReward()
+    {
+        yield return new WaitForSeconds(OFFER_DELAY);
+        UIManager.Instance?.PushScreen("VideoReward");
+    }
+
+    public IEnumerator ShowRateUs()
+    {
+        yield return new WaitForSeconds(OFFER_DELAY);
+        UIManager.Instance?.PushScreen("RateUs");
+    }
+
+    private static void ShowInterstitialIfDue()
+    {
+        if ((Profile.Instance?.NumPlayGame ?? 0) > INTERSTITIAL_AFTER_GAMES) BannerAds.Instance.ShowInterstitial();
+    }
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
