@@ -78,5 +78,6 @@ public static class AppConfigs
 
     public static void LoadSneneGamePlay() => SceneManager.LoadScene(GamePlayScene);
 
-    private static string Setting(string key) => Settings.Get(key, s_Defaults[key]);
+    // Qualified: the game has a settings popup of the same short name.
+    private static string Setting(string key) => TankGame.Engine.Storage.Settings.Get(key, s_Defaults[key]);
 }

@@ -7,7 +7,7 @@ public static class GameScenes
     {
         // Each scene's owner adds its registration here, one line each.
         SceneManager.Register(SplashScene.NAME, SplashScene.Build);
-        // MainMenu: the menu's owner registers it here.
+        SceneManager.Register(MainMenuScene.NAME, MainMenuScene.Build);
         GameScene.Register();
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
         TerrainDemoScene.Register();

@@ -3,6 +3,9 @@ using TankGame.Engine.Storage;
 
 namespace TankGame.Engine.Tests.Storage;
 
+// The game also has a type named Settings (its settings popup).
+using Settings = TankGame.Engine.Storage.Settings;
+
 public class SettingsTests
 {
     private const string Shipped = """

@@ -1,0 +1,37 @@
+using Brixon.StateMachine;
+using TankGame.Engine.Rendering;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>Builds the menu scene: the map selection, the garage, settings, about and the notice popup.</summary>
+public static partial class MainMenuScene
+{
+    public const string NAME = "MainMenu";
+    public const string CHEATS_FLAG = "cheats";
+    public const string AUTOPLAY_FLAG = "autoplay";
+
+    private static readonly Color BACKGROUND = new(0x7E, 0xC8, 0xE8);
+
+    public static void Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = BACKGROUND;
+
+        var canvas = Canvas.Create("MenuCanvas", sortingOrder: 10);
+        var screens = Stretched(canvas.Transform, "MainMenu");
+        screens.GameObject.AddComponent<ScreenManager>();
+        var menu = screens.GameObject.AddComponent<MainMenu>();
+
+        var selectMap = BuildSelectMap(screens.Transform);
+        BuildSettings(screens.Transform);
+        BuildAboutUs(screens.Transform);
+        menu.uiNotification = BuildNotification(screens.Transform);
+
+        screens.GameObject.AddComponent<MenuNavigation>();
+        if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
+            screens.GameObject.AddComponent<MenuAutoplay>().selectMap = selectMap;
+    }
+}

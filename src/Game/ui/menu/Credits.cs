@@ -1,0 +1,20 @@
+namespace TankGame;
+
+/// <summary>What the game is built on and under which licences, for the about popup.</summary>
+public static class Credits
+{
+    public static readonly (string library, string licence)[] LIBRARIES =
+    {
+        (".NET runtime and libraries", "MIT"),
+        ("MonoGame Framework (DesktopGL)", "Ms-PL"),
+        ("Aether.Physics2D", "Ms-PL"),
+        ("FontStashSharp", "Zlib"),
+        ("Svg.Skia", "MIT"),
+        ("SkiaSharp", "MIT"),
+    };
+
+    /// <summary>One line per library with its licence, then a word on the art and sound.</summary>
+    public static string Text =>
+        "Built with:\n" + string.Join("\n", LIBRARIES.Select(l => $"{l.library}  ({l.licence} licence)")) +
+        "\n\nArt drawn and sound synthesised for this game by its team.";
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using Brixon;
+using Plugin;
+using TankGame.Engine.Tweening;
+using TankGame.Engine.UI;
+
+namespace TankGame;
+
+/// <summary>The menu's first screen: a vertical list of the maps that snaps to one, with buying and the way on.</summary>
+public class SelectMap : BaseUI
+{
+    public const float SNAP_DISTANCE = 20f;
+    public const float SNAP_SMOOTH_TIME = 0.25f;
+    public const float HAND_SWING_X = 195f;
+    public const float HAND_SWING_TIME = 0.5f;
+    public static readonly Vector3 SMALL_SCALE = new(0.75f, 0.75f, 1f);
+
+    public CustomScrollRect? mapScrollRect;
+    public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
+    public RectTransform? rectHand;
+    public Text? txtCoin;
+    public Button? btnBuyMap;
+    public Text? txtPriceMap;
+    public Image[] lockMapIcons = Array.Empty<Image>();
+    public float elementScaleSpeed = 0.15f;
+    public int selectedMap;
+    public int targetMap;
+    public int mapCount = GameSettings.NUM_MAP;
+
+    private bool m_MapSelectionHasSnapped;
+    private float m_ScrollRectVelocity;
+    public float vertical;
+
+    /// <summary>True once the list has come to rest on <see cref="targetMap"/>.</summary>
+    public bool HasSnapped => m_MapSelectionHasSnapped;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < mapSelectElements.Length; i++)
+            mapSelectElements[i].Transform.LocalScale = i == targetMap ? Vector3.One : SMALL_SCALE;
+        DisplayLockIcon();
+        SetTextCoin();
+        ChooseMap(0);
+        if (rectHand != null)
+            Tween.MoveAnchoredX(rectHand.GameObject, HAND_SWING_X, HAND_SWING_TIME).SetLoopPingPong().SetIgnoreTimeScale(true);
+    }
+
+    public override void FadeIn()
+    {
+        base.FadeIn();
+        AnalyticsTracker.Instance?.TrackScreen("SelectMap", "SelectMap");
+        Promotion.Instance?.LoadRandomGame();
+    }
+
+    public override void FadeInEnd()
+    {
+        base.FadeInEnd();
+        // Detach first so a showing that ends twice never leaves two purchases on one tap.
+        btnBuyMap?.OnClick.RemoveListener(BuyMap);
+        btnBuyMap?.OnClick.AddListener(BuyMap);
+    }
+
+    public override void FadeOutEnd()
+    {
+        base.FadeOutEnd();
+        btnBuyMap?.OnClick.RemoveListener(BuyMap);
+    }
+
+    protected override void Update()
+    {
+        if (mapScrollRect == null || mapCount < 2) return;
+        vertical = Mathf.Clamp01(mapScrollRect.VerticalNormalizedPosition);
+        if (mapScrollRect.IsDragging)
+        {
+            targetMap = Math.Clamp((int)MathF.Floor((1f - vertical) / (1f / mapCount)), 0, mapCount - 1);
+            m_MapSelectionHasSnapped = true;
+        }
+        else
+        {
+            float target = 1f - (float)targetMap / (mapCount - 1);
+            float height = mapScrollRect.Content?.Size.Y ?? 0f;
+            if (MathF.Abs(target - vertical) * height >= SNAP_DISTANCE)
+            {
+                mapScrollRect.VerticalNormalizedPosition =
+                    Mathf.SmoothDamp(vertical, target, ref m_ScrollRectVelocity, SNAP_SMOOTH_TIME);
+                m_MapSelectionHasSnapped = false;
+            }
+            else if (!m_MapSelectionHasSnapped)
+            {
+                mapScrollRect.StopMovement();
+                mapScrollRect.VerticalNormalizedPosition = target;
+                m_ScrollRectVelocity = 0f;
+                if (targetMap != selectedMap) ChooseMap(targetMap);
+                m_MapSelectionHasSnapped = true;
+            }
+        }
+        for (int i = 0; i < mapSelectElements.Length; i++)
+        {
+            var t = mapSelectElements[i].Transform;
+            t.LocalScale = Vector3.Lerp(t.LocalScale, i == targetMap ? Vector3.One : SMALL_SCALE, elementScaleSpeed);
+        }
+    }
+
+    public void ChooseMap(int map)
+    {
+        var profile = Profile.Instance;
+        if (profile == null) return;
+        btnBuyMap?.GameObject.SetActive(!profile.IsUnlockMap(map));
+        if (txtPriceMap != null) txtPriceMap.Value = Digits(DataManager.Instance?.GetPriceMap(map) ?? -1);
+        selectedMap = map;
+        profile.CurrentMap = map;
+    }
+
+    public void DisplayLockIcon()
+    {
+        var profile = Profile.Instance;
+        if (profile == null) return;
+        for (int id = 0; id < lockMapIcons.Length; id++)
+            lockMapIcons[id]?.GameObject.SetActive(!profile.IsUnlockMap(id));
+    }
+
+    public void SetTextCoin()
+    {
+        if (txtCoin != null && Profile.Instance != null) txtCoin.Value = Digits(Profile.Instance.Coins);
+    }
+
+    public void BuyMap()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.Click);
+        var profile = Profile.Instance;
+        var data = DataManager.Instance;
+        if (profile == null || data == null) return;
+        // An owned map is never sold twice (its button is hidden, but a key press may still arrive).
+        if (profile.IsUnlockMap(selectedMap)) return;
+        int price = data.GetPriceMap(selectedMap);
+        // Coins and the unlock go to the store in one flush, so a crash never takes the coins alone.
+        if (!profile.BuyMap(selectedMap, price))
+        {
+            MainMenu.Instance?.ShowPopup("Out of coins!", "You do not have enough coins for this map yet. Win more in battle!", "OK");
+            Log.Info("Out of coins");
+            return;
+        }
+        btnBuyMap?.GameObject.SetActive(false);
+        DisplayLockIcon();
+        SetTextCoin();
+        SoundManager.Instance?.PlaySfx(SoundType.Purchase);
+        MainMenu.Instance?.ShowPopup("Unlock Map success!", "Congrats. You can play map now", "OK");
+        AnalyticsTracker.Instance?.OnUnlockMap(selectedMap);
+        Log.Info("Unlock Map " + selectedMap.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void BtnSettings()
+    {
+        AnalyticsTracker.Instance?.OnClickButton("BtnSettings");
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Settings");
+    }
+
+    public void BtnLeaderboard()
+    {
+        AnalyticsTracker.Instance?.OnClickButton("BtnLeaderboard");
+        SoundManager.Instance?.PlaySfx(SoundType.Click);
+        GameServiceController.Instance?.ShowLeaderboard();
+    }
+
+    public void BtnPlay()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.EnterGarage);
+        MainMenu.Instance?.PushScreen("Upgrade");
+    }
+
+    private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,52 @@
+using TankGame.Engine.Input;
+using TankGame.Engine.UI;
+
+namespace TankGame.Game.Tests.Ui.Menu;
+
+public class MenuKeyboardTests
+{
+    private static List<string> FocusCycle(MenuHost m, KeyCode key, int presses)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < presses; i++)
+        {
+            m.Key(key);
+            if (EventSystem.Focused is { } f) seen.Add(f.Name);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Tab_reaches_every_button_of_the_map_selection_and_only_the_popups_while_one_is_open()
+    {
+        using var m = new MenuHost();
+        var names = FocusCycle(m, KeyCode.Tab, 8);
+        foreach (var n in new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0" }) Assert.Contains(n, names);
+
+        EventSystem.Focused = m.SelectMap.Transform.Find("BtnSettings")!.GameObject.GetComponent<Button>();
+        m.Key(KeyCode.Return);
+        m.Step(20);
+        Assert.Same(m.Settings, m.Top);
+        var inPopup = FocusCycle(m, KeyCode.Tab, 10);
+        Assert.NotEmpty(inPopup);
+        Assert.All(inPopup, n => Assert.DoesNotContain(n, new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0", "Map1" }));
+        foreach (var n in new[] { "ToggleMusic", "ToggleSound", "BtnRateUs", "BtnAboutUs", "BtnFB", "BtnTwitter", "BtnBack" }) Assert.Contains(n, inPopup);
+    }
+
+    [Fact]
+    public void The_pad_moves_the_focus_sideways_presses_with_A_and_goes_back_with_B()
+    {
+        using var m = new MenuHost();
+        EventSystem.Focused = m.SelectMap.Transform.Find("BtnSettings")!.GameObject.GetComponent<Button>();
+        m.Key(KeyCode.GamepadDpadRight);
+        Assert.Equal("BtnLeaderboard", EventSystem.Focused?.Name);
+        m.Key(KeyCode.LeftArrow);
+        Assert.Equal("BtnSettings", EventSystem.Focused?.Name);
+        m.Key(KeyCode.GamepadA);
+        m.Step(20);
+        Assert.Same(m.Settings, m.Top);
+        m.Key(KeyCode.GamepadB);
+        Assert.Same(m.SelectMap, m.Top);
+        Assert.Equal(0, m.Exceptions);
+    }
+}
