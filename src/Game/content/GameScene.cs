@@ -70,6 +70,9 @@ public static class GameScene
         game.fxRevive = BuildHealEffect();
         game.rock = BuildRock();
         game.prefabVehicles = Enumerable.Range(0, GameSettings.NUM_VEHICLE).Select(TankPrefabs.Player).ToArray();
+        game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
+        game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
+        Autoplay.AddIfEnabled();
     }
 
     private static ParticleSystem BuildHealEffect()

@@ -73,6 +73,9 @@ public partial class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         Log.Info("Awake " + GameObject.Name);
+        // One made by the one-instance lookup elsewhere (a menu tank asking who the player is) has no tank
+        // templates: it must not start a run in that scene.
+        if (prefabVehicles.Length == 0) return;
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
         ShowBanner();
         Initialize();

@@ -1,0 +1,130 @@
+using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
+using TankGame.Engine.Rendering.Art;
+
+namespace TankGame;
+
+/// <summary>Builds enemy tanks and bosses: hull body, sprung wheels, turret, barrel, health bar and weapon effects.</summary>
+public static class EnemyPrefabs
+{
+    public const float WHEEL_MASS = 1.2f;
+
+    public static Prefab Enemy(int index) => new("Enemy" + (index + 1), () => Build(EnemyRigs.Enemies[index]));
+
+    public static Prefab Boss(int index) => new("Boss" + (index + 1), () => Build(EnemyRigs.Bosses[index]));
+
+    public static List<Prefab> AllEnemies() => Enumerable.Range(0, EnemyRigs.Enemies.Length).Select(Enemy).ToList();
+
+    public static List<Prefab> AllBosses() => Enumerable.Range(0, EnemyRigs.Bosses.Length).Select(Boss).ToList();
+
+    public static GameObject Build(EnemyRig e)
+    {
+        var rig = e.Rig;
+        var up = new Vector2(0f, e.Lift);
+        int layer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
+        bool boss = (int)e.Type >= (int)VehicleType.Boss1;
+        var root = new GameObject(boss ? "Boss" + ((int)e.Type - 29) : "Enemy" + ((int)e.Type - 9)) { Layer = layer };
+        var hull = root.AddComponent<Rigidbody2D>();
+        hull.Mass = e.HullMass;
+        hull.CenterOfMass = up + new Vector2(0f, -0.15f); // low weight keeps it from tipping on crests
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = rig.HullSize;
+        box.Offset = up;
+        box.Friction = 0.3f;
+
+        var v = root.AddComponent<Enemy>();
+        v.isEnemy = true;
+        v.type = e.Type;
+        v.bulletType = e.Weapon.type;
+        v.bulletData = e.Weapon;
+        v.aimSettings = e.Aim;
+        v.angleSettings = e.Angle;
+        v.targetSize = e.TargetSize;
+        v.eyeRange = e.EyeRange;
+        v.aimDuration = e.AimDuration;
+        v.breakForce = 4000f;
+        v.breakTorque = 2000f;
+        v.wheelSuspensionFrequency = 4f;
+        v.wheelSuspensionDampening = 0.7f;
+        v.cannonOffset = 0.15f;
+        v.timePerFrame = 0.06f;
+        root.AddComponent<DetectBreakJoint>();
+
+        var hullPart = Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer);
+        v.elements.Add(Element(hullPart, rig.HullSize));
+
+        var turretPart = Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret + up, 8, layer);
+        v.turret = turretPart.GetComponent<Rigidbody2D>();
+        v.elements.Add(Element(turretPart, rig.HullSize * new Vector2(0.4f, 0.6f)));
+
+        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false);
+        v.cannon = barrel.Transform;
+        v.elements.Add(new VehicleElement { sprite = barrel.GetComponent<SpriteRenderer>() });
+
+        var muzzle = new GameObject("Muzzle") { Layer = layer };
+        muzzle.Transform.SetParent(barrel.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(rig.Muzzle - rig.Barrel, 0f);
+        v.bulletPos = muzzle.Transform;
+
+        var follow = new GameObject("Follow");
+        follow.Transform.SetParent(root.Transform, false);
+        follow.Transform.LocalPosition = new Vector3(up + new Vector2(0f, 0.5f), 0f);
+        v.followTransform = follow.Transform;
+
+        var shifted = rig with { Wheels = rig.Wheels.Select(w => w + up).ToArray() };
+        foreach (var at in shifted.Wheels) v.elements.Add(Wheel(root, shifted, at, layer, e.MotorTorque));
+        float barY = up.Y + rig.HullSize.Y / 2f + (boss ? 1.1f : 0.9f);
+        v.healthBar = HealthBars.Build(root.Transform, new Vector2(0f, barY));
+        WeaponEffects.Add(v, muzzle.Transform, shifted);
+        return root;
+    }
+
+    private static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtLibrary.Sprite(art);
+        sr.SortingLayerName = SortingLayer.Game;
+        sr.SortingOrder = order;
+        if (body)
+        {
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.Simulated = false; // rides on the hull until the tank breaks apart
+            rb.Mass = 1f;
+        }
+        return go;
+    }
+
+    private static VehicleElement Element(GameObject part, Vector2 size)
+    {
+        var c = part.AddComponent<BoxCollider2D>();
+        c.Size = size;
+        c.Enabled = false;
+        return new VehicleElement { rigidbody = part.GetComponent<Rigidbody2D>(), collider = c, sprite = part.GetComponent<SpriteRenderer>() };
+    }
+
+    private static VehicleElement Wheel(GameObject root, TankRig rig, Vector2 at, int layer, float torque)
+    {
+        var go = new GameObject("Wheel") { Layer = layer };
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtLibrary.Sprite(rig.Art + "_wheel");
+        sr.SortingLayerName = SortingLayer.Game;
+        sr.SortingOrder = 12;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.Mass = WHEEL_MASS;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = rig.WheelRadius;
+        circle.Friction = 1.2f;
+        var joint = root.AddComponent<WheelJoint2D>();
+        joint.ConnectedBody = rb;
+        joint.Anchor = at;
+        joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
+        joint.Motor = new JointMotor2D(0f, torque);
+        joint.UseMotor = true;
+        return new VehicleElement { rigidbody = rb, collider = circle, sprite = sr };
+    }
+}

@@ -1,0 +1,170 @@
+using TankGame.Engine.Input;
+
+namespace TankGame;
+
+/// <summary>
+/// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck,
+/// answers the revive offer and replays after a game over. It plays through the keyboard a player uses.
+/// </summary>
+public class Autoplay : Behaviour
+{
+    public const string FLAG = "autoplay";
+    public const int REVIVE_PRICE = 100;
+
+    public float stuckTime = 2.5f;
+    public float stuckDistance = 0.75f;
+    public float backOffTime = 1.2f;
+    public float replayDelay = 2f;
+    public float engageDistance = 9f;
+    public float holdTime = 6f;
+    public float pushTime = 1.5f;
+
+    private ScriptedInput? m_Input;
+    private float m_StuckTimer;
+    private float m_LastX;
+    private float m_BackOffTimer;
+    private float m_ReplayTimer;
+    private bool m_OfferAnswered;
+    private float m_HoldTimer;
+    private float m_PushTimer;
+
+    /// <summary>True when the process was started to play by itself.</summary>
+    public static bool IsRequested => EngineContext.Current.Options.HasFlag(FLAG);
+
+    /// <summary>Adds the player to the scene being built when the flag is set.</summary>
+    public static Autoplay? AddIfEnabled() => IsRequested ? new GameObject("Autoplay").AddComponent<Autoplay>() : null;
+
+    public bool IsBackingOff => m_BackOffTimer > 0f;
+
+    protected override void Start()
+    {
+        if (Input.Source is not ScriptedInput scripted)
+        {
+            scripted = new ScriptedInput();
+            Input.Source = scripted;
+        }
+        m_Input = scripted;
+        m_Input.ReleaseAll();
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (m_Input is null || gm is null) return;
+
+        if (gm.gamestate == GameManager.GameState.GameOver)
+        {
+            Hold(KeyCode.None);
+            m_ReplayTimer += Time.UnscaledDeltaTime;
+            if (m_ReplayTimer >= replayDelay)
+            {
+                m_ReplayTimer = float.NegativeInfinity; // once
+                SceneManager.LoadScene(GameScene.NAME);
+            }
+            return;
+        }
+
+        var player = gm.player;
+        if (player is null || player.IsDestroyed || !player.IsAlive())
+        {
+            Hold(KeyCode.None);
+            AnswerReviveOffer(gm);
+            return;
+        }
+        m_OfferAnswered = false;
+        if (Time.TimeScale <= 0f) return;
+
+        Drive(player);
+        if (player.ReadyAttack)
+        {
+            m_Input.Press(KeyCode.Space);
+            m_Input.Release(KeyCode.Space); // a tap: one key-down edge next frame
+        }
+    }
+
+    private void Drive(Vehicle player)
+    {
+        float x = player.Transform.Position.X;
+        float dt = Time.DeltaTime;
+        if (m_BackOffTimer > 0f)
+        {
+            m_BackOffTimer -= dt;
+            Hold(KeyCode.LeftArrow);
+            if (m_BackOffTimer <= 0f)
+            {
+                m_LastX = x;
+                m_StuckTimer = 0f;
+            }
+            return;
+        }
+        if (m_PushTimer > 0f) m_PushTimer -= dt;
+        else if (EnemyAhead(x))
+        {
+            // Stand and shoot: driving into a tank rides up its hull and can roll the player over. A fight
+            // that goes nowhere ends with a push forward.
+            Hold(KeyCode.None);
+            m_HoldTimer += dt;
+            m_LastX = x;
+            m_StuckTimer = 0f;
+            if (m_HoldTimer >= holdTime)
+            {
+                m_HoldTimer = 0f;
+                m_PushTimer = pushTime;
+            }
+            return;
+        }
+        m_HoldTimer = 0f;
+        Hold(KeyCode.RightArrow);
+        if (x > m_LastX + stuckDistance)
+        {
+            m_LastX = x;
+            m_StuckTimer = 0f;
+            return;
+        }
+        m_StuckTimer += dt;
+        if (m_StuckTimer >= stuckTime)
+        {
+            m_StuckTimer = 0f;
+            m_BackOffTimer = backOffTime;
+        }
+    }
+
+    private bool EnemyAhead(float x)
+    {
+        foreach (var e in FindObjectsOfType<Enemy>())
+        {
+            if (!e.IsAlive()) continue;
+            float dx = e.Transform.Position.X - x;
+            if (dx > 0f && dx < engageDistance) return true;
+        }
+        return false;
+    }
+
+    // The offer freezes the game; pay for the revive when the coins allow it, else decline as the popup would.
+    private void AnswerReviveOffer(GameManager gm)
+    {
+        if (m_OfferAnswered || Time.TimeScale > 0f || !gm.IsRevived || gm.gamestate != GameManager.GameState.GamePlay) return;
+        m_OfferAnswered = true;
+        var profile = Profile.Instance!;
+        if (profile.Coins >= REVIVE_PRICE)
+        {
+            profile.Coins -= REVIVE_PRICE;
+            profile.SaveCoins();
+            gm.Revive();
+        }
+        else
+        {
+            gm.Resume();
+            gm.CallDelayGameOver(1f);
+        }
+    }
+
+    private void Hold(KeyCode key)
+    {
+        foreach (var k in s_DriveKeys)
+            if (k != key) m_Input!.Release(k);
+        if (key != KeyCode.None) m_Input!.Press(key);
+    }
+
+    private static readonly KeyCode[] s_DriveKeys = { KeyCode.LeftArrow, KeyCode.RightArrow };
+}

@@ -1,0 +1,153 @@
+using Common.FSM;
+using TankGame.Engine.Physics;
+
+namespace TankGame;
+
+/// <summary>An enemy tank or boss: faces left, idles, closes in, backs off and fires on a predicted hit.</summary>
+public class Enemy : Vehicle
+{
+    public const string STATE_IDLE = "IdleState";
+    public const string STATE_MOVE_LEFT = "MoveLeftState";
+    public const string STATE_MOVE_RIGHT = "MoveRightState";
+    public const string STATE_ATTACK = "AttackState";
+    public const string EVENT_TO_LEFT = "ToLeft";
+    public const string EVENT_TO_RIGHT = "ToRight";
+    public const string EVENT_TO_ATTACK = "ToAttack";
+    public const float TOO_CLOSE = 8f;
+    public const float FALL_OUT_DEPTH = -60f;
+
+    public FloatRange aimSettings = new(1f, 5f);
+    public FloatRange angleSettings = new(0f, 0f);
+    public float targetSize = 5f;
+    public float eyeRange = 30f;
+
+    private Vehicle? m_Player;
+    private FSM? m_FSM;
+    private FSMState? m_IdleState;
+    private FSMState? m_MoveLeftState;
+    private FSMState? m_MoveRightState;
+    private FSMState? m_AttackState;
+    private IdleAction? m_IdleAction;
+    private MoveAction? m_MoveLeftAction;
+    private MoveAction? m_MoveRightAction;
+    private AttackAction? m_AttackAction;
+    private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
+
+    public Vehicle? Player => m_Player;
+    public FSM? Machine => m_FSM;
+
+    protected override void Start()
+    {
+        base.Start();
+        m_FSM = new FSM("AI");
+        m_IdleState = m_FSM.AddState(STATE_IDLE)!;
+        m_MoveLeftState = m_FSM.AddState(STATE_MOVE_LEFT)!;
+        m_MoveRightState = m_FSM.AddState(STATE_MOVE_RIGHT)!;
+        m_AttackState = m_FSM.AddState(STATE_ATTACK)!;
+
+        m_MoveLeftAction = new MoveAction(m_MoveLeftState);
+        m_MoveRightAction = new MoveAction(m_MoveRightState);
+        m_IdleAction = new IdleAction(m_IdleState);
+        m_AttackAction = new AttackAction(m_AttackState);
+        m_MoveLeftState.AddAction(m_MoveLeftAction);
+        m_MoveRightState.AddAction(m_MoveRightAction);
+        m_IdleState.AddAction(m_IdleAction);
+        m_AttackState.AddAction(m_AttackAction);
+
+        m_IdleState.AddTransition(EVENT_TO_LEFT, m_MoveLeftState);
+        m_MoveLeftState.AddTransition(EVENT_TO_RIGHT, m_MoveRightState);
+        m_MoveLeftState.AddTransition(EVENT_TO_ATTACK, m_AttackState);
+        m_MoveRightState.AddTransition(EVENT_TO_LEFT, m_MoveLeftState);
+        m_MoveRightState.AddTransition(EVENT_TO_ATTACK, m_AttackState);
+        m_AttackState.AddTransition(EVENT_TO_LEFT, m_MoveLeftState);
+        m_AttackState.AddTransition(EVENT_TO_RIGHT, m_MoveRightState);
+
+        m_IdleAction.Init(this);
+        m_MoveLeftAction.Init(this, 1f);
+        m_MoveRightAction.Init(this, -1f);
+        m_AttackAction.Init(this);
+        m_FSM.Start(STATE_IDLE);
+    }
+
+    public override void InitData(int level)
+    {
+        var data = DataManager.Instance!;
+        RefreshData(IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level));
+    }
+
+    protected override void Update()
+    {
+        // Ground behind the camera is taken away and re-laid ahead; a tank left on it falls for ever and the
+        // stage could never reach its boss, so it counts as destroyed.
+        if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
+        base.Update();
+        m_Player = GameManager.Instance?.player;
+        if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
+    }
+
+    /// <summary>2D distance between this tank's origin and the player's.</summary>
+    public float DistanceToPlayer()
+    {
+        if (m_Player is null) return float.PositiveInfinity;
+        var a = Transform.Position;
+        var b = m_Player.Transform.Position;
+        return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+    }
+
+    /// <summary>Where this tank's shot, fired from the muzzle now, would come down relative to the player.</summary>
+    public float PredictShot()
+    {
+        var muzzle = (bulletPos ?? Transform).Position;
+        var right = (cannon ?? Transform).Right;
+        var velocity = new Vector3(-right.X, -right.Y, 0f) * bulletData.speed;
+        return PredictTrajectory(new Vector3(muzzle.X, muzzle.Y, 0f), velocity);
+    }
+
+    public float PredictTrajectory(Vector3 start, Vector3 velocity) =>
+        m_Player is null ? ShotSimulation.NO_IMPACT : ShotSimulation.Predict(start, velocity, m_Player.Transform.Position.X);
+
+    public override void Die()
+    {
+        // A second call on a dead boss must not clear the stage again.
+        bool wasAlive = IsAlive();
+        base.Die();
+        if (!wasAlive || !IsBoss()) return;
+        SessionStats.BossesKilled++;
+        AnalyticsTracker.Instance?.OnStageCleared(Profile.Instance?.CurrentStage ?? 0);
+        GameManager.Instance?.ShowStageClear();
+    }
+
+    public override void SpawnItem()
+    {
+        var p = Transform.Position;
+        int n = Physics2D.RaycastNonAlloc(new Vector2(p.X, 50f), -Vector2.UnitY, m_GroundHit, 100f,
+            LayerMask.GetMask(Constant.LAYER_TERRAIN));
+        if (n == 0) return;
+        var hit = m_GroundHit[0];
+        var rotation = UpTo(hit.Normal);
+        var at = new Vector3(hit.Point, 0f);
+        if (IsBoss()) Pool()?.Spawn("ItemHeal", at, rotation);
+        else Pool()?.Spawn("Coin", at + Vector3.UnitY, rotation);
+    }
+
+    /// <summary>The rotation that turns the up direction onto the given normal.</summary>
+    public static Quaternion UpTo(Vector2 normal) =>
+        Quat.Euler(MathF.Atan2(normal.Y, normal.X) * Mathf.Rad2Deg - 90f);
+
+    /// <summary>Authoring helper: anchors each joint at its wheel with the tank's break limits; suspension is left as authored.</summary>
+    public new void AutoConfigWheel()
+    {
+        var joints = GameObject.GetComponents<WheelJoint2D>();
+        Log.Info("Wheel joints: " + joints.Count);
+        foreach (var j in joints)
+        {
+            if (j.ConnectedBody is not null)
+            {
+                var local = j.ConnectedBody.Transform.LocalPosition;
+                j.Anchor = new Vector2(local.X, local.Y);
+            }
+            j.BreakForce = breakForce;
+            j.BreakTorque = breakTorque;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Common.FSM;
+
+namespace TankGame;
+
+/// <summary>Drives toward (+1) or away from (−1) the player and looks for a firing solution on the way.</summary>
+public class MoveAction : FSMAction
+{
+    private Enemy? m_Vehice;
+    private float m_Direction;
+
+    public MoveAction(FSMState owner) : base(owner) { }
+
+    public bool IsMovingLeft => m_Direction > 0f;
+
+    public void Init(Enemy vehicle, float direction)
+    {
+        m_Vehice = vehicle;
+        m_Direction = direction;
+    }
+
+    public override void OnEnter() => m_Vehice?.SetSpeed(m_Direction * m_Vehice.motorSpeed);
+
+    public override void OnUpdate()
+    {
+        var e = m_Vehice;
+        if (e is null) return;
+        float d = e.DistanceToPlayer();
+        if (d < e.aimSettings.max)
+        {
+            float t = e.PredictShot();
+            if (MathF.Abs(t) < e.targetSize) GetOwner().SendEvent(Enemy.EVENT_TO_ATTACK);
+            else if (d < Enemy.TOO_CLOSE && m_Direction > 0f) GetOwner().SendEvent(Enemy.EVENT_TO_RIGHT);
+        }
+        else if (m_Direction < 0f && d > e.eyeRange)
+        {
+            GetOwner().SendEvent(Enemy.EVENT_TO_LEFT);
+        }
+    }
+}
