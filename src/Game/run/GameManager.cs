@@ -135,7 +135,7 @@ public partial class GameManager : Singleton<GameManager>
             return;
         }
         player.RefreshData(DataManager.Instance!.GetCurrentTankData());
-        if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.Transform;
+        if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;
     }
 
     protected override void Update()
