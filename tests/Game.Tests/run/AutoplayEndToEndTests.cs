@@ -1,4 +1,5 @@
 using TankGame.Game.Tests.App;
+using Xunit.Abstractions;
 
 namespace TankGame.Game.Tests.Run;
 
@@ -10,6 +11,9 @@ public class AutoplayEndToEndTests
 {
     public const string ALL_SEEDS_VARIABLE = "IRONHILLS_E2E_ALL_SEEDS";
     private const int TEN_MINUTES = 36_000;
+    private readonly ITestOutputHelper m_Out;
+
+    public AutoplayEndToEndTests(ITestOutputHelper output) => m_Out = output;
 
     internal readonly record struct Outcome(bool BossKilled, int Frames, float GameTime, int Kills, int Deaths, int Runs, int Exceptions);
 
@@ -35,6 +39,7 @@ public class AutoplayEndToEndTests
     public void Autoplay_beats_the_first_boss_on_seed_1_without_an_exception()
     {
         var o = Play(1);
+        m_Out.WriteLine("seed 1: " + o);
         Assert.Equal(0, o.Exceptions);
         Assert.True(o.BossKilled, $"no boss kill in {o.Frames} frames: {o}");
         Assert.True(o.Kills >= 11, o.ToString());
@@ -45,6 +50,7 @@ public class AutoplayEndToEndTests
     {
         if (Environment.GetEnvironmentVariable(ALL_SEEDS_VARIABLE) != "1") return;
         var outcomes = Enumerable.Range(1, 5).Select(Play).ToList();
+        for (int i = 0; i < outcomes.Count; i++) m_Out.WriteLine($"seed {i + 1}: {outcomes[i]}");
         Assert.All(outcomes, o => Assert.Equal(0, o.Exceptions));
         Assert.True(outcomes.Count(o => o.BossKilled) >= 4, string.Join("\n", outcomes));
     }
