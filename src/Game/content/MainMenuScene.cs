@@ -11,7 +11,7 @@ public static partial class MainMenuScene
     public const string CHEATS_FLAG = "cheats";
     public const string AUTOPLAY_FLAG = "autoplay";
 
-    private static readonly Color BACKGROUND = new(0x7E, 0xC8, 0xE8);
+    private static readonly Color BACKGROUND = new(0x16, 0x22, 0x30);
 
     public static void Build()
     {
@@ -25,7 +25,12 @@ public static partial class MainMenuScene
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();
 
+        // Shells fired by the display tanks need the pool and the layer matrix the run uses.
+        GameLayers.Setup();
+        PoolItems.Create();
+
         var selectMap = BuildSelectMap(screens.Transform);
+        BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);

@@ -48,9 +48,7 @@ public class CameraManager : Singleton<CameraManager>
         Vector2 point = Vector2.Zero;
         if (target is not null)
         {
-            Vector2 lead = m_Player is not null && !m_Player.IsDestroyed && target == m_Player.Transform
-                ? new Vector2(offsetX, offsetY)
-                : Vector2.Zero;
+            Vector2 lead = IsPlayer(target) ? new Vector2(offsetX, offsetY) : Vector2.Zero;
             Vector3 here = Transform.Position;
             Vector3 there = target.Position;
             point = new Vector2(
@@ -71,6 +69,10 @@ public class CameraManager : Singleton<CameraManager>
         m_CameraShake = Vector2.Lerp(m_CameraShake, Vector2.Zero, Mathf.Clamp01(cameraShakeDampening));
         m_CameraOffset = Vector2.Lerp(m_CameraOffset, Vector2.Zero, Mathf.Clamp01(cameraShakeDampening));
     }
+
+    // The player's tank is followed by its own transform or by its follow point, if it has one.
+    private bool IsPlayer(Transform target) =>
+        m_Player is not null && !m_Player.IsDestroyed && (target == m_Player.Transform || target == m_Player.followTransform);
 
     // The scene's controller when there is one; a camera without a run must not make one by asking.
     private GameManager? RunController()

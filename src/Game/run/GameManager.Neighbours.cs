@@ -1,8 +1,8 @@
 namespace TankGame;
 
-// Calls into parts of the game that are built elsewhere: the in-game interface, the tutorial, analytics, the
-// banner and the stage's waves. Each is a partial method so that the controller's call sites stay in place;
-// a call whose body is not written yet compiles to nothing, and each one is filled in where its owner lands.
+// Calls into parts of the game that their own owners write: the in-game interface and the tutorial
+// (ui/GameManager.Interface.cs), analytics and the banner (services/GameManager.Services.cs) and the stage's
+// waves (run/GameManager.Waves.cs). Partial methods keep the controller's call sites here and the bodies there.
 public partial class GameManager
 {
     // Interface: the three touch buttons, the power bar, the HUD as a whole, its counters and the screen stack.

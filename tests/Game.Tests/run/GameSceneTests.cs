@@ -15,6 +15,9 @@ public class GameSceneTests
 
         Assert.Equal(0, run.Host.ExceptionCount);
         Assert.True(log.Contains("Awake GameManager"));
+        var music = SoundManager.Instance!.MusicSource!;
+        Assert.True(music.IsPlaying && music.Loop);
+        Assert.Same(SoundManager.Instance.GetMusicByType(MusicType.Music), music.Clip);
         Assert.Equal(GameManager.GameState.GamePlay, game.gamestate);
         Assert.Equal(GameStateManager.State.GamePlay, GameStateManager.Instance!.currentState);
         Assert.NotNull(game.player);
@@ -79,5 +82,22 @@ public class GameSceneTests
         // The ground's collider runs its offset below the drawn surface; the rock rests on the collider.
         float collider = TerrainManager.GetTerrainHeight(x) - TerrainManager.Instance!.colliderOffset;
         Assert.Equal(collider, game.rock.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_controller_made_by_a_lookup_outside_the_game_scene_does_not_start_a_run()
+    {
+        using var t = new TankGame.Game.Tests.App.TestHost();
+        GameStateManager.Instance!.currentState = GameStateManager.State.MainMenu;
+
+        GameManager game = GameManager.Instance!;
+        t.Step(30);
+
+        Assert.Equal(GameStateManager.State.MainMenu, GameStateManager.Instance.currentState);
+        Assert.Equal(0, Profile.Instance!.NumPlayGame);
+        Assert.Null(game.player);
+        Assert.False(game.needSpawnEnemy);
+        Assert.False(SoundManager.Instance!.MusicSource!.IsPlaying);
+        Assert.Equal(0, t.Host.ExceptionCount);
     }
 }

@@ -116,4 +116,52 @@ public class MovementTests
         Assert.True(game.player.Transform.Position.X > startX + 3f, $"moved from {startX} to {game.player.Transform.Position.X}");
         Assert.Equal(0, run.Host.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(true, true, -ACCELERATION + FRAME)]
+    [InlineData(false, true, -ACCELERATION + FRAME)]
+    [InlineData(true, false, ACCELERATION + FRAME)]
+    public void Touch_buttons_drive_and_the_right_one_wins_when_both_are_held(bool left, bool right, float expected)
+    {
+        using var run = new RunHost();
+        GameManager game = StartTuned(run);
+        var ui = UIManager.Instance!;
+        ui.btnLeft!.isDown = left;
+        ui.btnRight!.isDown = right;
+        // A key held at the same time is ignored while a button is down.
+        Input.Scripted.Press(left && !right ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        run.Host.Step();
+
+        Assert.Equal(expected, game.Speed, 4);
+    }
+
+    [Fact]
+    public void A_held_shoot_button_fires_whenever_the_weapon_is_ready_and_the_power_bar_follows_the_cooldown()
+    {
+        using var run = new RunHost();
+        GameManager game = run.StartRun();
+        var ui = UIManager.Instance!;
+        Assert.True(run.FramesUntil(() => game.player!.ReadyAttack, 600) > 0);
+        ui.btnShoot!.isDown = true;
+        run.Host.Step();
+
+        Assert.False(game.player!.ReadyAttack);
+        run.Host.Step(5);
+        // The bar shows the readiness the controller read this frame; the weapon may step after it.
+        float oneFrame = FRAME / game.player.shootCooldown;
+        Assert.InRange(ui.imgFullPower!.FillAmount, game.player.PercentCooldown - oneFrame * 1.01f, game.player.PercentCooldown);
+        Assert.True(ui.imgFullPower.FillAmount > 0f && ui.imgFullPower.FillAmount < 0.5f);
+
+        // The cooldown starting again from empty is the second shot of the held button.
+        float previous = game.player.PercentCooldown;
+        int frames = run.FramesUntil(() =>
+        {
+            float now = game.player.PercentCooldown;
+            bool restarted = now < previous - 0.5f;
+            previous = now;
+            return restarted;
+        }, 900);
+        int expected = (int)(game.player.shootCooldown * 60f);
+        Assert.InRange(frames, expected - 12, expected + 12);
+    }
 }

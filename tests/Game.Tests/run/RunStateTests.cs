@@ -25,6 +25,8 @@ public class RunStateTests
         int frames = run.FramesUntil(() => Time.TimeScale == 0f, 400);
         Assert.InRange(frames, FRAMES_TO_THREE_GAME_SECONDS_AFTER_DEATH - 2, FRAMES_TO_THREE_GAME_SECONDS_AFTER_DEATH + 2);
         Assert.Equal(GameManager.GameState.GamePlay, game.gamestate);
+        Assert.False(UIManager.Instance!.IsGameHudVisible);
+        Assert.Equal(GameManager.SCREEN_REVIVE, UIManager.Instance.StateMachine!.Current!.Name);
         Assert.Equal(1, SessionStats.Deaths);
         Assert.Equal(0, Events("GameOver") + Events("FrstGameOver"));
     }
@@ -37,15 +39,19 @@ public class RunStateTests
         game.player!.Die();
         Assert.True(run.FramesUntil(() => Time.TimeScale == 0f, 400) > 0);
 
+        UIManager.Instance!.Pop();
         game.Resume();
         game.CallDelayGameOver(1f);
 
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(UIManager.Instance.IsGameHudVisible);
         Assert.True(game.InGamePlay());
         int frames = run.FramesUntil(() => game.gamestate == GameManager.GameState.GameOver, 200);
         Assert.InRange(frames, 59, 61);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(game.InGamePlay());
+        Assert.False(UIManager.Instance.IsGameHudVisible);
+        Assert.Equal(GameManager.SCREEN_GAME_OVER, UIManager.Instance.StateMachine!.Current!.Name);
         // The first runs of a player report their own game-over event.
         Assert.Equal(1, Events("FrstGameOver"));
         Assert.Equal(1, Events("GamePlayLength"));

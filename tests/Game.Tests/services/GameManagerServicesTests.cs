@@ -11,7 +11,9 @@ public class GameManagerServicesTests
     {
         using var host = new TestHost();
         using var log = Log.Capture();
-        _ = GameManager.Instance!;
+        GameScenes.RegisterAll();
+        host.Host.LoadScene(GameScene.NAME);
+        host.Step();
 
         Assert.True(BannerAds.Local!.BannerRequested);
         var local = AnalyticsService.Local!;

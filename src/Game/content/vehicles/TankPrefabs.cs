@@ -23,6 +23,11 @@ public static class TankPrefabs
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = rig.HullSize;
         box.Friction = 0.3f;
+        // The turret is part of the target while the tank lives: flat shots at barrel height hit it.
+        var turretShape = root.AddComponent<BoxCollider2D>();
+        turretShape.Offset = rig.Turret;
+        turretShape.Size = ArtLibrary.Sprite(rig.Art + "_turret").Size * new Vector2(0.85f, 0.8f);
+        turretShape.Friction = 0.3f;
         var v = root.AddComponent<Vehicle>();
         v.isEnemy = false;
         v.type = type;

@@ -1,0 +1,79 @@
+using TankGame.Game.Tests.Vehicles;
+
+namespace TankGame.Game.Tests.Run;
+
+public class PickupTests
+{
+    private static void Drive(TankRange r, Vehicle v, float speed, int frames)
+    {
+        for (int i = 0; i < frames; i++) { v.SetSpeed(speed); r.Step(); }
+    }
+
+    [Theory]
+    [InlineData(MapType.Forest, 1)]
+    [InlineData(MapType.Countryside, 2)]
+    [InlineData(MapType.Desert, 3)]
+    public void ThePlayersTankPicksUpACoinWorthTheMapsValueOnce(MapType map, int value)
+    {
+        using var r = new TankRange();
+        var gm = GameManager.Instance!;
+        gm.currentMap = map;
+        var player = r.Tank(0, 0f);
+        gm.player = player;
+        long before = Profile.Instance!.Coins;
+        var coin = r.Pool.Spawn("Coin", new Vector3(3f, 0.5f, 0f), Quaternion.Identity)!;
+        using var log = Log.Capture();
+
+        for (int i = 0; i < 150 && r.Pool.IsSpawned(coin); i++) Drive(r, player, -600f, 1);
+
+        Assert.False(r.Pool.IsSpawned(coin), "the tank never picked the coin up");
+        var sparkle = Assert.Single(r.Spawned("GetCoin"));
+        Assert.Equal(new Vector3(3f, 0.5f, 0f), sparkle.Transform.Position);
+        Drive(r, player, -600f, 60);
+        Assert.Equal(value, gm.CoinsCollected);
+        Assert.Equal(before + value, Profile.Instance.Coins);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnEnemyTankOrAShellPassingThroughLeavesTheCoin()
+    {
+        using var r = new TankRange();
+        var gm = GameManager.Instance!;
+        gm.player = r.Tank(0, -20f);
+        var enemy = r.Tank(1, 0f, enemy: true);
+        var byTank = r.Pool.Spawn("Coin", new Vector3(3f, 0.5f, 0f), Quaternion.Identity)!;
+        var byShell = r.Pool.Spawn("Coin", new Vector3(-10f, 1f, 0f), Quaternion.Identity)!;
+        var shell = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        shell.SetOwer(gm.player);
+        shell.GameObject.GetComponent<TankGame.Engine.Physics.Rigidbody2D>()!.GravityScale = 0f; // straight through the coin
+        shell.Launch(new Vector2(-13f, 1f), Quaternion.Identity, Vector2.UnitX, new BulletData { speed = 6f }, Quaternion.Identity);
+
+        Drive(r, enemy, -600f, 150);
+
+        Assert.True(enemy.Transform.Position.X > 4f, "the enemy never reached the coin");
+        Assert.True(shell.Transform.Position.X > -9f, "the shell never passed the coin");
+        Assert.True(shell.IsArmed);
+        Assert.True(r.Pool.IsSpawned(byTank));
+        Assert.True(r.Pool.IsSpawned(byShell));
+        Assert.Equal(0, gm.CoinsCollected);
+    }
+
+    [Theory]
+    [InlineData(180f, 200f)]
+    [InlineData(100f, 150f)]
+    [InlineData(199.5f, 200f)]
+    public void TheRepairItemHealsFiftyUpToTheMaximum(float hp, float expected)
+    {
+        using var r = new TankRange();
+        var player = r.Tank(0, 0f, health: 200f);
+        GameManager.Instance!.player = player;
+        player.hp = hp;
+        var item = r.Pool.Spawn("ItemHeal", new Vector3(3f, 0.5f, 0f), Quaternion.Identity)!;
+
+        Drive(r, player, -600f, 150);
+
+        Assert.False(r.Pool.IsSpawned(item));
+        Assert.Equal(expected, player.hp);
+    }
+}

@@ -1,0 +1,81 @@
+using TankGame.Engine.Storage;
+
+namespace TankGame.Game.Tests.Ui;
+
+public class TutorialTests
+{
+    private static GameObject[] Hints(GameUiHost t)
+    {
+        var tutorial = TutorialManager.Instance!;
+        return new[] { tutorial.btnMoveLeft!, tutorial.btnMoveRight!, tutorial.btnShoot! };
+    }
+
+    private static void Hold(GameUiHost t, TouchButton button, int frames)
+    {
+        t.Input.TouchDown(7, GameUiHost.Centre(button));
+        t.Step(frames);
+        t.Input.TouchUp(7);
+        t.Step(2);
+    }
+
+    [Fact]
+    public void Each_hint_goes_in_the_first_frame_its_button_is_held_and_the_tutorial_ends_with_the_last()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var hints = Hints(t);
+        Assert.All(hints, h => Assert.True(h.ActiveSelf));
+
+        Hold(t, t.Ui.btnRight!, 1);
+        Assert.False(hints[1].ActiveSelf);
+        Assert.True(hints[0].ActiveSelf);
+        Hold(t, t.Ui.btnLeft!, 1);
+        Assert.False(Profile.Instance!.TutorialFinish);
+        Hold(t, t.Ui.btnShoot!, 1);
+        Assert.All(hints, h => Assert.False(h.ActiveSelf));
+        Assert.True(Profile.Instance!.TutorialFinish);
+        Assert.Equal(1, new KeyValueStore(t.Test.DataDir).GetInt(Profile.KEY_TUTORIAL));
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_all_three_leaves_it_unfinished_and_the_next_run_shows_every_hint_again()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        Hold(t, t.Ui.btnRight!, 3);
+        Hold(t, t.Ui.btnShoot!, 3);
+        t.StartRun();
+        Assert.False(Profile.Instance!.TutorialFinish);
+        Assert.All(Hints(t), h => Assert.True(h.ActiveSelf));
+    }
+
+    [Fact]
+    public void Runs_after_the_finish_show_no_hint()
+    {
+        using var t = new GameUiHost();
+        t.Store(Profile.KEY_TUTORIAL, 1);
+        t.StartRun();
+        Assert.All(Hints(t), h => Assert.False(h.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_hint_arrow_bobs_to_90_and_jumps_back_while_paused()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        Time.TimeScale = 0f;
+        var arrow = Hints(t)[0].GetComponent<TutorialButton>()!.rectTransformArrow!;
+        float start = arrow.AnchoredPosition.Y;
+        Assert.NotEqual(TutorialButton.ARROW_Y, start);
+        var ys = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            t.Step();
+            ys.Add(arrow.AnchoredPosition.Y);
+        }
+        Assert.Contains(ys, y => MathF.Abs(y - TutorialButton.ARROW_Y) < 0.5f);
+        // After reaching 90 it starts again from the top.
+        int atEnd = ys.FindIndex(y => MathF.Abs(y - TutorialButton.ARROW_Y) < 0.5f);
+        Assert.True(ys.Skip(atEnd + 1).Take(5).Max() > start - 20f);
+    }
+}

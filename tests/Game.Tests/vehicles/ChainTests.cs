@@ -1,0 +1,128 @@
+using TankGame.Engine.Rendering;
+using TankGame.Game.Tests.App;
+
+namespace TankGame.Game.Tests.Vehicles;
+
+public class ChainTests
+{
+    /// <summary>A bare track: bends at the given x with the given angle counts, the strip object after them.</summary>
+    private static Chain Track(params int[] angleCounts)
+    {
+        var root = new GameObject("Rig");
+        for (int i = 0; i < angleCounts.Length; i++)
+        {
+            var bend = new GameObject("Bend" + i);
+            bend.Transform.SetParent(root.Transform, false);
+            bend.Transform.LocalPosition = new Vector3(i * 1f, 0f, 0f);
+            var wp = bend.AddComponent<ChainWayPoint>();
+            wp.offset = 0.2f;
+            wp.pointAngles = Enumerable.Range(0, angleCounts[i]).Select(k => 90f + 180f * k / Math.Max(1, angleCounts[i] - 1)).ToArray();
+        }
+        var strip = new GameObject("Track");
+        strip.Transform.SetParent(root.Transform, false);
+        strip.AddComponent<MeshFilter>();
+        strip.AddComponent<MeshRenderer>();
+        var chain = strip.AddComponent<Chain>();
+        chain.chainWidth = 0.05f;
+        return chain;
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 5 }, 11)]
+    [InlineData(new[] { 5, 3 }, 13)]
+    [InlineData(new[] { 2, 1, 4 }, 9)]
+    public void TheLoopCountsTheFirstBendTwiceAndJoinsEveryPairOfPoints(int[] angleCounts, int n)
+    {
+        using var host = new TestHost();
+        var chain = Track(angleCounts);
+        host.Step(2);
+
+        Assert.Equal(angleCounts.Length + 1, chain.chainWayPoints.Count);
+        Assert.Same(chain.chainWayPoints[0], chain.chainWayPoints[^1]);
+        Assert.Equal(2 * n, chain.vertices!.Length);
+        Assert.Equal(2 * n, chain.uvs!.Length);
+        Assert.Equal(6 * n, chain.indices!.Length);
+        for (int j = 0; j < n - 1; j++)
+            Assert.Equal(new[] { j, n + j, j + 1, n + j, n + j + 1, j + 1 }, chain.indices.Skip(6 * j).Take(6));
+        Assert.All(chain.indices.Skip(6 * (n - 1)), i => Assert.Equal(0, i));
+        for (int k = 0; k < n; k++)
+            Assert.Equal(chain.chainWidth, Vector3.Distance(chain.vertices[k], chain.vertices[n + k]), 4);
+        var mesh = chain.GetComponent<MeshFilter>()!.Mesh;
+        Assert.Equal(2 * n, mesh.Vertices.Length);
+        Assert.Equal(6 * n, mesh.Triangles.Length);
+    }
+
+    [Fact]
+    public void ArraysAreMadeOnceAndReusedEveryFrame()
+    {
+        using var host = new TestHost();
+        var chain = Track(3, 5);
+        host.Step();
+        var (v, uv, idx) = (chain.vertices, chain.uvs, chain.indices);
+        chain.wheelSpeed = 500f;
+        host.Step(30);
+        Assert.Same(v, chain.vertices);
+        Assert.Same(uv, chain.uvs);
+        Assert.Same(idx, chain.indices);
+    }
+
+    [Theory]
+    [InlineData(900f, -45f, 2.25f)]
+    [InlineData(-900f, 45f, -2.25f)]
+    [InlineData(0f, 0f, 0f)]
+    public void TextureScrollsWithTheWheels(float wheelSpeed, float offsetChange, float uChange)
+    {
+        using var host = new TestHost();
+        var chain = Track(3, 5);
+        host.Step();
+        float offset0 = chain.offset, u0 = chain.uvs![0].X, v1 = chain.uvs[1].X - u0;
+        chain.wheelSpeed = wheelSpeed;
+        host.Step(60);
+        Assert.Equal(offsetChange, chain.offset - offset0, 2);
+        Assert.Equal(uChange, chain.uvs[0].X - u0, 2);
+        // The whole pattern slides: spacing along the strip is unchanged.
+        Assert.Equal(v1, chain.uvs[1].X - chain.uvs[0].X, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(270f, -1f, 0f)]
+    public void AnglesStartStraightUpAndGrowClockwise(float angle, float x, float y)
+    {
+        using var host = new TestHost();
+        var go = new GameObject("Bend");
+        go.Transform.LocalPosition = new Vector3(2f, 3f, 0f);
+        var wp = go.AddComponent<ChainWayPoint>();
+        wp.offset = 0.5f;
+        wp.pointAngles = new[] { angle };
+        var inner = wp.GetInnerCoordinates(0);
+        var outer = wp.GetOuterCoordinates(0, 0.25f);
+        Assert.Equal(2f + 0.5f * x, inner.X, 4);
+        Assert.Equal(3f + 0.5f * y, inner.Y, 4);
+        Assert.Equal(2f + 0.75f * x, outer.X, 4);
+        Assert.Equal(3f + 0.75f * y, outer.Y, 4);
+    }
+
+    [Fact]
+    public void ATanksTrackFollowsItsMotorsAndWrapsItsWheels()
+    {
+        using var r = new TankRange();
+        var v = r.Tank(1, 0f);
+        r.Step(10);
+        v.SetSpeed(300f);
+        Assert.Equal(900f, v.chain!.wheelSpeed);
+        var rig = TankRigs.Player[1];
+        int n = v.chain.chainWayPoints.Sum(w => w.pointAngles.Length);
+        Assert.Equal(2 * n, v.chain.vertices!.Length);
+        // Every outer point lies one strip width outside the wheel it bends round.
+        var wheels = rig.Wheels;
+        for (int k = 0; k < n; k++)
+        {
+            var p = new Vector2(v.chain.vertices[n + k].X, v.chain.vertices[n + k].Y);
+            float nearest = wheels.Min(w => Vector2.Distance(w, p));
+            Assert.InRange(nearest, rig.WheelRadius - 0.01f, rig.WheelRadius + v.chain.chainWidth + 0.01f);
+        }
+    }
+}
