@@ -96,45 +96,4 @@ public partial class GameManager
         fxRevive.Stop(true);
         fxRevive.Play();
     }
-
-    /// <summary>
-    /// Asked once per game over: true when the reward offer is due. The count is the state manager's, which
-    /// lives across runs, so the offer comes every 3 to 5 runs with the default range.
-    /// </summary>
-    public bool CheckToShowReward()
-    {
-        var states = GameStateManager.Instance;
-        if (states is null) return false;
-        return states.CheckToShowReward(numGameToReceiveReward.random);
-    }
-
-    /// <summary>Puts the rock on the ground 15 units behind the player.</summary>
-    public void ResetRock()
-    {
-        if (rock is null || player is null) return;
-        var origin = new Vector2(player.Transform.Position.X - 15f, 20f);
-        var hit = TankGame.Engine.Physics.Physics2D.Raycast(origin, -Vector2.UnitY, 100f,
-            TankGame.Engine.Physics.LayerMask.GetMask(Constant.LAYER_TERRAIN));
-        if (hit) rock.Transform.Position = new Vector3(hit.Point, rock.Transform.Position.Z);
-    }
-
-    public void OnCollectedCoin()
-    {
-        m_CoinsCollected += CoinMultiplier;
-        SessionStats.CoinsCollected += CoinMultiplier;
-        var profile = Profile.Instance!;
-        profile.Coins += CoinMultiplier;
-        profile.SaveCoins();
-        HudSetCoin(m_CoinsCollected);
-    }
-
-    public void OnEnemyKilled()
-    {
-        m_TotalEnemyKilled++;
-        m_NumEnemyKilledAtLevel++;
-        SessionStats.Kills++;
-        HudSetScore(m_TotalEnemyKilled);
-        // The boss's own kill passes here too, so the bar ends past full.
-        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / m_NumEnemyAtLevel);
-    }
 }

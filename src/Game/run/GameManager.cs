@@ -1,4 +1,5 @@
 using TankGame.Engine.Input;
+using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
 namespace TankGame;
@@ -151,5 +152,15 @@ public partial class GameManager : Singleton<GameManager>
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             SpawnBoss();
         TimePlay += Time.DeltaTime;
+    }
+
+    /// <summary>Puts the rock on the ground 15 units behind the player.</summary>
+    public void ResetRock()
+    {
+        if (rock is null || player is null) return;
+        var origin = new Vector2(player.Transform.Position.X - 15f, 20f);
+        var hit = Physics2D.Raycast(origin, -Vector2.UnitY, 100f,
+            LayerMask.GetMask(Constant.LAYER_TERRAIN));
+        if (hit) rock.Transform.Position = new Vector3(hit.Point, rock.Transform.Position.Z);
     }
 }

@@ -1,0 +1,35 @@
+namespace TankGame;
+
+public partial class GameManager
+{
+    public void OnCollectedCoin()
+    {
+        m_CoinsCollected += CoinMultiplier;
+        SessionStats.CoinsCollected += CoinMultiplier;
+        var profile = Profile.Instance!;
+        profile.Coins += CoinMultiplier;
+        profile.SaveCoins();
+        HudSetCoin(m_CoinsCollected);
+    }
+
+    public void OnEnemyKilled()
+    {
+        m_TotalEnemyKilled++;
+        m_NumEnemyKilledAtLevel++;
+        SessionStats.Kills++;
+        HudSetScore(m_TotalEnemyKilled);
+        // The boss's own kill passes here too, so the bar ends past full.
+        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / m_NumEnemyAtLevel);
+    }
+
+    /// <summary>
+    /// Asked once per game over: true when the reward offer is due. The count is the state manager's, which
+    /// lives across runs, so the offer comes every 3 to 5 runs with the default range.
+    /// </summary>
+    public bool CheckToShowReward()
+    {
+        var states = GameStateManager.Instance;
+        if (states is null) return false;
+        return states.CheckToShowReward(numGameToReceiveReward.random);
+    }
+}
