@@ -19,6 +19,10 @@ public class Autoplay : Behaviour
     public float holdTime = 6f;
     public float pushTime = 1.5f;
 
+    private static int s_GameOvers;
+
+    /// <summary>Game overs the built-in player has seen in this process (the odd ones go back to the menu).</summary>
+    internal static int GameOvers { get => s_GameOvers; set => s_GameOvers = value; }
     private ScriptedInput? m_Input;
     private float m_StuckTimer;
     private float m_LastX;
@@ -59,7 +63,12 @@ public class Autoplay : Behaviour
             if (m_ReplayTimer >= replayDelay)
             {
                 m_ReplayTimer = float.NegativeInfinity; // once
-                SceneManager.LoadScene(GameScene.NAME);
+                // Every other game over goes back to the menu, so the menu gets played too; the first one does.
+                bool toMenu = ++s_GameOvers % 2 == 1;
+                var gameOver = FindObjectOfType<UIGameOver>();
+                if (gameOver != null && toMenu) gameOver.BtnQuit();
+                else if (gameOver != null) gameOver.BtnPlay();
+                else SceneManager.LoadScene(toMenu ? AppConfigs.MenuScene : GameScene.NAME);
             }
             return;
         }
