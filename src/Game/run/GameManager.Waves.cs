@@ -50,8 +50,13 @@ public partial class GameManager
         m_IsBossVisible = true;
         yield return new WaitForSeconds(BOSS_DELAY);
         float px = player is not null && !player.IsDestroyed ? player.Transform.Position.X : lastPlayerPos.X;
+        float x = px + SPAWN_AHEAD;
+        // The ground is drawn only a little ahead of the camera; wait until it reaches the boss's place, or the
+        // ray would miss and the stage could never be cleared.
+        var terrain = FindObjectOfType<TerrainManager>();
+        while (terrain is not null && !terrain.IsDestroyed && x > terrain.lastGenerateVertex.X) yield return null;
         var hits = new RaycastHit2D[1];
-        if (CastToGround(px + SPAWN_AHEAD, hits))
+        if (CastToGround(x, hits))
         {
             int stage = Profile.Instance?.CurrentStage ?? 0;
             var hit = hits[0];
