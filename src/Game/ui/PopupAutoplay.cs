@@ -2,12 +2,15 @@ namespace TankGame;
 
 /// <summary>
 /// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video
-/// when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over.
+/// when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
 /// </summary>
 public sealed class PopupAutoplay
 {
     public float answerDelay = 0.6f;
     public float replayDelay = 2f;
+
+    /// <summary>Game overs the built-in player has answered in this process.</summary>
+    internal static int GameOvers { get; set; }
 
     private BaseUI? m_Top;
     private float m_ShownFor;
@@ -40,11 +43,18 @@ public sealed class PopupAutoplay
             case UIRevive revive: AnswerRevive(revive); break;
             case UIReward reward: AnswerReward(reward); break;
             case UIRateUs rateUs: rateUs.BtnNo(); break;
-            case UIGameOver over: over.BtnPlay(); break;
+            case UIGameOver over: AnswerGameOver(over); break;
             case UIPause pause: pause.BtnResume(); break;
             case NoticePopup notice: notice.btnClose?.OnClick.Invoke(); break;
         }
         return true;
+    }
+
+    // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
+    private static void AnswerGameOver(UIGameOver over)
+    {
+        if (++GameOvers % 2 == 1) over.BtnQuit();
+        else over.BtnPlay();
     }
 
     private void AnswerRevive(UIRevive revive)

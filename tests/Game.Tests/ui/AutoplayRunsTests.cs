@@ -8,8 +8,13 @@ public class AutoplayRunsTests
     public void The_built_in_player_plays_three_runs_in_a_row_answering_the_screens_and_each_run_carries_on_from_the_last()
     {
         using var t = new GameUiHost(seed: 1, flags: new Dictionary<string, string> { ["autoplay"] = "1" });
-        int runsStarted = 0;
-        void OnLoaded(string name) { if (name == GameScene.NAME) runsStarted++; }
+        int runsStarted = 0, menus = 0;
+        PopupAutoplay.GameOvers = 0;
+        void OnLoaded(string name)
+        {
+            if (name == GameScene.NAME) runsStarted++;
+            if (name == MainMenuScene.NAME) menus++;
+        }
         SceneManager.SceneLoaded += OnLoaded;
         try
         {
@@ -27,7 +32,8 @@ public class AutoplayRunsTests
                     t.Step();
                     starts.Add((Profile.Instance!.Coins, t.Hud.txtStage!.Value));
                 }
-                string? top = t.Top;
+                // Every other game over goes through the menu, whose own player presses play twice.
+                string? top = SceneManager.ActiveSceneName == GameScene.NAME ? t.Top : null;
                 if (top != null) seen.Add(top);
                 if (top == "GameOver" && ends.Count < runsStarted)
                     ends.Add(new RunEnd(Profile.Instance!.Coins, Profile.Instance.CurrentStage));
@@ -35,6 +41,7 @@ public class AutoplayRunsTests
             Assert.Equal(4, runsStarted); // three runs played to the end, the fourth begun
             Assert.Contains("Revive", seen);
             Assert.Contains("GameOver", seen);
+            Assert.Equal(2, menus); // after the first and the third game over
             Assert.Equal(0, t.Host.ExceptionCount);
             Assert.True(ends.Count >= 3);
             for (int run = 1; run < 3; run++)
