@@ -12,7 +12,7 @@ public class Autoplay : Behaviour
 
     public float stuckTime = 2.5f;
     public float stuckDistance = 0.75f;
-    public float backOffTime = 1.2f;
+    public float backOffTime = 2f;
     public float engageDistance = 9f;
     public float holdTime = 6f;
     public float pushTime = 1.5f;

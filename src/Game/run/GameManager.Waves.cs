@@ -14,11 +14,11 @@ public partial class GameManager
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
-    // The in-game banners of the two cinematics; the interface fills these in.
-    partial void HudShowBossIntroText(float fadeTime);
-    partial void HudHideBossIntroText(float fadeTime);
-    partial void HudShowStageClearText(float fadeTime);
-    partial void HudHideStageClearText(float fadeTime);
+    // The in-game banners of the two cinematics.
+    private void HudShowBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.ShowBossIntroText(fadeTime);
+    private void HudHideBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.HideBossIntroText(fadeTime);
+    private void HudShowStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.ShowStageClearText(fadeTime);
+    private void HudHideStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.HideStageClearText(fadeTime);
 
     /// <summary>Starts placing the stage's enemies ahead of the player.</summary>
     partial void SpawnEnemy()

@@ -17,9 +17,9 @@ internal sealed class EnemyRange : IDisposable
     public readonly float Slope;
 
     public EnemyRange(Action<GameManager>? configure = null, float slope = 0f, int seed = 1, Action? seedStore = null,
-        bool waves = true)
+        bool waves = true, IReadOnlyDictionary<string, string>? flags = null)
     {
-        Host = new TestHost(seed);
+        Host = new TestHost(seed, flags);
         seedStore?.Invoke();
         Slope = slope;
         GameLayers.Setup();
