@@ -9,12 +9,10 @@ namespace TankGame;
 public class Autoplay : Behaviour
 {
     public const string FLAG = "autoplay";
-    public const int REVIVE_PRICE = 100;
 
     public float stuckTime = 2.5f;
     public float stuckDistance = 0.75f;
-    public float backOffTime = 1.2f;
-    public float replayDelay = 2f;
+    public float backOffTime = 2f;
     public float engageDistance = 9f;
     public float holdTime = 6f;
     public float pushTime = 1.5f;
@@ -23,8 +21,7 @@ public class Autoplay : Behaviour
     private float m_StuckTimer;
     private float m_LastX;
     private float m_BackOffTimer;
-    private float m_ReplayTimer;
-    private bool m_OfferAnswered;
+    private readonly PopupAutoplay m_Popups = new();
     private float m_HoldTimer;
     private float m_PushTimer;
 
@@ -52,15 +49,16 @@ public class Autoplay : Behaviour
         var gm = GameManager.Instance;
         if (m_Input is null || gm is null) return;
 
+        // The run's screens (revive offer, game over, offers, notices) are answered through their buttons.
+        var ui = UIManager.Instance;
+        if (ui != null && m_Popups.Answer(ui))
+        {
+            Hold(KeyCode.None);
+            return;
+        }
         if (gm.gamestate == GameManager.GameState.GameOver)
         {
             Hold(KeyCode.None);
-            m_ReplayTimer += Time.UnscaledDeltaTime;
-            if (m_ReplayTimer >= replayDelay)
-            {
-                m_ReplayTimer = float.NegativeInfinity; // once
-                SceneManager.LoadScene(GameScene.NAME);
-            }
             return;
         }
 
@@ -68,10 +66,8 @@ public class Autoplay : Behaviour
         if (player is null || player.IsDestroyed || !player.IsAlive())
         {
             Hold(KeyCode.None);
-            AnswerReviveOffer(gm);
             return;
         }
-        m_OfferAnswered = false;
         if (Time.TimeScale <= 0f) return;
 
         Drive(player);
@@ -138,25 +134,6 @@ public class Autoplay : Behaviour
             if (dx > 0f && dx < engageDistance) return true;
         }
         return false;
-    }
-
-    // The offer freezes the game; pay for the revive when the coins allow it, else decline as the popup would.
-    private void AnswerReviveOffer(GameManager gm)
-    {
-        if (m_OfferAnswered || Time.TimeScale > 0f || !gm.IsRevived || gm.gamestate != GameManager.GameState.GamePlay) return;
-        m_OfferAnswered = true;
-        var profile = Profile.Instance!;
-        if (profile.Coins >= REVIVE_PRICE)
-        {
-            profile.Coins -= REVIVE_PRICE;
-            profile.SaveCoins();
-            gm.Revive();
-        }
-        else
-        {
-            gm.Resume();
-            gm.CallDelayGameOver(1f);
-        }
     }
 
     private void Hold(KeyCode key)

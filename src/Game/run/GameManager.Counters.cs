@@ -18,8 +18,11 @@ public partial class GameManager
         m_NumEnemyKilledAtLevel++;
         SessionStats.Kills++;
         HudSetScore(m_TotalEnemyKilled);
-        // The boss's own kill passes here too, so the bar ends past full.
-        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / m_NumEnemyAtLevel);
+        // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
+        // the ground reaches them, so until the last one is down the stage's planned count stands in for the
+        // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
+        int target = m_NumEnemyAtLevel > 0 ? m_NumEnemyAtLevel : Math.Max(1, CalculateNumEnemyLevel());
+        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / target);
     }
 
     /// <summary>

@@ -75,9 +75,16 @@ public partial class GameManager
             for (int i = 0; i < NUM_COINS_IN_ROW; i++)
             {
                 float x = m_StartX + r + m_Game.coinSpacing * i;
-                float y = TerrainManager.GetTerrainHeight(x) + 1f;
+                float y = GroundHeight(x) + 1f;
                 pool?.Spawn("Coin", new Vector3(x, y, 0f), Quaternion.Identity);
             }
+        }
+
+        // A scene without streamed ground (a test range) is asked with the placement ray instead.
+        private float GroundHeight(float x)
+        {
+            if (m_Terrain is not null) return TerrainManager.GetTerrainHeight(x);
+            return CastToGround(x, m_RaycastHit) ? m_RaycastHit[0].Point.Y : 0f;
         }
 
         public void Reset() => throw new NotSupportedException();

@@ -14,11 +14,11 @@ public partial class GameManager
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
-    // The in-game banners of the two cinematics; the interface fills these in.
-    partial void HudShowBossIntroText(float fadeTime);
-    partial void HudHideBossIntroText(float fadeTime);
-    partial void HudShowStageClearText(float fadeTime);
-    partial void HudHideStageClearText(float fadeTime);
+    // The in-game banners of the two cinematics.
+    private void HudShowBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.ShowBossIntroText(fadeTime);
+    private void HudHideBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.HideBossIntroText(fadeTime);
+    private void HudShowStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.ShowStageClearText(fadeTime);
+    private void HudHideStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.HideStageClearText(fadeTime);
 
     /// <summary>Starts placing the stage's enemies ahead of the player.</summary>
     partial void SpawnEnemy()
@@ -50,8 +50,13 @@ public partial class GameManager
         m_IsBossVisible = true;
         yield return new WaitForSeconds(BOSS_DELAY);
         float px = player is not null && !player.IsDestroyed ? player.Transform.Position.X : lastPlayerPos.X;
+        float x = px + SPAWN_AHEAD;
+        // The ground is drawn only a little ahead of the camera; wait until it reaches the boss's place, or the
+        // ray would miss and the stage could never be cleared.
+        var terrain = FindObjectOfType<TerrainManager>();
+        while (terrain is not null && !terrain.IsDestroyed && x > terrain.lastGenerateVertex.X) yield return null;
         var hits = new RaycastHit2D[1];
-        if (CastToGround(px + SPAWN_AHEAD, hits))
+        if (CastToGround(x, hits))
         {
             int stage = Profile.Instance?.CurrentStage ?? 0;
             var hit = hits[0];

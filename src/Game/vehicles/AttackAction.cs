@@ -15,6 +15,7 @@ public class AttackAction : FSMAction
     private int m_CurrentShoot;
     private bool m_BeginShoot;
     private float m_Timer;
+    private bool m_Timed;
 
     public AttackAction(FSMState owner) : base(owner) { }
 
@@ -63,7 +64,8 @@ public class AttackAction : FSMAction
         m_MaxAngle = hull * Quat.Euler(-e.angleSettings.max);
         m_TargetAngle = m_MaxAngle;
         float range = e.angleSettings.max - e.angleSettings.min;
-        if (range != 0f && !float.IsNaN(range))
+        m_Timed = range != 0f && !float.IsNaN(range);
+        if (m_Timed)
         {
             m_AimStartTime = Time.GameTime;
             m_CurrentShoot = 0;
@@ -75,7 +77,9 @@ public class AttackAction : FSMAction
     private void Sweep(Enemy e)
     {
         float now = Time.GameTime;
-        if (now < m_AimStartTime + e.aimDuration)
+        // A sweep without an angle range ends at once: early in a session its zero start time would still
+        // look like a sweep in progress and fire.
+        if (m_Timed && now < m_AimStartTime + e.aimDuration)
         {
             m_Timer = (now - m_AimStartTime) / e.aimDuration;
             if (e.cannon is not null) e.cannon.Rotation = Quaternion.Lerp(m_StartAngle, m_TargetAngle, m_Timer);

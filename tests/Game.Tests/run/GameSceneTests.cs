@@ -87,7 +87,7 @@ public class GameSceneTests
     [Fact]
     public void A_controller_made_by_a_lookup_outside_the_game_scene_does_not_start_a_run()
     {
-        using var t = new TankGame.Game.Tests.App.TestHost();
+        using var t = new TestHost();
         GameStateManager.Instance!.currentState = GameStateManager.State.MainMenu;
 
         GameManager game = GameManager.Instance!;

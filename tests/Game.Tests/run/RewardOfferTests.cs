@@ -45,4 +45,25 @@ public class RewardOfferTests
 
         Assert.Equal(expected, offers);
     }
+
+    [Fact]
+    public void The_game_over_screen_shows_the_video_reward_popup_within_every_five_runs()
+    {
+        using var run = new RunHost(seed: 5);
+        var offered = new List<int>();
+        for (int i = 1; i <= 10; i++)
+        {
+            GameManager game = run.StartRun();
+            game.ChangeGameState(GameManager.GameState.GameOver);
+            run.Host.Step(90);
+            var top = UIManager.Instance!.StateMachine!.Current!;
+            if (top.Name == "VideoReward") offered.Add(i);
+            else Assert.Equal(GameManager.SCREEN_GAME_OVER, top.Name);
+        }
+
+        Assert.True(offered.Count >= 2, "offered at runs " + string.Join(", ", offered));
+        Assert.InRange(offered[0], 3, 5);
+        Assert.InRange(offered[1] - offered[0], 3, 5);
+        Assert.Equal(0, run.Host.ExceptionCount);
+    }
 }

@@ -218,3 +218,20 @@ public class RunStateTests
         Assert.Equal(alive, game.TimePlay);
     }
 }
+
+public class StageProgressTests
+{
+    [Fact]
+    public void A_kill_before_every_wave_is_placed_moves_the_bar_by_a_finite_step()
+    {
+        using var run = new RunHost();
+        GameManager game = run.StartRun();
+        Assert.Equal(0, game.NumEnemyAtLevel); // waves far ahead wait for the ground
+        game.OnEnemyKilled();
+        float target = UIManager.Instance!.gamehud!.targetFill;
+        Assert.True(float.IsFinite(target), $"target {target}");
+        Assert.Equal(1f / game.CalculateNumEnemyLevel(), target, 4);
+        run.Host.Step(60);
+        Assert.InRange(UIManager.Instance.gamehud.imgFullEnemy!.FillAmount, 0.01f, 1f);
+    }
+}

@@ -79,15 +79,17 @@ public class AnalyticsTrackerTests
         var tracker = AnalyticsTracker.Instance!;
         host.Step();
 
-        Assert.True(SpinWait.SpinUntil(() => tracker.dependencyStatus == afterRepair && log.Messages.Count > 0, 5000));
+        // The continuation runs on a worker: wait for its own last step, not for any log line.
+        const string failure = "Could not resolve all analytics dependencies: UnavailableMissing";
         if (afterRepair == DependencyStatus.Available)
         {
-            Assert.True(SpinWait.SpinUntil(() => local.UserId != null, 5000));
-            Assert.Contains("Enabling data collection.", log.Messages);
+            Assert.True(SpinWait.SpinUntil(() => local.UserId != null && log.Messages.Contains("Enabling data collection."), 5000));
+            Assert.Equal(afterRepair, tracker.dependencyStatus);
         }
         else
         {
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "Could not resolve all analytics dependencies: UnavailableMissing");
+            Assert.True(SpinWait.SpinUntil(() => log.Entries.Any(e => e.Level == LogLevel.Error && e.Message == failure), 5000));
+            Assert.Equal(afterRepair, tracker.dependencyStatus);
             Assert.Null(local.UserId);
         }
     }

@@ -10,7 +10,7 @@ public class MapContentTests
     [Fact]
     public void EveryMapHasAHiddenBackdropAndItsOwnGround()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         var camera = new GameObject("Main").AddComponent<Camera>();
         Map[] maps = MapContent.BuildAll(camera);
 
@@ -27,7 +27,7 @@ public class MapContentTests
     [MemberData(nameof(Maps))]
     public void ABackdropHasThreeOrMoreRowsOfTouchingTiles(MapType type)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         var camera = new GameObject("Main").AddComponent<Camera>();
         Map map = MapContent.Build(type, camera);
         ParallaxManager parallax = map.background!.GetComponent<ParallaxManager>()!;
@@ -57,7 +57,7 @@ public class MapContentTests
     [MemberData(nameof(Maps))]
     public void GroundAndTilesRepeatWithoutASeam(MapType type)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         foreach (string part in new[] { "ground", "far", "mid", "near" })
         {
             Texture t = ArtLibrary.Texture($"maps/{MapContent.Folder(type)}/{part}");
@@ -77,7 +77,7 @@ public class MapContentTests
     [InlineData(MapType.Desert, false)]
     public void TheGroundHasAGrassOrSandEdgeOverItsFill(MapType type, bool grass)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Texture t = ArtLibrary.Texture($"maps/{MapContent.Folder(type)}/ground");
         Color edge = t.GetPixel(t.Width / 3, 30);
         Color fill = t.GetPixel(5, t.Height - 5);

@@ -28,7 +28,7 @@ public class MeshGeneratorTests
     [Fact]
     public void OneCubicStretchInQuarterColumns()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.Zero, new Keypoint(1f, 1f, Shape.InCubic) { vertexSegment = 0.25f });
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.DrawMesh(0, 0);
@@ -53,7 +53,7 @@ public class MeshGeneratorTests
     [Fact]
     public void AKeypointBoundaryRepeatsItsColumnAndEdgePoint()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(0f, 2f), new Keypoint(1f, 1f, Shape.SineInOut) { vertexSegment = 0.5f },
             new Keypoint(1f, -1f, Shape.SineInOut) { vertexSegment = 0.5f });
         MeshGenerator chunk = m.meshGenerator1!;
@@ -69,7 +69,7 @@ public class MeshGeneratorTests
     [Fact]
     public void AWidthBetweenWholeColumnsSqueezesTheCurveTowardsTheStart()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.Zero, new Keypoint(1.05f, 1f, Shape.InCubic) { vertexSegment = 0.1f });
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.DrawMesh(0, 0);
@@ -87,7 +87,7 @@ public class MeshGeneratorTests
     [Fact]
     public void TextureRunsAlongXAndDownTheBand()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(7f, 3f), Flat(1f, 0.5f));
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.uvScale = new Vector2(2f, 1f);
@@ -102,7 +102,7 @@ public class MeshGeneratorTests
     [InlineData(2f, 0f)]
     public void AStretchWithoutColumnsGivesOnlyItsClosingColumn(float width, float segment)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(0f, 1f), Flat(2f), new Keypoint(width, 1f, Shape.InCubic) { vertexSegment = segment }, Flat(2f));
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.DrawMesh(0, 2);
@@ -114,7 +114,7 @@ public class MeshGeneratorTests
     [Fact]
     public void RebuildingReplacesThePreviousChunk()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.One, Flat(2f), Flat(2f), Flat(2f));
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.DrawMesh(0, 2);
@@ -128,7 +128,7 @@ public class MeshGeneratorTests
     [Fact]
     public void ChunksDrawOnTheGameLayerAndCollideOnTheTerrainLayer()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(-10f, 2f), Flat(20f));
         MeshGenerator chunk = m.meshGenerator1!;
         chunk.DrawMesh(0, 0);

@@ -47,7 +47,7 @@ public class ParallaxTests
     [Fact]
     public void TilesMoveAgainstTheCameraByTheLayersFactor()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Rig rig = Build(new Vector3(0.5f, 0.25f, 0f), Vector3.Zero, -5f, 5f, 15f);
         host.Step();
         rig.game.Transform.Position += new Vector3(2f, 4f, 0f);
@@ -62,7 +62,7 @@ public class ParallaxTests
     [InlineData(0f, new[] { -10f, 0f, 10f })]
     public void TheFarTileComesRoundToTheOtherEnd(float cameraStep, float[] expected)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Rig rig = Build(Vector3.UnitX, Vector3.Zero, -10f, 0f, 10f);
         host.Step();
         rig.game.Transform.Position += new Vector3(cameraStep, 0f, 0f);
@@ -73,7 +73,7 @@ public class ParallaxTests
     [Fact]
     public void AtMostOneTilePerLayerIsRecycledInAFrame()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Rig rig = Build(Vector3.UnitX, Vector3.Zero, -10f, 0f, 10f);
         host.Step();
         rig.game.Transform.Position += new Vector3(30f, 0f, 0f);
@@ -88,7 +88,7 @@ public class ParallaxTests
     [Fact]
     public void DriftMovesTilesLeftWhileTheCameraIsStill()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Rig rig = Build(Vector3.Zero, Vector3.UnitX, -9.5f, 0.5f, 10.5f);
         host.Step(60);
         // A second of drift at 1 unit per second takes the first tile past -10, and going right recycles it.
@@ -101,7 +101,7 @@ public class ParallaxTests
     [Fact]
     public void ScrollingFollowsTheCameraByItsScaleOnly()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Camera main = null!;
         ScrollingScript scroll = null!;
         EngineObject.Instantiate(new Prefab("Scroll", () =>
@@ -121,7 +121,7 @@ public class ParallaxTests
     [Fact]
     public void ScrollingPiecesAreSortedAndRecycledOncePastTheFollowCamera()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Camera follow = null!;
         ScrollingScript scroll = null!;
         EngineObject.Instantiate(new Prefab("Scroll", () =>

@@ -21,7 +21,7 @@ public class PreviewMeshTests
     [Fact]
     public void ThePreviewLaysOutASequenceLikeAChunkWithItsOwnDepthAndOffset()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomRenderer preview = Make<CustomRenderer>("Preview", g => { g.AddComponent<CustomMesh>(); g.AddComponent<EdgeCollider2D>(); });
         CustomMesh authored = preview.GetComponent<CustomMesh>()!;
         authored.AddKeypoint(new Keypoint(1f, 1f, Shape.InCubic) { vertexSegment = 0.5f, startPoint = new Vector2(0f, 2f), x = 1f, y = 3f });
@@ -47,7 +47,7 @@ public class PreviewMeshTests
     [Fact]
     public void LinePointsTakeWidthsAndColoursAndIgnoreIndexesOutside()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomLine line = Make<CustomLine>("Line");
         line.SetPositions(new List<Vector3> { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0) });
         line.SetWidth(1f, 3f);
@@ -75,7 +75,7 @@ public class PreviewMeshTests
     [Fact]
     public void AOnePointLineHasNoTriangles()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomLine line = Make<CustomLine>("Line");
         line.SetVertexCount(1);
         line.SetWidth(2f);
@@ -88,7 +88,7 @@ public class PreviewMeshTests
     [Fact]
     public void SpriteColoursFollowTheGlobalColourAndAlpha()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomSprite sprite = Make<CustomSprite>("Sprite");
         Mesh mesh = sprite.GetComponent<MeshFilter>()!.Mesh;
         mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };

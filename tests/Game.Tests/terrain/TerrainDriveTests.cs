@@ -11,7 +11,7 @@ public class TerrainDriveTests
     [Fact]
     public void TwentyMinutesOfStreamingKeepTheViewCoveredAndTheStoreInside()
     {
-        using var host = new TerrainTestHost(seed: 5);
+        using var host = new TestHost(seed: 5);
         (float low, float high) = CustomSequenceValidator.HeightBand(CustomSequenceLoader.LoadDefault());
         using var log = Log.Capture();
         TerrainDemoScene.Register();

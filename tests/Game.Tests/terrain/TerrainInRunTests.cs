@@ -9,7 +9,7 @@ public class TerrainInRunTests
     [Fact]
     public void TheRunStreamsOnlyWhileInPlayAndDrawsTheChosenMap()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         GameScenes.RegisterAll();
         SceneManager.LoadScene("Game");
         host.Step(10);

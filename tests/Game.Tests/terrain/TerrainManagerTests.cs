@@ -10,7 +10,7 @@ public class TerrainManagerTests
     [Fact]
     public void CreationPlacesOneSequenceAndTheFirstFrameDrawsIt()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         using var log = Log.Capture();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, t => t.spawnCustomSequenceAheadOffset = 0f, CameraAt(0f));
 
@@ -35,7 +35,7 @@ public class TerrainManagerTests
     [Fact]
     public void ChunksAlternateBetweenTheTwoBuildersStartingWithTheSecond()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         for (int i = 0; i < 3; i++) m.InsertCustomSequence();
         // Slots 0..11 end at 10, 20, ... 120.
@@ -54,7 +54,7 @@ public class TerrainManagerTests
     [Fact]
     public void ARunOfOneSlotOnlyLogs()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         m.InsertCustomSequence();
         using var log = Log.Capture();
@@ -67,7 +67,7 @@ public class TerrainManagerTests
     [Fact]
     public void AFullStoreIsRebasedAtTheLastDrawnSlot()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomSequence five = Sequence("Five", Enumerable.Range(0, 5).Select(_ => Flat(2f)).ToArray());
         TerrainManager m = Build(Vector2.Zero, new[] { five }, camera: CameraAt(-1000f));
         while (m.keypoints.EndIndex < 45) m.keypoints.Add(Flat(2f));
@@ -89,7 +89,7 @@ public class TerrainManagerTests
     [Fact]
     public void TheSameSequenceTwiceInARowKeepsBothPlacements()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         m.InsertCustomSequence();
         Assert.Equal(new[] { 10f, 20f, 30f, 40f, 50f, 60f }, Enumerable.Range(0, 6).Select(i => m.keypoints[i].x));
@@ -99,7 +99,7 @@ public class TerrainManagerTests
     [Fact]
     public void TheLeadInComesBeforeTheFirstSequence()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(new Vector2(-5f, 2f), new[] { ThreeFlat() }, t => t.leadIn = new List<Keypoint> { Flat(25f) }, CameraAt(-1000f));
         Assert.Equal(3, m.keypoints.EndIndex);
         Assert.Equal(new Vector2(-5f, 2f), m.keypoints[0].startPoint);
@@ -110,7 +110,7 @@ public class TerrainManagerTests
     [Fact]
     public void HeightAtABoundaryComesFromTheNextStretchAndInKeypointFromThisOne()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomSequence steps = Sequence("Steps", new Keypoint(4f, 2f, Shape.InCubic), new Keypoint(4f, -2f, Shape.OutCubic));
         TerrainManager m = Build(new Vector2(0f, 1f), new[] { steps }, camera: CameraAt(-1000f));
 
@@ -129,7 +129,7 @@ public class TerrainManagerTests
     [InlineData(100f, -1)]
     public void AtOrPastTheEndThereIsNoGround(float x, int inKeypoint)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Build(new Vector2(0f, 1f), new[] { Sequence("Flat", Flat(4f), Flat(4f)) }, camera: CameraAt(-1000f));
         Assert.Equal(0f, TerrainManager.GetTerrainHeight(x));
         // The end x itself still belongs to the last stretch, but no stretch lies right of it.
@@ -145,7 +145,7 @@ public class TerrainManagerTests
     [Fact]
     public void LeftOfTheFirstSlotTheCurveIsExtrapolated()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Build(new Vector2(0f, 1f), new[] { Sequence("Rise", new Keypoint(2f, 1f, Shape.InCubic) { vertexSegment = 0.5f }) }, camera: CameraAt(-1000f));
         Assert.Equal(1f - 0.125f, TerrainManager.GetTerrainHeight(-1f), 5);
     }
@@ -153,7 +153,7 @@ public class TerrainManagerTests
     [Fact]
     public void TerrainBelowAFlatStretch()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Build(new Vector2(0f, 2f), new[] { Sequence("Flat", Flat(10f), Flat(10f)) }, camera: CameraAt(-1000f));
         TerrainInfo info = TerrainManager.GetTerrainBelow(new Vector3(7f, 5f, 0f));
         Assert.True(info.found);
@@ -171,7 +171,7 @@ public class TerrainManagerTests
     [Fact]
     public void TerrainBelowASlopeLeansWithIt()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         // SineInOut is steepest at its middle, where a rise of 2 over 4 has slope pi / 4.
         Build(new Vector2(0f, 2f), new[] { Sequence("Hill", new Keypoint(4f, 2f, Shape.SineInOut), new Keypoint(4f, -2f, Shape.SineInOut)) }, camera: CameraAt(-1000f));
         TerrainInfo up = TerrainManager.GetTerrainBelow(2.05f);
@@ -187,7 +187,7 @@ public class TerrainManagerTests
     [Fact]
     public void GroundExactlyAtHeightZeroReadsAsNone()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         Assert.False(TerrainManager.GetTerrainBelow(5f).found);
         Assert.Equal(0, TerrainManager.InKeypoint(5f));
@@ -196,7 +196,7 @@ public class TerrainManagerTests
     [Fact]
     public void InsertKeypointsDrawsFromTheLastDrawnSlot()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(new Vector2(0f, 1f), new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         m.DrawMesh(0, 2);
         using var log = Log.Capture();
@@ -212,7 +212,7 @@ public class TerrainManagerTests
     [Fact]
     public void NoSequencesLogsAnErrorInsteadOfThrowing()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         using var log = Log.Capture();
         TerrainManager m = Build(Vector2.Zero, Array.Empty<CustomSequence>(), camera: CameraAt(0f));
         host.Step(3);
@@ -224,7 +224,7 @@ public class TerrainManagerTests
     [Fact]
     public void ChangeMaterialReachesBothChunks()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
         var mat = new Engine.Rendering.Material { Name = "ground" };
         m.ChangeMaterial(mat);
@@ -235,7 +235,7 @@ public class TerrainManagerTests
     [Fact]
     public void AfterARebaseTheStillDrawnGroundAnswersFromItsSurface()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         CustomSequence hill = Sequence("Hill", new Keypoint(8f, 2f, Shape.SineInOut) { vertexSegment = 0.25f },
             new Keypoint(8f, -2f, Shape.SineInOut) { vertexSegment = 0.25f });
         TerrainManager m = Build(new Vector2(0f, 1f), new[] { hill }, camera: CameraAt(-1000f));

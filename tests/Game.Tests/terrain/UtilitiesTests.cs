@@ -36,7 +36,7 @@ public class UtilitiesTests
     [InlineData(1f, 1f, -45f, 0f)]
     public void RotateToDirectionTurnsAtOnceWithoutLerp(float x, float y, float offset, float expectedAngle)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         var go = new GameObject("turret");
         go.Transform.Rotation = Quat.Euler(123f);
         Utilities.RotateToDirection(go.Transform, new Vector3(x, y, 0f), 5f, offset, withLerp: false);
@@ -48,7 +48,7 @@ public class UtilitiesTests
     [InlineData(0f, 1f)]
     public void RotateToDirectionIgnoresZeroAndUp(float x, float y)
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         var go = new GameObject("turret");
         go.Transform.Rotation = Quat.Euler(33f);
         Utilities.RotateToDirection(go.Transform, new Vector3(x, y, 0f), 5f, 0f, withLerp: false);
@@ -58,7 +58,7 @@ public class UtilitiesTests
     [Fact]
     public void RotateToDirectionWithLerpMovesPartOfTheWayEachFrame()
     {
-        using var host = new TerrainTestHost();
+        using var host = new TestHost();
         var go = new GameObject("turret");
         host.Step();
         // One 60th of a second at speed 6 closes a tenth of the way from 0 to 90 degrees.

@@ -79,7 +79,7 @@ public static class GamePopupsBuilder
         Row(p, "Score", "ui/icon_star", "SCORE", 150, out over.txtScore);
         Row(p, "Best", "ui/icon_trophy", "BEST", 40, out over.txtBestScore);
         Row(p, "Coins", "ui/icon_coin", "COINS", -70, out over.txtCoins);
-        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(330, 200), new Vector2(380, 76));
+        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 330), new Vector2(380, 76));
         UiKit.Picture(badge, "ui/banner_red");
         badge.Transform.LocalAngle = -12f;
         var badgeText = UiKit.Stretch(badge.Transform, "Caption");

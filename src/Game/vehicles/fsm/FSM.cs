@@ -23,6 +23,8 @@ public class FSM
 
     public FSMState? CurrentState => currentState;
 
+    public FSMState? GetState(string stateName) => stateMap.TryGetValue(stateName, out var s) ? s : null;
+
     public FSMState? AddState(string stateName)
     {
         if (stateMap.ContainsKey(stateName))

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using TankGame.Game.Tests.App;
 
-namespace TankGame.Game.Tests.Services;
+namespace TankGame.Testing;
 
-/// <summary>Steps a host while background work (a transfer, a worker continuation) finishes, bounded by wall time.</summary>
+/// <summary>Steps a host while background work (a transfer, a decoder, a worker continuation) finishes, bounded by wall time.</summary>
 public static class HostPump
 {
     public static bool StepUntil(TestHost host, Func<bool> condition, double maxSeconds = 10)

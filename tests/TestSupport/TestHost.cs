@@ -1,15 +1,22 @@
 using TankGame.Engine.Hosting;
 
-namespace TankGame.Engine.Tests;
+namespace TankGame.Testing;
 
 /// <summary>A headless host over a fresh temporary data folder, removed on dispose.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int seed = 1)
+    public TestHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "tankgame-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "ironhills-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Host = new HeadlessHost(new HostOptions { DataDir = DataDir, Seed = seed, LogToConsole = false, Mute = true });
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataDir = DataDir,
+            Seed = seed,
+            LogToConsole = false,
+            Mute = true,
+            Flags = flags ?? new Dictionary<string, string>(),
+        });
     }
 
     public string DataDir { get; }

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace TankGame.Engine.Tests.Platform;
+namespace TankGame.Testing;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for one test: serves the routes it is given, counts hits per path and

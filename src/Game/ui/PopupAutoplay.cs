@@ -1,0 +1,82 @@
+namespace TankGame;
+
+/// <summary>
+/// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video
+/// when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
+/// </summary>
+public sealed class PopupAutoplay
+{
+    public float answerDelay = 0.6f;
+    public float replayDelay = 2f;
+
+    /// <summary>Game overs the built-in player has answered in this process.</summary>
+    internal static int GameOvers { get; set; }
+
+    private BaseUI? m_Top;
+    private float m_ShownFor;
+    private bool m_RewardWatched;
+    private bool m_ReviveVideoAsked;
+
+    /// <summary>Answers the screen on top of the stack, once it has been on show a moment; true while one is shown.</summary>
+    public bool Answer(UIManager ui)
+    {
+        var stack = ui.StateMachine;
+        var top = stack?.Current;
+        if (stack == null || top == null)
+        {
+            m_Top = null;
+            m_RewardWatched = m_ReviveVideoAsked = false;
+            return false;
+        }
+        if (top != m_Top)
+        {
+            m_Top = top;
+            m_ShownFor = 0f;
+        }
+        m_ShownFor += Time.UnscaledDeltaTime;
+        if (VideoAdsManager.Instance?.IsShowing() ?? false) return true;
+        float wait = top is UIGameOver ? replayDelay : answerDelay;
+        if (m_ShownFor < wait) return true;
+        m_ShownFor = float.NegativeInfinity; // one answer per showing
+        switch (top)
+        {
+            case UIRevive revive: AnswerRevive(revive); break;
+            case UIReward reward: AnswerReward(reward); break;
+            case UIRateUs rateUs: rateUs.BtnNo(); break;
+            case UIGameOver over: AnswerGameOver(over); break;
+            case UIPause pause: pause.BtnResume(); break;
+            case NoticePopup notice: notice.btnClose?.OnClick.Invoke(); break;
+        }
+        return true;
+    }
+
+    // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
+    private static void AnswerGameOver(UIGameOver over)
+    {
+        if (++GameOvers % 2 == 1) over.BtnQuit();
+        else over.BtnPlay();
+    }
+
+    private void AnswerRevive(UIRevive revive)
+    {
+        var ads = VideoAdsManager.Instance;
+        if ((Profile.Instance?.Coins ?? 0) >= UIRevive.REVIVE_COST) revive.ReviveByCoin();
+        else if (!m_ReviveVideoAsked && ads != null && ads.IsReady())
+        {
+            m_ReviveVideoAsked = true;
+            revive.ReviveByAds();
+        }
+        else revive.BtnClose();
+    }
+
+    private void AnswerReward(UIReward reward)
+    {
+        var ads = VideoAdsManager.Instance;
+        if (!m_RewardWatched && ads != null && ads.IsReady())
+        {
+            m_RewardWatched = true;
+            reward.BtnYes();
+        }
+        else reward.BtnClose();
+    }
+}

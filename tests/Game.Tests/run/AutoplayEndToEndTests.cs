@@ -1,0 +1,57 @@
+using TankGame.Game.Tests.App;
+using Xunit.Abstractions;
+
+namespace TankGame.Game.Tests.Run;
+
+/// <summary>
+/// The built-in player with the first tank at level 0 must beat the first boss. Seed 1 always runs; set
+/// IRONHILLS_E2E_ALL_SEEDS=1 for the full check over seeds 1 to 5 (at least 4 must win).
+/// </summary>
+public class AutoplayEndToEndTests
+{
+    public const string ALL_SEEDS_VARIABLE = "IRONHILLS_E2E_ALL_SEEDS";
+    private const int TEN_MINUTES = 36_000;
+    private readonly ITestOutputHelper m_Out;
+
+    public AutoplayEndToEndTests(ITestOutputHelper output) => m_Out = output;
+
+    internal readonly record struct Outcome(bool BossKilled, int Frames, float GameTime, int Kills, int Deaths, int Runs, int Exceptions);
+
+    internal static Outcome Play(int seed)
+    {
+        SessionStats.Reset();
+        using var host = new TestHost(seed, new Dictionary<string, string> { [Autoplay.FLAG] = "" });
+        GameScenes.RegisterAll();
+        int runs = 0;
+        SceneManager.SceneLoaded += name => { if (name == GameScene.NAME) runs++; };
+        host.Host.LoadScene(GameScene.NAME);
+        int frames = 0;
+        while (frames < TEN_MINUTES && SessionStats.BossesKilled == 0)
+        {
+            host.Step();
+            frames++;
+        }
+        return new Outcome(SessionStats.BossesKilled > 0, frames, Time.GameTime, SessionStats.Kills, SessionStats.Deaths,
+            runs, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void Autoplay_beats_the_first_boss_on_seed_1_without_an_exception()
+    {
+        var o = Play(1);
+        m_Out.WriteLine("seed 1: " + o);
+        Assert.Equal(0, o.Exceptions);
+        Assert.True(o.BossKilled, $"no boss kill in {o.Frames} frames: {o}");
+        Assert.True(o.Kills >= 11, o.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_beats_the_first_boss_on_at_least_4_of_seeds_1_to_5()
+    {
+        if (Environment.GetEnvironmentVariable(ALL_SEEDS_VARIABLE) != "1") return;
+        var outcomes = Enumerable.Range(1, 5).Select(Play).ToList();
+        for (int i = 0; i < outcomes.Count; i++) m_Out.WriteLine($"seed {i + 1}: {outcomes[i]}");
+        Assert.All(outcomes, o => Assert.Equal(0, o.Exceptions));
+        Assert.True(outcomes.Count(o => o.BossKilled) >= 4, string.Join("\n", outcomes));
+    }
+}

@@ -1,0 +1,174 @@
+using Brixon.StateMachine;
+using SkiaSharp;
+using TankGame.Engine.Hosting;
+using TankGame.Engine.Storage;
+using TankGame.Engine.UI;
+
+namespace TankGame.Game.Tests.Ui.Menu;
+
+/// <summary>
+/// The whole flow in a real window (under Xvfb on CI) with scripted clicks, and screenshots of the menu's
+/// screens. Skipped, with the reason, when there is no display. The shots are kept in the test output's
+/// "screenshots" folder for a look.
+/// </summary>
+public sealed class MenuWindowFlowTests : IDisposable
+{
+    private const int FRAME_CAP = 4000;
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "ironhills-window-" + Guid.NewGuid().ToString("N"));
+    private static readonly string SHOTS = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public MenuWindowFlowTests() => Directory.CreateDirectory(m_Dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display: run the window tests under xvfb-run");
+
+    /// <summary>A save written before the window opens: a returning player with some coins.</summary>
+    private void SeedReturningPlayer(long coins)
+    {
+        var store = new KeyValueStore(m_Dir);
+        store.SetInt(Profile.KEY_TUTORIAL, 1);
+        store.SetInt(Profile.KEY_LAUNCHED_GAME, 1);
+        store.SetInt(Profile.KEY_MUSIC_ON, 1);
+        store.SetInt(Profile.KEY_SOUND_ON, 1);
+        store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
+        store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
+        Assert.True(store.Save());
+    }
+
+    private DesktopHost Window(WindowScript script, string? shot = null)
+    {
+        GameScenes.RegisterAll();
+        var options = new HostOptions { DataDir = m_Dir, Seed = 5, LogToConsole = false, Mute = true, Headless = false };
+        var settings = new DesktopHostSettings { Frames = FRAME_CAP, ScreenshotPath = shot, InputSource = script.Input };
+        var host = new DesktopHost(options, settings);
+        script.Attach(host);
+        return host;
+    }
+
+    private static BaseUI? Top() => EngineObject.FindObjectOfType<ScreenManager>()?.StateMachine.Current;
+    private static T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>();
+    private static bool InScene(string name) => SceneManager.ActiveSceneName == name;
+    private static Component Child(Component root, params string[] path)
+    {
+        var t = root.Transform;
+        foreach (var p in path) t = t.Find(p)!;
+        return t.GameObject.GetComponent<Button>()!;
+    }
+
+    private static bool AtMapSelection() => InScene(MainMenuScene.NAME) && Top() is SelectMap s && s.HasSnapped;
+
+    [SkippableFact]
+    public void A_first_launch_goes_from_the_splash_straight_into_a_run_with_the_tutorial()
+    {
+        SkipWithoutDisplay();
+        bool hints = false, menuSeen = false;
+        var script = new WindowScript()
+            .Then("run", () =>
+            {
+                menuSeen |= InScene(MainMenuScene.NAME);
+                return InScene(GameScene.NAME) && Find<GameManager>()?.player != null;
+            }, () =>
+            {
+                var t = Find<TutorialManager>()!;
+                hints = t.btnMoveLeft!.ActiveSelf && t.btnMoveRight!.ActiveSelf && t.btnShoot!.ActiveSelf;
+            });
+        using (var host = Window(script))
+        {
+            host.LoadScene(SplashScene.NAME);
+            host.Run();
+            Assert.Equal(script.Names, script.Done);
+            Assert.Equal(0, host.ExceptionCount);
+        }
+        Assert.False(menuSeen);
+        Assert.True(hints, "the tutorial hints are not shown on the first run");
+    }
+
+    [SkippableFact]
+    public void A_later_launch_goes_through_the_map_selection_and_garage_to_a_run_and_back_after_game_over()
+    {
+        SkipWithoutDisplay();
+        SeedReturningPlayer(0);
+        var script = new WindowScript()
+            .Click("map selection: play", AtMapSelection, () => Child(Find<SelectMap>()!, "Actions", "BtnPlay"))
+            .Click("garage: play", () => Top() is Upgrade, () => Find<Upgrade>()!.btnPlay!)
+            .Then("run: the tank is lost", () => InScene(GameScene.NAME) && Find<GameManager>()?.player is { } p && p.IsAlive(),
+                () => Find<GameManager>()!.player!.ReceiveDamage(1e6f))
+            .Click("revive offer: no thanks", () => Find<UIRevive>() is { Visible: true }, () => Child(Find<UIRevive>()!, "Panel", "BtnClose"))
+            .Click("game over: menu", () => Find<UIGameOver>() is { Visible: true }, () => Child(Find<UIGameOver>()!, "Panel", "BtnQuit"))
+            .Then("map selection again", AtMapSelection, () => { });
+        var scenes = new List<string>();
+        SceneManager.SceneLoaded += scenes.Add;
+        try
+        {
+            using var host = Window(script);
+            host.LoadScene(SplashScene.NAME);
+            host.Run();
+            Assert.Equal(script.Names, script.Done);
+            Assert.Equal(0, host.ExceptionCount);
+        }
+        finally { SceneManager.SceneLoaded -= scenes.Add; }
+        Assert.Equal(new[] { SplashScene.NAME, MainMenuScene.NAME, GameScene.NAME, MainMenuScene.NAME }, scenes);
+    }
+
+    public static TheoryData<string> Shots => new() { "map-selection", "garage-owned", "garage-locked", "settings" };
+
+    [SkippableTheory]
+    [MemberData(nameof(Shots))]
+    public void The_menu_screens_are_drawn(string name)
+    {
+        SkipWithoutDisplay();
+        SeedReturningPlayer(25);
+        Directory.CreateDirectory(SHOTS);
+        string shot = Path.Combine(SHOTS, name + ".png");
+        Component Play() => Child(Find<SelectMap>()!, "Actions", "BtnPlay");
+        var script = new WindowScript();
+        switch (name)
+        {
+            case "map-selection":
+                script.Then("arrived", AtMapSelection, () => { });
+                break;
+            case "settings":
+                script.Click("open", AtMapSelection, () => Child(Find<SelectMap>()!, "BtnSettings"))
+                    .Then("arrived", () => Top() is Settings, () => { });
+                break;
+            case "garage-owned":
+                script.Click("open", AtMapSelection, Play)
+                    .Then("arrived", () => Top() is Upgrade u && u.tankIndex == 0, () => { });
+                break;
+            default:
+                script.Click("open", AtMapSelection, Play)
+                    .Click("next tank", () => Top() is Upgrade, () => Find<Upgrade>()!.btnNextTank!)
+                    .Then("arrived", () => Top() is Upgrade u && u.tankIndex == 1, () => { });
+                break;
+        }
+        // In the garage the shot comes a second after a tank is shown: catch it in flight.
+        script.Wait("settled", 60);
+
+        bool buyShown = false;
+        using (var host = Window(script, shot))
+        {
+            host.LoadScene(MainMenuScene.NAME);
+            host.Run();
+            Assert.Equal(script.Names, script.Done);
+            Assert.Equal(0, host.ExceptionCount);
+            Assert.Equal(shot, host.ScreenshotSaved);
+            buyShown = Find<Upgrade>()?.btnBuyByCoin?.GameObject.ActiveInHierarchy ?? false;
+        }
+        Assert.Equal(name == "garage-locked", buyShown);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal(1280, bitmap.Width);
+        Assert.Equal(720, bitmap.Height);
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bitmap.Height; y += 4)
+        for (int x = 0; x < bitmap.Width; x += 4)
+            colours.Add((uint)bitmap.GetPixel(x, y));
+        Assert.True(colours.Count >= 40, $"{name} has only {colours.Count} distinct colours");
+    }
+}
