@@ -1,3 +1,4 @@
+using Brixon;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 
@@ -76,6 +77,14 @@ public static partial class MainMenuScene
         s.rectHand = Rect(handTrack.Transform, "Hand", CENTRE, CENTRE, new(120, 0), new(130, 130));
         Picture(s.rectHand, "ui/icon_hand");
         s.rectHand.Transform.LocalAngle = -90f; // the art points up
+
+        // The studio's other games: a small trailer panel, hidden until a trailer is ready to play.
+        var promo = VideoPromo.Build(screen.Transform);
+        var promoRect = promo.GetComponent<RectTransform>()!;
+        promoRect.Place(Vector2.Zero, Vector2.Zero, new(24, 24), promoRect.SizeDelta);
+        promo.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
+        var promotion = Promotion.Instance;
+        if (promotion != null) promotion.videoPromo = promo;
 
         screen.GameObject.SetActive(false);
         return s;

@@ -118,6 +118,13 @@ public class GameHUD : BaseUI
         if (banner == null) return;
         var go = banner.GameObject;
         Tween.Cancel(go);
+        if (!go.ActiveInHierarchy)
+        {
+            // A hidden HUD would drop the slide and leave the banner on show when the HUD comes back.
+            banner.AnchoredPosition = new Vector2(banner.AnchoredPosition.X, BANNER_OUT_Y);
+            go.SetActive(false);
+            return;
+        }
         Tween.MoveAnchoredY(go, BANNER_OUT_Y, time).SetIgnoreTimeScale(true).SetOnComplete(() => go.SetActive(false));
     }
 }

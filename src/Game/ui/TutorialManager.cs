@@ -1,3 +1,5 @@
+using TankGame.Engine.Input;
+
 namespace TankGame;
 
 /// <summary>Shows a hint on each touch button until the player has used all three in one run.</summary>
@@ -26,9 +28,11 @@ public class TutorialManager : Singleton<TutorialManager>
         if (profile == null || profile.TutorialFinish) return;
         var ui = UIManager.Instance;
         if (ui == null) return;
-        if (ui.btnRight != null && ui.btnRight.IsDown()) btnMoveRight?.SetActive(false);
-        if (ui.btnLeft != null && ui.btnLeft.IsDown()) btnMoveLeft?.SetActive(false);
-        if (ui.btnShoot != null && ui.btnShoot.IsDown()) btnShoot?.SetActive(false);
+        // The keys that stand in for the buttons teach the same lesson on a desktop.
+        float axis = Input.GetAxisRaw("Horizontal");
+        if (ui.btnRight != null && ui.btnRight.IsDown() || axis > 0f) btnMoveRight?.SetActive(false);
+        if (ui.btnLeft != null && ui.btnLeft.IsDown() || axis < 0f) btnMoveLeft?.SetActive(false);
+        if (ui.btnShoot != null && ui.btnShoot.IsDown() || Input.GetKey(KeyCode.Space)) btnShoot?.SetActive(false);
         if (Hidden(btnMoveLeft) && Hidden(btnMoveRight) && Hidden(btnShoot)) profile.FinishTutorial();
     }
 

@@ -127,6 +127,21 @@ public class GameHudTests
     }
 
     [Fact]
+    public void A_banner_sent_away_while_the_hud_is_hidden_is_gone_when_the_hud_comes_back()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var hud = t.Hud;
+        hud.ShowStageClearText(0.3f);
+        t.Step(20);
+        t.Ui.SetGameHud(false);
+        hud.HideStageClearText(0.3f);
+        t.Ui.SetGameHud(true);
+        t.Step(30);
+        Assert.False(hud.imgStageClear!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Banners_out_of_their_slide_are_clipped_away()
     {
         using var t = new GameUiHost();

@@ -1,3 +1,4 @@
+using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Game.Tests.Ui;
@@ -47,6 +48,23 @@ public class TutorialTests
         t.StartRun();
         Assert.False(Profile.Instance!.TutorialFinish);
         Assert.All(Hints(t), h => Assert.True(h.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_keys_that_stand_in_for_the_buttons_clear_their_hints_too()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var hints = Hints(t);
+        foreach (var (key, hint) in new[] { (KeyCode.D, 1), (KeyCode.LeftArrow, 0), (KeyCode.Space, 2) })
+        {
+            t.Input.Press(key);
+            t.Step();
+            t.Input.Release(key);
+            t.Step();
+            Assert.False(hints[hint].ActiveSelf, key.ToString());
+        }
+        Assert.True(Profile.Instance!.TutorialFinish);
     }
 
     [Fact]
