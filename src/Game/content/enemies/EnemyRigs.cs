@@ -12,11 +12,11 @@ public static class EnemyRigs
             W(-0.88f, -0.3f, 0.3f, 0.88f), -0.36f, 0.27f, 250, 80, aim: 16f),
         Make("enemies/enemy2", VehicleType.Enemy2, MachineGun(1.2f), new(-0.28f, 0.34f), new(-1.31f, 0.34f), new(0.1f, 0.17f),
             W(-0.7f, 0f, 0.7f), -0.32f, 0.24f, 220, 70, aim: 14f),
-        Make("enemies/enemy3", VehicleType.Enemy3, Grenade(14f, 1.6f, 11f), new(-0.36f, 0.54f), new(-1.17f, 0.54f), new(0.1f, 0.32f),
+        Make("enemies/enemy3", VehicleType.Enemy3, Grenade(10f, 1.6f, 11f), new(-0.36f, 0.54f), new(-1.17f, 0.54f), new(0.1f, 0.32f),
             W(-0.75f, 0f, 0.75f), -0.4f, 0.31f, 240, 92, aim: 18f, angle: new(0f, 40f), aimDuration: 1.5f, targetSize: 3f),
         Make("enemies/enemy4", VehicleType.Enemy4, Missiles(9f, 13f), new(-0.39f, 0.64f), new(-1.01f, 0.64f), new(0.15f, 0.2f),
             W(-0.85f, -0.28f, 0.28f, 0.85f), -0.34f, 0.26f, 240, 80, aim: 18f, targetSize: 3f),
-        Make("enemies/enemy5", VehicleType.Enemy5, Cannon(26f, 1.4f, 22f), new(-0.63f, 0.57f), new(-2.06f, 0.57f), new(0.1f, 0.3f),
+        Make("enemies/enemy5", VehicleType.Enemy5, Cannon(28f, 1.4f, 22f), new(-0.63f, 0.57f), new(-2.06f, 0.57f), new(0.1f, 0.3f),
             W(-1f, -0.34f, 0.34f, 1f), -0.44f, 0.3f, 290, 100, aim: 20f, mass: 16f, torque: 120f),
     };
 

@@ -49,6 +49,8 @@ public class Settings : ScalePopup
 
     public void BtnBack()
     {
+        // A second click during the fade-out would close the screen underneath.
+        if (Owner != null && Owner.Current != this) return;
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
         MainMenu.Instance?.Pop();
     }

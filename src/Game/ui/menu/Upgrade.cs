@@ -170,6 +170,8 @@ public partial class Upgrade : BaseUI, IBackHandler
 
     public void BtnBack()
     {
+        // A second click while the garage fades out would push the map selection twice.
+        if (Owner != null && Owner.Current != this) return;
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
         MainMenu.Instance?.HideAndPushScreen("SelectMap");
     }

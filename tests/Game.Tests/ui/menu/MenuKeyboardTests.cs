@@ -34,6 +34,20 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void Enter_pressed_twice_opens_the_settings_once()
+    {
+        using var m = new MenuHost();
+        EventSystem.Focused = m.SelectMap.Transform.Find("BtnSettings")!.GameObject.GetComponent<Button>();
+        m.Key(KeyCode.Return);
+        m.Key(KeyCode.Return);
+        m.Step(20);
+        Assert.Same(m.Settings, m.Top);
+        Assert.Equal(2, m.Screens.StateMachine.Count);
+        m.Key(KeyCode.Escape);
+        Assert.Same(m.SelectMap, m.Top);
+    }
+
+    [Fact]
     public void The_pad_moves_the_focus_sideways_presses_with_A_and_goes_back_with_B()
     {
         using var m = new MenuHost();

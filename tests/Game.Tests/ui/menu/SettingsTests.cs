@@ -95,6 +95,20 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_double_click_on_close_closes_only_the_settings()
+    {
+        using var m = new MenuHost();
+        var s = Open(m);
+        var close = s.Transform.Find("Panel")!.Find("BtnBack")!.GameObject.GetComponent<Button>()!;
+        m.Tap(close);
+        m.Tap(close); // still on screen while it fades out
+        m.Step(30);
+        Assert.Same(m.SelectMap, m.Top);
+        Assert.True(m.SelectMap.Visible);
+        Assert.Equal(1, m.Screens.StateMachine.Count);
+    }
+
+    [Fact]
     public void About_stacks_over_the_settings_and_the_back_key_closes_one_popup_at_a_time()
     {
         using var m = new MenuHost();

@@ -183,6 +183,20 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void A_double_click_on_back_brings_the_map_selection_back_once()
+    {
+        using var m = new MenuHost();
+        var u = Open(m);
+        var back = u.Transform.Find("BtnBack")!.GameObject.GetComponent<Engine.UI.Button>()!;
+        m.Tap(back);
+        m.Tap(back); // the garage is still on screen while it fades out
+        m.Step(40);
+        Assert.Same(m.SelectMap, m.Top);
+        Assert.Equal(1, m.Screens.StateMachine.Count);
+        Assert.False(u.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Only_a_tank_shown_for_a_full_second_fires()
     {
         using var m = new MenuHost(Save(current: 0, owned: 1));
