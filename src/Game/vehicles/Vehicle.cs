@@ -57,6 +57,7 @@ public partial class Vehicle : Behaviour
     protected State m_State = State.Alive;
     protected Skill? m_Skill;
     protected Rigidbody2D? m_Rigid;
+    private int m_ChainStartOrder;
 
     public Coroutine? SmallLogicRoutine { get; set; }
     public Coroutine? FlameLogicRoutine { get; set; }
@@ -79,6 +80,7 @@ public partial class Vehicle : Behaviour
         m_Rigid = GetComponent<Rigidbody2D>();
         foreach (var e in elements)
             if (e.sprite is not null) e.startOrder = e.sprite.SortingOrder;
+        if (chain is not null) m_ChainStartOrder = chain.sortingOrder;
     }
 
     protected override void OnEnable()
@@ -147,6 +149,8 @@ public partial class Vehicle : Behaviour
         int order = (int)(Transform.Position.Y * 100f);
         foreach (var e in elements)
             if (e.sprite is not null) e.sprite.SortingOrder = order + e.startOrder;
+        // The track is drawn among the tank's parts too, or a tank low on the ground would show it over its hull.
+        if (chain is not null) chain.sortingOrder = order + m_ChainStartOrder;
     }
 
     protected override void Update()

@@ -106,23 +106,22 @@ public class ChainTests
     }
 
     [Fact]
-    public void ATanksTrackFollowsItsMotorsAndWrapsItsWheels()
+    public void ATanksTrackFollowsItsMotorsAndRunsThroughTheRimsOfItsWheelsAsTheyMove()
     {
         using var r = new TankRange();
         var v = r.Tank(1, 0f);
-        r.Step(10);
-        v.SetSpeed(300f);
-        Assert.Equal(900f, v.chain!.wheelSpeed);
+        for (int i = 0; i < 90; i++) { v.SetSpeed(-700f); r.Step(); }
+        Assert.Equal(-2100f, v.chain!.wheelSpeed);
         var rig = TankRigs.Player[1];
         int n = v.chain.chainWayPoints.Sum(w => w.pointAngles.Length);
         Assert.Equal(2 * n, v.chain.vertices!.Length);
-        // Every outer point lies one strip width outside the wheel it bends round.
-        var wheels = rig.Wheels;
+        var wheels = v.wheelJoints.Select(j => j.ConnectedBody!.Transform.LocalPosition).ToList();
+        Assert.Contains(wheels, w => Vector3.Distance(w, new Vector3(rig.Wheels[wheels.IndexOf(w)], 0f)) > 0.005f);
         for (int k = 0; k < n; k++)
         {
-            var p = new Vector2(v.chain.vertices[n + k].X, v.chain.vertices[n + k].Y);
-            float nearest = wheels.Min(w => Vector2.Distance(w, p));
-            Assert.InRange(nearest, rig.WheelRadius - 0.01f, rig.WheelRadius + v.chain.chainWidth + 0.01f);
+            var mid = (v.chain.vertices[k] + v.chain.vertices[n + k]) / 2f;
+            float nearest = wheels.Min(w => Vector3.Distance(w, mid));
+            Assert.Equal(rig.WheelRadius, nearest, 0.004f);
         }
     }
 }

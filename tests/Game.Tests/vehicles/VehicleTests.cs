@@ -24,6 +24,7 @@ public class VehicleTests
     public void DamagePastHealthLeavesZeroAndDeathComesOnTheNextUpdateOnce()
     {
         using var r = new TankRange();
+        Profile.Instance!.SoundOn = true;
         var player = r.Tank(0, -5f);
         GameManager.Instance!.player = player;
         var enemy = r.Tank(1, 5f, enemy: true);
@@ -31,11 +32,14 @@ public class VehicleTests
         enemy.ReceiveDamage(10_000f);
         Assert.Equal(0f, enemy.hp);
         Assert.True(enemy.IsAlive());
+        Assert.Equal(0, TankRange.Playing(SoundType.ExplosionDeep));
         r.Step();
         Assert.False(enemy.IsAlive());
         Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        Assert.Equal(1, TankRange.Playing(SoundType.ExplosionDeep));
         enemy.Die();
         Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        Assert.Equal(1, TankRange.Playing(SoundType.ExplosionDeep));
         Assert.Equal(LayerMask.NameToLayer(Constant.LAYER_SCRAP), enemy.elements[0].rigidbody!.GameObject.Layer);
         Assert.False(enemy.Rigid!.Simulated);
         Assert.Equal(1f, Time.TimeScale);
@@ -88,12 +92,13 @@ public class VehicleTests
     }
 
     [Theory]
-    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame")]
-    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2")]
+    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame", 1)]
+    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2", 0)]
     public void DeathSpawnsTheExplosionAtOnceAndTheFlameTwoSecondsLater(VehicleType type, string explosion, string flame,
-        string otherExplosion, string otherFlame)
+        string otherExplosion, string otherFlame, int stageClear)
     {
         using var r = new TankRange();
+        Profile.Instance!.SoundOn = true;
         GameManager.Instance!.player = r.Tank(0, -8f);
         var enemy = r.Tank(1, 5f, enemy: true);
         enemy.type = type;
@@ -101,15 +106,38 @@ public class VehicleTests
         enemy.ReceiveDamage(10_000f);
         r.Step();
         Assert.False(enemy.IsAlive());
+        Assert.Equal(stageClear, TankRange.Playing(SoundType.StageClear));
         var boom = Assert.Single(r.Spawned(explosion));
         Assert.InRange(Vector2.Distance(boom.Transform.Position.ToVector2(), enemy.Transform.Position.ToVector2()), 0f, 0.5f);
         Assert.Empty(r.Spawned(otherExplosion));
         Assert.Empty(r.Spawned(flame));
-        r.Step(115);
+        r.Step(15);
+        // Spawned turned about x, the burst must still open up and down, not only sideways.
+        var cloud = boom.GetComponentInChildren<TankGame.Engine.Rendering.ParticleSystem>()!.Bounds.Size;
+        Assert.True(cloud.Y > 0.8f * cloud.X, $"flat explosion {cloud.X:0.00} x {cloud.Y:0.00}");
+        r.Step(100);
         Assert.Empty(r.Spawned(flame));
         r.Step(10);
         Assert.Single(r.Spawned(flame));
         Assert.Empty(r.Spawned(otherFlame));
         Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(2.567f, 256)]
+    [InlineData(-0.5f, -50)]
+    public void PartsAndTrackDrawInTheLayerOfTheHeightTheTankAppearedAt(float y, int order)
+    {
+        using var r = new TankRange();
+        var v = EngineObject.Instantiate(TankPrefabs.Player(0), new Vector3(0f, y, 0f), Quaternion.Identity).GetComponent<Vehicle>()!;
+        v.RefreshData(new TankInfo.TankData(30f, 200f, 10f, 600f, 1000f, 1f));
+        r.Step();
+        Assert.All(v.elements.Where(e => e.sprite is not null), e => Assert.Equal(order + e.startOrder, e.sprite!.SortingOrder));
+        var track = v.chain!.GetComponent<TankGame.Engine.Rendering.MeshRenderer>()!;
+        int hull = v.elements[0].sprite!.SortingOrder;
+        int wheel = v.elements.Last().sprite!.SortingOrder;
+        Assert.InRange(track.SortingOrder, hull + 1, wheel - 1);
+        r.Step(30);
+        Assert.Equal(order + v.elements[0].startOrder, v.elements[0].sprite!.SortingOrder);
     }
 }

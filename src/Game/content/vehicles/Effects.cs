@@ -34,11 +34,19 @@ public static class Effects
     public static GameObject PooledBurst(string name, string sprite, Color start, Color end, int count, float life, float speed,
         float size, float ttl, float gravity = 0f)
     {
-        var ps = Make(name, null, sprite, start, end, 0f, life, speed, size, 1.6f, loop: false, burst: count, angle: 180f);
-        ps.GravityModifier = gravity;
+        var ps = Burst(name, sprite, start, end, count, life, speed, size, gravity);
         var t = ps.GameObject.AddComponent<TimeToLive>();
         t.timeToLive = ttl;
         t.IsExplosion = true;
         return ps.GameObject;
+    }
+
+    /// <summary>One burst in every direction, played each time its object is enabled.</summary>
+    public static ParticleSystem Burst(string name, string sprite, Color start, Color end, int count, float life, float speed,
+        float size, float gravity = 0f)
+    {
+        var ps = Make(name, null, sprite, start, end, 0f, life, speed, size, 1.6f, loop: false, burst: count, angle: 180f);
+        ps.GravityModifier = gravity;
+        return ps;
     }
 }

@@ -31,26 +31,20 @@ public sealed class ProvingGround : Behaviour
         var playerGo = Instantiate(TankPrefabs.Player(index), new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
         var player = playerGo.GetComponent<Vehicle>()!;
         gm.player = player;
-        player.RefreshData(new TankInfo.TankData(30f, 400f, 12f, 700f, 1200f, 1.2f));
-        for (int i = 0; i < 3; i++)
+        // Made inside this build, the tables' own wake-up comes only after it: read them now.
+        var data = DataManager.Instance!;
+        if (!data.IsReady) data.LoadAll();
+        player.RefreshData(data.GetTankInfo(index).GetStep(0, 0, 0, GameSettings.MAX_PLAYER_LEVEL));
+        // Enemy tanks facing the player, standing still and holding their fire: only there to be shot.
+        int[] targets = { 0, 2, 4 };
+        for (int i = 0; i < targets.Length; i++)
         {
-            var target = Instantiate(TankPrefabs.Player(i), new Vector3(7f + 4f * i, 1.5f, 0f), Quaternion.Identity);
-            target.Layer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
-            SetLayer(target.Transform, LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK));
-            var v = target.GetComponent<Vehicle>()!;
-            v.isEnemy = true;
-            v.Tag = "Untagged";
-            v.RefreshData(new TankInfo.TankData(10f, 150f, 0f, 0f, 0f, 99f));
+            var target = Instantiate(EnemyPrefabs.Enemy(targets[i]), new Vector3(7f + 4.5f * i, 1.5f, 0f), Quaternion.Identity);
+            target.GetComponent<Vehicle>()!.RefreshData(new TankInfo.TankData(10f, 150f, 0f, 0f, 0f, float.MaxValue));
         }
         var pg = new GameObject(SCENE).AddComponent<ProvingGround>();
         pg.player = player;
         pg.cam = cam;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        if (t.GameObject.Layer != LayerMask.NameToLayer(Constant.LAYER_CHARACTER)) t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     /// <summary>Flat from -20 to 20, then rolling hills to 80.</summary>

@@ -121,17 +121,10 @@ public static class TankPrefabs
 
     private static void Track(GameObject root, TankRig rig)
     {
-        var go = new GameObject("Track") { Layer = root.Layer };
-        go.Transform.SetParent(root.Transform, false);
-        go.AddComponent<MeshFilter>();
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Material = new Material(ArtLibrary.Texture(rig.Art + "_track")) { WrapMode = TextureWrapMode.Repeat };
-        var chain = go.AddComponent<Chain>();
-        chain.sortingOrder = 11;
-        chain.chainWidth = 0.08f;
-        chain.tiling = 0.25f;
+        const float WIDTH = 0.08f;
         var wheels = rig.Wheels;
-        float r = rig.WheelRadius;
+        var joints = root.GetComponents<WheelJoint2D>();
+        // The bends go first so that they follow their wheels before the strip is rebuilt in the same frame.
         // The loop: over the top from the front wheel, down and back along the bottom, up round the rear wheel.
         for (int i = wheels.Length - 1; i >= 0; i--)
         {
@@ -139,11 +132,24 @@ public static class TankPrefabs
             wp.Transform.SetParent(root.Transform, false);
             wp.Transform.LocalPosition = new Vector3(wheels[i], 0f);
             var bend = wp.AddComponent<ChainWayPoint>();
-            bend.offset = r;
+            // The strip runs through the wheel's rim, half inside it, half outside.
+            bend.offset = rig.WheelRadius - WIDTH * 0.5f;
             bend.pointAngles = i == wheels.Length - 1 ? new[] { 0f, 45f, 90f, 135f, 180f }
                 : i == 0 ? new[] { 180f, 225f, 270f, 315f }
                 : new[] { 180f };
+            var follow = wp.AddComponent<ChainWheel>();
+            follow.joint = joints[i];
+            follow.wheel = joints[i].ConnectedBody!.Transform;
         }
+        var go = new GameObject("Track") { Layer = root.Layer };
+        go.Transform.SetParent(root.Transform, false);
+        go.AddComponent<MeshFilter>();
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Material = new Material(ArtLibrary.Texture(rig.Art + "_track")) { WrapMode = TextureWrapMode.Repeat };
+        var chain = go.AddComponent<Chain>();
+        chain.sortingOrder = 11;
+        chain.chainWidth = WIDTH;
+        chain.tiling = 0.25f;
         root.GetComponent<Vehicle>()!.chain = chain;
     }
 }

@@ -42,8 +42,11 @@ public static class WeaponEffects
                 v.gunAnims.Add(gun.Sprite!);
                 v.gunAnims.Add(ArtLibrary.Sprite(rig.Art + "_barrel_1"));
                 v.gunAnims.Add(ArtLibrary.Sprite(rig.Art + "_barrel_2"));
-                v.fxSubMachine = Effects.Make("GunFire", muzzle, "effects/spark", new Color(255, 230, 120), new Color(255, 120, 40, 0), 40f, 0.12f, 8f, 0.18f, 0.5f, angle: 4f);
+                // Tracers streaming out of the muzzle, with a flickering flash at its mouth.
+                v.fxSubMachine = Effects.Make("GunFire", muzzle, "effects/spark", new Color(255, 240, 150), new Color(255, 140, 40, 0), 70f, 0.12f, 14f, 0.3f, 0.6f, angle: 3f);
                 v.fxSubMachine.Transform.LocalAngle = -90f;
+                var mouth = Effects.Make("GunFlash", v.fxSubMachine.Transform, "effects/muzzle_1", Color.White, new Color(255, 255, 255, 0), 30f, 0.05f, 0.2f, 0.4f, 0.8f, angle: 1f);
+                mouth.SimulationSpace = ParticleSimulationSpace.Local;
                 v.fxSubMachine.GameObject.SetActive(false);
                 break;
             case Bullet.Type.Flame:
@@ -58,7 +61,7 @@ public static class WeaponEffects
 
     private static ParticleSystem Spark(Transform root, string name)
     {
-        var ps = Effects.Make(name, root, "effects/spark", new Color(255, 220, 120), new Color(255, 90, 20, 0), 30f, 0.3f, 3f, 0.12f, 0.3f, angle: 70f);
+        var ps = Effects.Make(name, root, "effects/spark", new Color(255, 220, 120), new Color(255, 90, 20, 0), 45f, 0.3f, 3f, 0.22f, 0.3f, angle: 70f);
         var ttl = ps.GameObject.AddComponent<TimeToLive>();
         ttl.timeToLive = 0.2f;
         ttl.usingPool = false;

@@ -117,7 +117,7 @@ public sealed class MenuWindowFlowTests : IDisposable
         Assert.Equal(new[] { SplashScene.NAME, MainMenuScene.NAME, GameScene.NAME, MainMenuScene.NAME }, scenes);
     }
 
-    public static TheoryData<string> Shots => new() { "map-selection", "garage-owned", "garage-locked", "settings" };
+    public static TheoryData<string> Shots => new() { "map-selection", "map-locked", "map-out-of-coins", "garage-owned", "garage-locked", "settings", "about" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -137,6 +137,19 @@ public sealed class MenuWindowFlowTests : IDisposable
             case "settings":
                 script.Click("open", AtMapSelection, () => Child(Find<SelectMap>()!, "BtnSettings"))
                     .Then("arrived", () => Top() is Settings, () => { });
+                break;
+            case "map-locked":
+            case "map-out-of-coins":
+                script.Then("tap the second map", AtMapSelection, () => Find<SelectMap>()!.targetMap = 1)
+                    .Then("arrived", () => Find<SelectMap>() is { selectedMap: 1, HasSnapped: true }, () => { });
+                if (name == "map-out-of-coins")
+                    script.Click("buy", () => true, () => Find<SelectMap>()!.btnBuyMap!)
+                        .Then("notice", () => Top() is Notification, () => { });
+                break;
+            case "about":
+                script.Click("open settings", AtMapSelection, () => Child(Find<SelectMap>()!, "BtnSettings"))
+                    .Click("open about", () => Top() is Settings, () => Child(Find<Settings>()!, "Panel", "BtnAboutUs"))
+                    .Then("arrived", () => Top() is AboutUs, () => { });
                 break;
             case "garage-owned":
                 script.Click("open", AtMapSelection, Play)
