@@ -18,7 +18,20 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the width, 1 the height; 0.5 blends them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int SortingOrder { get; set; }
+    private int m_SortingOrder;
+
+    /// <summary>Higher orders draw on top and take the pointer first; a change takes effect at once.</summary>
+    public int SortingOrder
+    {
+        get => m_SortingOrder;
+        set
+        {
+            if (m_SortingOrder == value) return;
+            m_SortingOrder = value;
+            // An enabled canvas is already in the module's order; it must move with its new value.
+            if (IsActiveAndEnabled) UIModule.CurrentOrNull?.AddCanvas(this);
+        }
+    }
 
     internal long Serial { get; } = Interlocked.Increment(ref s_Serial);
 

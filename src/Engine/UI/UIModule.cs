@@ -31,6 +31,7 @@ internal sealed class UIModule : EngineModule
 
     internal IReadOnlyList<Canvas> Canvases => m_Canvases;
 
+    /// <summary>Adds the canvas if it is new and puts every canvas back in drawing order.</summary>
     public void AddCanvas(Canvas canvas)
     {
         if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);

@@ -153,4 +153,28 @@ public class EventSystemTests
         Assert.Equal(0, pressedA);
         Assert.Equal(1, pressedB);
     }
+
+    [Theory]
+    [InlineData(100, 10, "top")]
+    [InlineData(5, 10, "bottom")]
+    public void A_canvas_made_outside_a_scene_build_keeps_its_sorting_order_for_pointers(int topOrder, int bottomOrder, string expected)
+    {
+        using var t = new TestHost();
+        // Made outside a build, each canvas is enabled before Create has set its order.
+        var (_, top) = Panel("top", new Vector2(300, 300), new Vector2(200, 200), order: topOrder);
+        var (_, bottom) = Panel("bottom", new Vector2(300, 300), new Vector2(200, 200), order: bottomOrder);
+        var hit = EventSystem.RaycastTop(Px(new Vector2(300, 300)));
+        Assert.Same(expected == "top" ? top : bottom, hit);
+    }
+
+    [Fact]
+    public void Changing_an_enabled_canvass_order_moves_it_at_once()
+    {
+        using var t = new TestHost();
+        var (lower, a) = Panel("a", new Vector2(300, 300), new Vector2(200, 200), order: 1);
+        var (_, b) = Panel("b", new Vector2(300, 300), new Vector2(200, 200), order: 2);
+        Assert.Same(b, EventSystem.RaycastTop(Px(new Vector2(300, 300))));
+        lower.SortingOrder = 3;
+        Assert.Same(a, EventSystem.RaycastTop(Px(new Vector2(300, 300))));
+    }
 }
