@@ -76,4 +76,21 @@ public class PickupTests
         Assert.False(r.Pool.IsSpawned(item));
         Assert.Equal(expected, player.hp);
     }
+
+    [Theory]
+    [InlineData(4.9f, false)]
+    [InlineData(5.1f, true)]
+    public void ACoinLeftFifteenUnitsBehindTheCameraGoesBackToThePool(float x, bool stays)
+    {
+        using var r = new TankRange();
+        var cam = new GameObject("Main Camera") { Tag = TankGame.Engine.Rendering.Camera.MainCameraTag };
+        cam.AddComponent<TankGame.Engine.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(12f, 2f, -10f);
+        var coin = r.Pool.Spawn("Coin", new Vector3(x, 1f, 0f), Quaternion.Identity)!;
+        r.Step();
+        Assert.True(r.Pool.IsSpawned(coin));
+        cam.Transform.Position = new Vector3(20f, 2f, -10f);
+        r.Step(2);
+        Assert.Equal(stays, r.Pool.IsSpawned(coin));
+    }
 }

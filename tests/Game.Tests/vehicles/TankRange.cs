@@ -52,6 +52,14 @@ internal sealed class TankRange : IDisposable
         return found;
     }
 
+    /// <summary>Effect channels now playing the clip of a sound type.</summary>
+    public static int Playing(SoundType type)
+    {
+        var sounds = SoundManager.Instance!;
+        var clip = sounds.GetSoundByType(type);
+        return sounds.SfxSources.Count(s => s.Clip == clip && s.IsPlaying);
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void Dispose() => Host.Dispose();

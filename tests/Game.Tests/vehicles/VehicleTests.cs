@@ -24,6 +24,7 @@ public class VehicleTests
     public void DamagePastHealthLeavesZeroAndDeathComesOnTheNextUpdateOnce()
     {
         using var r = new TankRange();
+        Profile.Instance!.SoundOn = true;
         var player = r.Tank(0, -5f);
         GameManager.Instance!.player = player;
         var enemy = r.Tank(1, 5f, enemy: true);
@@ -31,11 +32,14 @@ public class VehicleTests
         enemy.ReceiveDamage(10_000f);
         Assert.Equal(0f, enemy.hp);
         Assert.True(enemy.IsAlive());
+        Assert.Equal(0, TankRange.Playing(SoundType.ExplosionDeep));
         r.Step();
         Assert.False(enemy.IsAlive());
         Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        Assert.Equal(1, TankRange.Playing(SoundType.ExplosionDeep));
         enemy.Die();
         Assert.Equal(1, GameManager.Instance.TotalEnemyKilled);
+        Assert.Equal(1, TankRange.Playing(SoundType.ExplosionDeep));
         Assert.Equal(LayerMask.NameToLayer(Constant.LAYER_SCRAP), enemy.elements[0].rigidbody!.GameObject.Layer);
         Assert.False(enemy.Rigid!.Simulated);
         Assert.Equal(1f, Time.TimeScale);
@@ -88,12 +92,13 @@ public class VehicleTests
     }
 
     [Theory]
-    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame")]
-    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2")]
+    [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame", 1)]
+    [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2", 0)]
     public void DeathSpawnsTheExplosionAtOnceAndTheFlameTwoSecondsLater(VehicleType type, string explosion, string flame,
-        string otherExplosion, string otherFlame)
+        string otherExplosion, string otherFlame, int stageClear)
     {
         using var r = new TankRange();
+        Profile.Instance!.SoundOn = true;
         GameManager.Instance!.player = r.Tank(0, -8f);
         var enemy = r.Tank(1, 5f, enemy: true);
         enemy.type = type;
@@ -101,6 +106,7 @@ public class VehicleTests
         enemy.ReceiveDamage(10_000f);
         r.Step();
         Assert.False(enemy.IsAlive());
+        Assert.Equal(stageClear, TankRange.Playing(SoundType.StageClear));
         var boom = Assert.Single(r.Spawned(explosion));
         Assert.InRange(Vector2.Distance(boom.Transform.Position.ToVector2(), enemy.Transform.Position.ToVector2()), 0f, 0.5f);
         Assert.Empty(r.Spawned(otherExplosion));

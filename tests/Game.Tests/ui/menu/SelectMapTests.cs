@@ -167,4 +167,18 @@ public class SelectMapTests
         Assert.True(log.Contains("Out of coins"));
         Assert.DoesNotContain(AnalyticsService.Local!.Events, x => x.Name == "OnUnlockMap");
     }
+
+    [Fact]
+    public void The_screens_report_themselves_and_the_leaderboard_button_its_click()
+    {
+        using var m = new MenuHost();
+        var analytics = AnalyticsService.Local!;
+        Assert.Equal("SelectMap", analytics.CurrentScreen);
+        Assert.Equal("SelectMap", analytics.CurrentScreenClass);
+        m.Tap(m.SelectMap.Transform.Find("BtnLeaderboard")!.GameObject.GetComponent<Button>()!);
+        Assert.Contains(analytics.Events, e => e.Name == "ClickButton" && e.Parameter!.Value.Text == "BtnLeaderboard");
+        GarageFixture.Open(m);
+        Assert.Equal("Upgrade", analytics.CurrentScreen);
+        Assert.Equal(0, m.Exceptions);
+    }
 }

@@ -197,6 +197,30 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void Every_display_tank_fires_its_own_weapon_and_harms_nobody()
+    {
+        using var m = new MenuHost(Save(current: 0, owned: new[] { 1, 2, 3, 4 }));
+        var u = Open(m);
+        var start = u.vehicles.Select(v => v.Transform.LocalScale).ToArray();
+        for (int i = 0; i < u.vehicles.Length; i++)
+        {
+            if (i > 0) m.Tap(u.btnNextTank!);
+            Assert.Equal(i, u.tankIndex);
+            m.Step(90);
+            Assert.Null(u.PendingShooter); // the shot went off
+        }
+        Assert.All(u.vehicles, v => Assert.True(v.IsAlive()));
+        // Display tanks stand where the carousel puts them: none has fallen or been pushed off its slot.
+        var camera = Engine.Rendering.Camera.Main!;
+        float slotWidth = MainMenuScene.CAROUSEL_SIZE.X * (camera.OrthographicSize * 2f / 1080f);
+        for (int i = 1; i < u.vehicles.Length; i++)
+            Assert.Equal(slotWidth, u.vehicles[i].Transform.Position.X - u.vehicles[i - 1].Transform.Position.X, 1);
+        Assert.All(u.vehicles, v => Assert.Equal(u.vehicles[0].Transform.Position.Y, v.Transform.Position.Y, 3));
+        Assert.Equal(start, u.vehicles.Select(v => v.Transform.LocalScale).ToArray());
+        Assert.Equal(0, m.Exceptions);
+    }
+
+    [Fact]
     public void Only_a_tank_shown_for_a_full_second_fires()
     {
         using var m = new MenuHost(Save(current: 0, owned: 1));
