@@ -22,6 +22,7 @@ public class Bullet : Behaviour
     private bool m_Active;
     private SpriteRenderer? m_Sprite;
     private readonly HashSet<Vehicle> m_Met = new();
+    private readonly List<Vehicle> m_Damaged = new();
 
     public bool IsArmed => m_Active;
     public BulletData Data => m_BulletData;
@@ -85,7 +86,7 @@ public class Bullet : Behaviour
         bool byPlayer = ower is not null && GameManager.Instance?.player == ower;
         var cam = CameraManager.Instance;
         m_Met.Clear();
-        var order = new List<Vehicle>();
+        m_Damaged.Clear();
         foreach (var hit in hits)
         {
             if (hit.Collider is null) continue;
@@ -95,9 +96,9 @@ public class Bullet : Behaviour
             if (cam is not null) cam.Shake(dir, byPlayer ? cam.cameraShakeExplosion : cam.cameraShakeExplosion * 0.5f, 1f);
             var vehicle = hit.Collider.GetComponentInParent<Vehicle>();
             if (vehicle is null || !m_Met.Add(vehicle)) continue;
-            order.Add(vehicle);
+            m_Damaged.Add(vehicle);
             hit.Rigidbody?.AddForce(dir * m_BulletData.hitForce, ForceMode2D.Impulse);
         }
-        foreach (var v in order) v.ReceiveDamage(m_BulletData.damage);
+        foreach (var v in m_Damaged) v.ReceiveDamage(m_BulletData.damage);
     }
 }

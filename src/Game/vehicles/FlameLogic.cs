@@ -14,7 +14,8 @@ public sealed class FlameLogic : IEnumerator
     private int m_Step;
     private readonly int m_LayerMask;
     private readonly Transform m_FlameTrans;
-    private RaycastHit2D[] m_RaycastHits = Array.Empty<RaycastHit2D>();
+    // Every collider of every tank in reach fits; the cast fills this each physics step without allocating.
+    private readonly RaycastHit2D[] m_RaycastHits = new RaycastHit2D[32];
     private float m_Ratio;
     private readonly AudioSource? m_AudioSource;
 
@@ -47,10 +48,11 @@ public sealed class FlameLogic : IEnumerator
         }
         float step = Time.FixedDeltaTime;
         m_Ratio = Mathf.Clamp(m_TotalTime, 0f, 1f);
-        m_RaycastHits = Physics2D.CircleCastAll(m_FlameTrans.Position.ToVector2(), 1f, m_FlameTrans.Right.ToVector2(),
-            MAX_LENGTH * m_Ratio, m_LayerMask);
-        foreach (var hit in m_RaycastHits)
+        int n = Physics2D.CircleCastNonAlloc(m_FlameTrans.Position.ToVector2(), 1f, m_FlameTrans.Right.ToVector2(),
+            m_RaycastHits, MAX_LENGTH * m_Ratio, m_LayerMask);
+        for (int i = 0; i < n; i++)
         {
+            var hit = m_RaycastHits[i];
             if (hit.Collider is null) continue;
             hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.bulletData.damage * step);
         }
