@@ -119,4 +119,24 @@ public class StageTests
         boss.Die();
         Assert.Equal(1, PlayerPrefs.GetInt(Profile.KEY_CURRENT_STAGE, 0));
     }
+
+    [Theory]
+    [InlineData(0, 10, 2, 10, 3)]
+    [InlineData(1, 10, 2, 12, 5)]
+    [InlineData(3, 10, 2, 16, 5)]
+    [InlineData(6, 10, 2, 20, 5)]  // never more than 20
+    [InlineData(2, 25, 1, 25, 5)]  // a minimum above the cap wins
+    public void Stage_size_and_variety_grow_with_the_difficulty_level(int level, int min, int added, int expected, int models)
+    {
+        using var r = new EnemyRange(gm =>
+        {
+            gm.currentLevel = level;
+            gm.minEnemyQuantity = min;
+            gm.enemyAddedPerLevel = added;
+        }, waves: false);
+        r.Game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
+        Assert.Equal(expected, r.Game.CalculateNumEnemyLevel());
+        var drawn = Enumerable.Range(0, 400).Select(_ => r.Game.RandomEnemy().Name).Distinct().OrderBy(n => n).ToList();
+        Assert.Equal(Enumerable.Range(1, models).Select(i => "Enemy" + i), drawn);
+    }
 }
