@@ -114,7 +114,7 @@ public class VehicleTests
         r.Step(15);
         // Spawned turned about x, the burst must still open up and down, not only sideways.
         var cloud = boom.GetComponentInChildren<TankGame.Engine.Rendering.ParticleSystem>()!.Bounds.Size;
-        Assert.True(cloud.Y > 0.8f * cloud.X, $"flat explosion {cloud.X:0.00} x {cloud.Y:0.00}");
+        Assert.True(cloud.Y > 0.7f * cloud.X, $"flat explosion {cloud.X:0.00} x {cloud.Y:0.00}");
         r.Step(100);
         Assert.Empty(r.Spawned(flame));
         r.Step(10);

@@ -269,4 +269,58 @@ public class WeaponTests
         if (index == FLAME) Assert.False(shooter.fxFlammer!.GameObject.ActiveSelf);
         Assert.Equal(0, Log.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(CANNON, true)]
+    [InlineData(1, false)]
+    public void ACannonsBarrelKicksBackAndReturnsWhileAGrenadeLauncherStaysStill(int index, bool kicks)
+    {
+        using var r = new TankRange();
+        var v = Armed(r, index, 0f, 0.5f, 0.5f);
+        GameManager.Instance!.player = v;
+        FramesUntil(r, () => v.ReadyAttack);
+        var start = v.cannon!.LocalPosition.X;
+        float least = start;
+        v.ActiveShoot();
+        Assert.Single(r.Spawned(Constant.PREFAB_BULLET));
+        for (int i = 0; i < 40; i++)
+        {
+            r.Step();
+            least = MathF.Min(least, v.cannon.LocalPosition.X);
+        }
+        if (kicks)
+        {
+            Assert.InRange(start - least, 0.8f * v.cannonOffset, v.cannonOffset);
+            Assert.InRange(start - v.cannon.LocalPosition.X, 0f, 0.1f * v.cannonOffset);
+            Assert.True(v.fxShoot!.IsAlive, "no muzzle smoke");
+        }
+        else
+        {
+            Assert.Equal(start, least);
+            Assert.Null(v.fxShoot);
+        }
+    }
+
+    [Fact]
+    public void OutsidePlayAShellBurstsWithoutDamageEffectOrPush()
+    {
+        using var r = new TankRange(inPlay: false);
+        var shooter = r.Tank(CANNON, -10f);
+        var target = r.Tank(CANNON, 3f, enemy: true);
+        r.Step(60);
+        var before = Momentum(target);
+        var hull = target.GetComponent<BoxCollider2D>()!.Bounds;
+        var shell = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        shell.SetOwer(shooter);
+        // No layer is given outside play: let the shell meet the tank all the same.
+        shell.GameObject.Layer = LayerMask.NameToLayer(Constant.LAYER_PLAYER_BULLET);
+        shell.Launch(new Vector2(hull.Min.X - 0.5f, hull.Center.Y), Quaternion.Identity, Vector2.UnitX,
+            new BulletData { damage = 50f, damageRange = 2f, hitForce = 40f, speed = 3f }, Quaternion.Identity);
+        Assert.True(r.Host.Host.StepUntil(() => !shell.IsArmed, 120), "the shell never touched anything");
+
+        Assert.False(r.Pool.IsSpawned(shell.Transform));
+        Assert.Equal(200f, target.hp);
+        Assert.Empty(r.Spawned("Hit"));
+        Assert.InRange(Vector2.Distance(Momentum(target), before), 0f, 2f);
+    }
 }

@@ -41,11 +41,11 @@ public static class Effects
         return ps.GameObject;
     }
 
-    /// <summary>One burst in every direction, played each time its object is enabled.</summary>
+    /// <summary>One burst within the half-angle around up (180: every direction), played each time its object is enabled.</summary>
     public static ParticleSystem Burst(string name, string sprite, Color start, Color end, int count, float life, float speed,
-        float size, float gravity = 0f)
+        float size, float gravity = 0f, float angle = 180f)
     {
-        var ps = Make(name, null, sprite, start, end, 0f, life, speed, size, 1.6f, loop: false, burst: count, angle: 180f);
+        var ps = Make(name, null, sprite, start, end, 0f, life, speed, size, 1.6f, loop: false, burst: count, angle: angle);
         ps.GravityModifier = gravity;
         return ps;
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
-using Brixon;
 
 namespace TankGame;
 

@@ -63,4 +63,18 @@ public class MenuKeyboardTests
         Assert.Same(m.SelectMap, m.Top);
         Assert.Equal(0, m.Exceptions);
     }
+
+    [Fact]
+    public void Tab_reaches_every_button_of_the_garage_and_Enter_presses_the_focused_one()
+    {
+        using var m = new MenuHost(GarageFixture.Save(coins: 100));
+        var u = GarageFixture.Open(m);
+        var names = FocusCycle(m, KeyCode.Tab, 14);
+        foreach (var n in new[] { "BtnBack", "BtnNextTank", "BtnUpgradeGun", "BtnUpgradeArmor", "BtnUpgradeEngine", "BtnMaxAll", "BtnPlay" })
+            Assert.Contains(n, names);
+        EventSystem.Focused = u.btnNextTank;
+        m.Key(KeyCode.Return);
+        Assert.Equal(1, u.tankIndex);
+        Assert.Contains("BtnBuyByCoin", FocusCycle(m, KeyCode.Tab, 14));
+    }
 }

@@ -166,6 +166,13 @@ public class SelectMapTests
         Assert.Equal("Out of coins!", m.Notice.txtTitle!.Value);
         Assert.True(log.Contains("Out of coins"));
         Assert.DoesNotContain(AnalyticsService.Local!.Events, x => x.Name == "OnUnlockMap");
+
+        m.Step(20);
+        m.Tap(m.Notice.btnClose!);
+        m.Tap(m.Notice.btnClose!); // a double click: the notice is still on screen while it fades out
+        m.Step(30);
+        Assert.Same(s, m.Top);
+        Assert.True(s.Visible);
     }
 
     [Fact]

@@ -1,0 +1,146 @@
+using SkiaSharp;
+using TankGame.Engine.Hosting;
+using TankGame.Engine.Input;
+using TankGame.Engine.Storage;
+using TankGame.Engine.UI;
+using TankGame.Game.Tests.Ui.Menu;
+
+namespace TankGame.Game.Tests.Ui;
+
+/// <summary>
+/// The run's interface in a real window (under Xvfb on CI) with scripted clicks and keys, and screenshots of
+/// its screens, kept in the test output's "screenshots" folder for a look. Skipped without a display.
+/// </summary>
+public sealed class RunWindowTests : IDisposable
+{
+    private const int FRAME_CAP = 3000;
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "ironhills-runwindow-" + Guid.NewGuid().ToString("N"));
+    private static readonly string SHOTS = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public RunWindowTests() => Directory.CreateDirectory(m_Dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display: run the window tests under xvfb-run");
+
+    private void Seed(long coins, bool tutorialDone, int best = 0)
+    {
+        var store = new KeyValueStore(m_Dir);
+        store.SetInt(Profile.KEY_TUTORIAL, tutorialDone ? 1 : 0);
+        store.SetInt(Profile.KEY_BEST_SCORE, best);
+        store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
+        store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
+        Assert.True(store.Save());
+    }
+
+    private DesktopHost Window(WindowScript script, string? shot = null)
+    {
+        GameScenes.RegisterAll();
+        var options = new HostOptions { DataDir = m_Dir, Seed = 3, LogToConsole = false, Mute = true, Headless = false };
+        var settings = new DesktopHostSettings { Frames = FRAME_CAP, ScreenshotPath = shot, InputSource = script.Input };
+        var host = new DesktopHost(options, settings);
+        script.Attach(host);
+        return host;
+    }
+
+    private static T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>();
+    private static BaseUI? Top() => Find<UIManager>()?.StateMachine?.Current;
+    private static bool Playing() => Find<GameManager>() is { player: { } p } g && p.IsAlive() && g.gamestate == GameManager.GameState.GamePlay && Top() == null;
+    // A popup's panel scales in: a click before it is full size lands somewhere else.
+    private static bool Shown<T>() where T : BaseUI => Top() is T { Visible: true } top && top.Transform.Find("Panel")!.LocalScale.X >= 0.999f;
+    private static Component Button(BaseUI screen, string name) => screen.Transform.Find("Panel")!.Find(name)!.GameObject.GetComponent<Button>()!;
+
+    [SkippableFact]
+    public void Pause_resume_revive_and_replay_work_with_the_mouse_and_the_keys_in_the_window()
+    {
+        SkipWithoutDisplay();
+        Seed(coins: 150, tutorialDone: true);
+        WindowScript script = null!;
+        GameManager? firstRun = null;
+        script = new WindowScript()
+            .Click("pause button", Playing, () => Find<UIManager>()!.gamehud!.Transform.Find("BtnPause")!.GameObject.GetComponent<Button>()!)
+            .Then("escape resumes", Shown<UIPause>, () => script.Input.Press(KeyCode.Escape))
+            .Then("the tank is lost", () => { script.Input.Release(KeyCode.Escape); return Playing(); }, () =>
+            {
+                firstRun = Find<GameManager>();
+                firstRun!.player!.ReceiveDamage(1e6f);
+            })
+            .Click("revive for coins", Shown<UIRevive>, () => Button(Top()!, "BtnCoins"))
+            .Then("lost again", () => Playing(), () => Find<GameManager>()!.player!.ReceiveDamage(1e6f))
+            .Click("game over: play", Shown<UIGameOver>, () => Button(Top()!, "BtnPlay"))
+            .Then("a new run", () => Playing() && Find<GameManager>() != firstRun, () => { });
+        using var host = Window(script);
+        host.LoadScene(GameScene.NAME);
+        host.Run();
+        Assert.Equal(script.Names, script.Done);
+        Assert.Equal(0, host.ExceptionCount);
+        Assert.Equal(50, Profile.Instance!.Coins);
+    }
+
+    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "game-over-new-best", "video-reward" };
+
+    [SkippableTheory]
+    [MemberData(nameof(Shots))]
+    public void The_run_screens_are_drawn(string name)
+    {
+        SkipWithoutDisplay();
+        Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
+        Directory.CreateDirectory(SHOTS);
+        string shot = Path.Combine(SHOTS, name + ".png");
+        var script = new WindowScript();
+        Func<bool> arrived = name switch
+        {
+            "pause" => () => Top() is UIPause,
+            "revive" => () => Top() is UIRevive,
+            "game-over-new-best" => () => Top() is UIGameOver,
+            "video-reward" => () => Top() is UIReward,
+            _ => () => true,
+        };
+        script.Then("in play", Playing, () =>
+        {
+            var game = Find<GameManager>()!;
+            var ui = Find<UIManager>()!;
+            switch (name)
+            {
+                case "hud-tutorial":
+                    game.NumEnemyAtLevel = 10;
+                    for (int i = 0; i < 3; i++) game.OnEnemyKilled();
+                    game.OnCollectedCoin();
+                    break;
+                case "boss-banner": ui.gamehud!.ShowBossIntroText(0.3f); break;
+                case "pause": ui.gamehud!.BtnPause(); break;
+                case "revive": game.CheckRevive(); break;
+                case "game-over-new-best":
+                    game.TotalEnemyKilled = 14;
+                    game.ChangeGameState(GameManager.GameState.GameOver);
+                    break;
+                default:
+                    GameStateManager.Instance!.gameplayCount = 50;
+                    game.ChangeGameState(GameManager.GameState.GameOver);
+                    break;
+            }
+        })
+        .Then("arrived", arrived, () => { })
+        .Wait("settled", 40);
+        using (var host = Window(script, shot))
+        {
+            host.LoadScene(GameScene.NAME);
+            host.Run();
+            Assert.Equal(script.Names, script.Done);
+            Assert.Equal(0, host.ExceptionCount);
+            Assert.Equal(shot, host.ScreenshotSaved);
+        }
+        using var bitmap = SKBitmap.Decode(shot);
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bitmap.Height; y += 4)
+        for (int x = 0; x < bitmap.Width; x += 4)
+            colours.Add((uint)bitmap.GetPixel(x, y));
+        Assert.True(colours.Count >= 40, $"{name} has only {colours.Count} distinct colours");
+    }
+}
