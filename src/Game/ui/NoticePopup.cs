@@ -32,8 +32,7 @@ public abstract class NoticePopup : ScalePopup
     public override void FadeOutEnd()
     {
         base.FadeOutEnd();
-        if (btnClose != null) foreach (var a in m_Attached) btnClose.OnClick.RemoveListener(a);
-        m_Attached.Clear();
+        Detach();
     }
 
     private void WriteLabels(string title, string content, string btnName)
@@ -46,7 +45,15 @@ public abstract class NoticePopup : ScalePopup
     private void Attach(Action action)
     {
         if (btnClose == null) return;
+        // Shown again during its fade-out, the popup never reached the end that detaches the last showing's action.
+        Detach();
         btnClose.OnClick.AddListener(action);
         m_Attached.Add(action);
+    }
+
+    private void Detach()
+    {
+        if (btnClose != null) foreach (var a in m_Attached) btnClose.OnClick.RemoveListener(a);
+        m_Attached.Clear();
     }
 }

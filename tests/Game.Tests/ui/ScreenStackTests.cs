@@ -186,4 +186,27 @@ public class ScreenStackTests
             Assert.Equal(0, notice.btnClose.OnClick.ListenerCount);
         }
     }
+
+    [Fact]
+    public void A_notice_shown_again_before_its_fade_out_ended_still_closes_with_one_pop()
+    {
+        using var t = new TestHost();
+        var mgr = Build(("A", false));
+        var notice = BuildNotice(mgr);
+        mgr.PushScreen("A");
+        mgr.PushScreen("Notification");
+        notice.SetContent("Title", "Message", "OK");
+        t.Step(15);
+        notice.btnClose!.OnClick.Invoke();
+        t.Step(3); // its fade-out is still under way
+        mgr.PushScreen("Notification");
+        notice.SetContent("Title", "Message", "OK");
+        t.Step(15);
+        notice.btnClose.OnClick.Invoke();
+        Assert.Equal(2, notice.Closes);
+        Assert.Same(Screen(mgr, "A"), mgr.StateMachine.Current);
+        t.Step(15);
+        Assert.False(notice.GameObject.ActiveSelf);
+        Assert.Equal(0, notice.btnClose.OnClick.ListenerCount);
+    }
 }
