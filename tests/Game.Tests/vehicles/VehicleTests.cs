@@ -140,4 +140,26 @@ public class VehicleTests
         r.Step(30);
         Assert.Equal(order + v.elements[0].startOrder, v.elements[0].sprite!.SortingOrder);
     }
+
+    [Fact]
+    public void ADisplayTankNeverDiesAndKeepsItsJointsAsBuilt()
+    {
+        using var r = new TankRange();
+        var shown = new Prefab("Shown", () =>
+        {
+            var go = TankPrefabs.Build(TankRigs.Player[2], VehicleType.Tank3);
+            go.GetComponent<Vehicle>()!.isUI = true;
+            go.AddComponent<VehicleUI>();
+            return go;
+        });
+        var v = EngineObject.Instantiate(shown, new Vector3(0f, 0.8f, 0f), Quaternion.Identity).GetComponent<Vehicle>()!;
+        var ordinary = r.Tank(2, 6f);
+        r.Step(120);
+        Assert.Equal(0f, v.hp);
+        Assert.True(v.IsAlive());
+        Assert.False(v.healthBar!.GameObject.ActiveSelf);
+        Assert.All(v.GameObject.GetComponents<WheelJoint2D>(), j => Assert.Equal(float.PositiveInfinity, j.BreakForce));
+        Assert.All(ordinary.wheelJoints, j => Assert.Equal(ordinary.breakForce, j.BreakForce));
+        Assert.True(ordinary.healthBar!.GameObject.ActiveSelf);
+    }
 }
