@@ -162,4 +162,23 @@ public class VehicleTests
         Assert.All(ordinary.wheelJoints, j => Assert.Equal(ordinary.breakForce, j.BreakForce));
         Assert.True(ordinary.healthBar!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(50f, 0.75f)]
+    [InlineData(150f, 0.25f)]
+    [InlineData(190f, 0.05f)]
+    public void TheHealthBarEasesToTheHealthLeft(float damage, float fraction)
+    {
+        using var r = new TankRange();
+        GameManager.Instance!.player = r.Tank(1, -8f);
+        var v = r.Tank(0, 0f, enemy: true);
+        r.Step(30);
+        var fill = v.healthBar!.spriteFill!.Transform;
+        Assert.Equal(1f, fill.LocalScale.X, 2);
+        v.ReceiveDamage(damage);
+        r.Step(2);
+        Assert.True(fill.LocalScale.X > fraction + 0.1f, "the bar jumped instead of easing");
+        r.Step(60);
+        Assert.Equal(fraction, fill.LocalScale.X, 2);
+    }
 }

@@ -323,4 +323,21 @@ public class WeaponTests
         Assert.Empty(r.Spawned("Hit"));
         Assert.InRange(Vector2.Distance(Momentum(target), before), 0f, 2f);
     }
+
+    [Fact]
+    public void AShellThatFlewOutItsLifeComesBackUnarmed()
+    {
+        using var r = new TankRange();
+        var shooter = r.Tank(CANNON, -10f);
+        GameManager.Instance!.player = shooter;
+        var shell = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        shell.SetOwer(shooter);
+        shell.GameObject.GetComponent<TankGame.Engine.Physics.Rigidbody2D>()!.GravityScale = 0f;
+        shell.Launch(new Vector2(-20f, 5f), Quaternion.Identity, Vector2.UnitY, new BulletData { speed = 2f }, Quaternion.Identity);
+        Assert.True(r.Host.Host.StepUntil(() => !r.Pool.IsSpawned(shell.Transform), 60 * 6), "the shell never expired");
+
+        var again = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        Assert.Same(shell, again);
+        Assert.False(again.IsArmed);
+    }
 }
