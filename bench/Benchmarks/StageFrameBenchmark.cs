@@ -31,39 +31,53 @@ public class StageFrameBenchmark
         var player = game.player!;
         player.hpMax = player.hp = float.MaxValue;
 
-        // Drive until the whole stage stands; the waves are placed as the ground streams in. Each enemy is put
-        // aside as it appears, so that none is passed and left behind on ground that is taken away.
+        // Drive until the whole stage stands; the waves are placed as the ground streams in. An enemy about to
+        // be passed is lifted back in front, so none is left behind on ground that is taken away.
+        var terrain = EngineObject.FindObjectOfType<TerrainManager>()!;
         var input = Input.Scripted;
-        var enemies = new List<Enemy>();
         input.Press(KeyCode.RightArrow);
         for (int i = 0; i < 60 * 120 && game.NumEnemyAtLevel == 0; i++)
         {
             m_Host.Step();
+            float x = player.Transform.Position.X;
             foreach (var e in EngineObject.FindObjectsOfType<Enemy>())
             {
-                e.GameObject.SetActive(false);
-                enemies.Add(e);
+                e.hpMax = e.hp = float.MaxValue;
+                if (e.Transform.Position.X < x + 6f) Place(e, terrain.lastGenerateVertex.X - 3f);
             }
         }
         input.Release(KeyCode.RightArrow);
         m_Host.Step(90);
-        if (enemies.Count != 10) throw new InvalidOperationException($"expected 10 enemies, found {enemies.Count}");
 
-        // Back in front of the player, where all of them see it and most can shoot.
+        // Gathered in front of the player on the drawn ground, where they see it and shoot.
+        var enemies = EngineObject.FindObjectsOfType<Enemy>().Where(e => e.IsAlive()).ToList();
+        if (enemies.Count != 10) throw new InvalidOperationException($"expected 10 enemies, found {enemies.Count}");
         float px = player.Transform.Position.X;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            float x = px + 11f + 2.8f * i;
-            var hit = Physics2D.Raycast(new Vector2(x, 50f), -Vector2.UnitY, 100f, LayerMask.GetMask(Constant.LAYER_TERRAIN));
-            e.Transform.Position = new Vector3(x, hit ? hit.Point.Y + 1.2f : 3f, 0f);
-            e.Transform.Rotation = Quaternion.Identity;
-            e.GameObject.SetActive(true);
-            e.hpMax = e.hp = float.MaxValue;
-        }
+        float end = terrain.lastGenerateVertex.X - 2f;
+        float step = Math.Min(2.6f, (end - px - 8f) / enemies.Count);
+        for (int i = 0; i < enemies.Count; i++) Place(enemies[i], end - step * i);
         m_Host.Step(300); // shells are flying by now
-        if (EngineObject.FindObjectsOfType<Enemy>().Count(e => e.IsAlive()) != 10) throw new InvalidOperationException("the stage fell apart");
+        int alive = EngineObject.FindObjectsOfType<Enemy>().Count(e => e.IsAlive());
+        if (alive != 10) throw new InvalidOperationException($"the stage fell apart: {alive} enemies left");
         m_Physics = EngineContext.Current.Module<PhysicsModule>();
+    }
+
+    // Sets the tank down upright on the ground at x, at rest.
+    private static void Place(Vehicle v, float x)
+    {
+        var hit = Physics2D.Raycast(new Vector2(x, 50f), -Vector2.UnitY, 100f, LayerMask.GetMask(Constant.LAYER_TERRAIN));
+        var to = new Vector2(x, hit ? hit.Point.Y + 1.2f : 3f);
+        var from = v.Rigid!.Position;
+        v.Rigid.Position = to;
+        v.Rigid.Rotation = 0f;
+        v.Rigid.Velocity = Vector2.Zero;
+        v.Rigid.AngularVelocity = 0f;
+        foreach (var j in v.wheelJoints)
+        {
+            if (j.ConnectedBody is not { } w) continue;
+            w.Position = to + (w.Position - from);
+            w.Velocity = Vector2.Zero;
+        }
     }
 
     [GlobalCleanup]
