@@ -368,4 +368,30 @@ public class WeaponTests
         Assert.False(struck.fxGroundSpark!.GameObject.ActiveSelf);
         if (atTank) Assert.False(gunner.fxSpark!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void OnlyTheFirstMissileOfAFanPushesTheHullBack()
+    {
+        using var r = new TankRange();
+        var launcher = Armed(r, MISSILES, 0f, 0.5f, 0.6f);
+        launcher.bulletData.perMissileTime = 0.15f;
+        GameManager.Instance!.player = launcher;
+        r.Step(90);
+        var seen = new HashSet<GameObject>();
+        var kicks = new List<float>();
+        launcher.ActiveShoot();
+        float before = launcher.Rigid!.Velocity.X;
+        for (int i = 0; i < 50; i++)
+        {
+            r.Step();
+            float v = launcher.Rigid.Velocity.X;
+            int fired = seen.Count;
+            seen.UnionWith(r.Spawned("Missile"));
+            if (seen.Count > fired) kicks.Add(before - v);
+            before = v;
+        }
+        Assert.Equal(4, seen.Count);
+        Assert.True(kicks[0] > 0.1f, $"the first missile gave no kick ({kicks[0]:0.000})");
+        Assert.All(kicks.Skip(1), k => Assert.True(k < 0.3f * kicks[0], $"a later missile kicked too ({k:0.000})"));
+    }
 }
