@@ -340,4 +340,32 @@ public class WeaponTests
         Assert.Same(shell, again);
         Assert.False(again.IsArmed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MachineGunSparksFlyFromWhatTheFireStrikes(bool atTank)
+    {
+        using var r = new TankRange();
+        var gunner = Armed(r, MACHINE_GUN, 0f, 0.5f, 2f);
+        GameManager.Instance!.player = gunner;
+        Vehicle? target = atTank ? r.Tank(CANNON, 7f, enemy: true, health: 500f) : null;
+        if (!atTank)
+        {
+            var wall = new GameObject("Wall") { Layer = LayerMask.NameToLayer(Constant.LAYER_TERRAIN) };
+            wall.AddComponent<EdgeCollider2D>().Points = new[] { new Vector2(6f, 0f), new Vector2(6f, 4f) };
+        }
+        r.Step(60);
+        gunner.ActiveShoot();
+        r.Step(10);
+
+        var struck = target ?? gunner;
+        Assert.True(struck.fxSpark!.GameObject.ActiveSelf, "no sparks where the fire strikes");
+        float sparkX = struck.fxSpark.Transform.Position.X;
+        if (atTank) Assert.InRange(sparkX, 5.5f, 7f);
+        else Assert.Equal(6f, sparkX, 2);
+        Assert.InRange(struck.fxSpark.Transform.Position.Y, gunner.bulletPos!.Position.Y - 0.1f, gunner.bulletPos.Position.Y + 0.1f);
+        Assert.False(struck.fxGroundSpark!.GameObject.ActiveSelf);
+        if (atTank) Assert.False(gunner.fxSpark!.GameObject.ActiveSelf);
+    }
 }
