@@ -43,7 +43,15 @@ public class VehicleTests
         Assert.Equal(LayerMask.NameToLayer(Constant.LAYER_SCRAP), enemy.elements[0].rigidbody!.GameObject.Layer);
         Assert.False(enemy.Rigid!.Simulated);
         Assert.Equal(1f, Time.TimeScale);
-        r.Step(60 * 6);
+        r.Step(150);
+        // Half way through the fade the wreck is half seen, behind everything else on its layer.
+        Assert.All(enemy.elements.Where(e => e.sprite is not null), e =>
+        {
+            Assert.Equal(-5, e.sprite!.SortingOrder);
+            Assert.InRange(e.sprite.Color.A, 110, 145);
+        });
+        Assert.False(enemy.IsDestroyed);
+        r.Step(160);
         Assert.True(enemy.IsDestroyed);
     }
 
@@ -62,6 +70,10 @@ public class VehicleTests
         r.Step(10);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, GameManager.Instance.TotalEnemyKilled);
+        // The wreck's fire waits 2 s of game time: 0.4 of them pass in the slow 2 s, the rest at full speed.
+        Assert.Empty(r.Spawned("Flame"));
+        int frames = 126 + WeaponRange.FramesUntil(r, () => r.Spawned("Flame").Count > 0, 300);
+        Assert.InRange(frames / 60f, 3.55f, 3.65f);
     }
 
     [Fact]
