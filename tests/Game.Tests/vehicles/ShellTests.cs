@@ -133,4 +133,30 @@ public class ShellTests
         Assert.Same(shell, again);
         Assert.False(again.IsArmed);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void AShellPassesThroughItsOwnSideAndBurstsOnTheOther(bool byPlayer, bool atEnemy, bool passes)
+    {
+        using var r = new TankRange();
+        var player = r.Tank(CANNON, -20f);
+        GameManager.Instance!.player = player;
+        var enemyShooter = r.Tank(CANNON, -30f, enemy: true);
+        var target = r.Tank(CANNON, 3f, enemy: atEnemy);
+        r.Step(60);
+        var hull = target.GetComponent<BoxCollider2D>()!.Bounds;
+        var shell = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        shell.SetOwer(byPlayer ? player : enemyShooter);
+        shell.GameObject.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        shell.Launch(new Vector2(0f, hull.Center.Y), Quaternion.Identity, Vector2.UnitX, new BulletData { damage = 30f, speed = 6f },
+            Quaternion.Identity);
+        r.Step(90);
+
+        Assert.Equal(passes, shell.IsArmed);
+        Assert.Equal(passes ? 200f : 170f, target.hp);
+        if (passes) Assert.True(shell.Transform.Position.X > hull.Max.X, "the shell stopped short");
+    }
 }
