@@ -193,4 +193,20 @@ public class VehicleTests
         r.Step(60);
         Assert.Equal(fraction, fill.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void ScrapFliesUpAndComesToRestOnTheGround()
+    {
+        using var r = new TankRange();
+        GameManager.Instance!.player = r.Tank(1, -15f);
+        var enemy = r.Tank(0, 0f, enemy: true);
+        r.Step(30);
+        enemy.ReceiveDamage(1000f);
+        r.Step(30);
+        var parts = enemy.elements.Where(e => e.rigidbody is not null).Select(e => e.rigidbody!).ToList();
+        Assert.True(parts.Average(p => p.Position.Y) > 2f, "the parts never flew");
+        r.Step(240);
+        Assert.False(enemy.IsDestroyed);
+        Assert.All(parts, p => Assert.InRange(p.Position.Y, -0.05f, 1.2f));
+    }
 }
