@@ -82,12 +82,9 @@ public static class Application
 
     private static string ReadVersion()
     {
-        foreach (var assembly in new[] { Assembly.GetEntryAssembly(), typeof(Application).Assembly })
-        {
-            string v = CleanVersion(assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
-            if (v != "") return v;
-        }
-        return "0.0.0";
+        // Every assembly of the game carries the product version; the entry assembly may be a test runner.
+        string v = CleanVersion(typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+        return v != "" ? v : "0.0.0";
     }
 
     private static string ForLog(string? url) =>

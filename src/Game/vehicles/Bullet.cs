@@ -33,6 +33,9 @@ public class Bullet : Behaviour
         m_Sprite = GetComponent<SpriteRenderer>() ?? GameObject.GetComponentInChildren<SpriteRenderer>();
     }
 
+    // A shell retired unburst (its life ran out) comes back from the pool unarmed, like one that burst.
+    protected override void OnDisable() => m_Active = false;
+
     public void SetOwer(Vehicle vehicle)
     {
         ower = vehicle;

@@ -56,6 +56,8 @@ public class ApplicationTests
     {
         Assert.Matches(@"^\d+(\.\d+)*", Application.Version);
         Assert.DoesNotContain('+', Application.Version);
+        // The product version, not the test runner's.
+        Assert.Equal(typeof(Application).Assembly.GetName().Version!.ToString(3), Application.Version);
         var expected = OperatingSystem.IsWindows() ? ApplicationPlatform.Windows
             : OperatingSystem.IsMacOS() ? ApplicationPlatform.OSX : ApplicationPlatform.Linux;
         Assert.Equal(expected, Application.Platform);

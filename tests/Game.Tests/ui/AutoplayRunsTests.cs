@@ -39,7 +39,8 @@ public class AutoplayRunsTests
                     ends.Add(new RunEnd(Profile.Instance!.Coins, Profile.Instance.CurrentStage));
             }
             Assert.Equal(4, runsStarted); // three runs played to the end, the fourth begun
-            Assert.Contains("Revive", seen);
+            // On seed 1 the built-in player loses its tank in these runs; the first loss of a run brings the offer.
+            Assert.True(seen.Contains("Revive"), $"no revive offer in three runs ({SessionStats.Deaths} tanks lost)");
             Assert.Contains("GameOver", seen);
             Assert.Equal(2, menus); // after the first and the third game over
             Assert.Equal(0, t.Host.ExceptionCount);

@@ -29,6 +29,7 @@ public class ReviveTests
         t.Step(20);
 
         revive.ReviveByCoin();
+        revive.ReviveByCoin(); // a second press while it fades out buys nothing more
         Assert.Equal(0, Profile.Instance!.Coins);
         Assert.Equal(0, Profile.GetLong(Profile.KEY_COINS));
         Assert.NotSame(firstTank, game.player);

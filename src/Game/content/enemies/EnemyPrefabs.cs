@@ -26,7 +26,8 @@ public static class EnemyPrefabs
         var root = new GameObject(boss ? "Boss" + ((int)e.Type - 29) : "Enemy" + ((int)e.Type - 9)) { Layer = layer };
         var hull = root.AddComponent<Rigidbody2D>();
         hull.Mass = e.HullMass;
-        hull.CenterOfMass = up + new Vector2(0f, -0.15f); // low weight keeps it from tipping on crests
+        // Weight down at the axles keeps it from tipping on crests or when it runs into another tank.
+        hull.CenterOfMass = up + new Vector2(0f, rig.Wheels[0].Y);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = rig.HullSize;
         box.Offset = up;

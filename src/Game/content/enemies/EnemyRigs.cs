@@ -30,11 +30,11 @@ public static class EnemyRigs
             mass: 26f, torque: 210f, boss: true),
         Make("bosses/boss3", VehicleType.Boss1 + 2, MachineGun(1.6f), new(-0.69f, 0.78f), new(-2.51f, 0.78f), new(0.2f, 0.38f),
             W(-1.4f, -0.48f, 0.48f, 1.4f), -0.55f, 0.38f, 380, 124, aim: 16f, mass: 30f, torque: 240f, boss: true),
-        Make("bosses/boss4", VehicleType.Boss1 + 3, Missiles(14f, 14f), new(-0.6f, 1.15f), new(-1.62f, 1.15f), new(0.3f, 0.41f),
+        Make("bosses/boss4", VehicleType.Boss1 + 3, Missiles(11f, 14f), new(-0.6f, 1.15f), new(-1.62f, 1.15f), new(0.3f, 0.41f),
             W(-1.55f, -0.52f, 0.52f, 1.55f), -0.6f, 0.37f, 420, 130, aim: 20f, targetSize: 3f, mass: 34f, torque: 270f, boss: true),
         Make("bosses/boss5", VehicleType.Boss1 + 4, Cannon(34f, 1.6f, 22f), new(-0.78f, 0.81f), new(-3f, 0.81f), new(0.3f, 0.36f),
             W(-1.7f, -0.57f, 0.57f, 1.7f), -0.7f, 0.41f, 460, 150, aim: 21f, mass: 40f, torque: 320f, boss: true),
-        Make("bosses/boss6", VehicleType.Boss1 + 5, Missiles(18f, 15f), new(-0.92f, 0.98f), new(-3.44f, 0.98f), new(0.3f, 0.48f),
+        Make("bosses/boss6", VehicleType.Boss1 + 5, Missiles(11f, 15f), new(-0.92f, 0.98f), new(-3.44f, 0.98f), new(0.3f, 0.48f),
             W(-1.9f, -0.63f, 0.63f, 1.9f), -0.76f, 0.44f, 500, 160, aim: 22f, targetSize: 3f, mass: 46f, torque: 380f, boss: true),
     };
 
