@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Running;
 
-// Run all with: dotnet run -c Release --project bench/Benchmarks -- --filter '*'
+// Run all with: xvfb-run -a dotnet run -c Release --project bench/Benchmarks -- --filter '*' --inProcess --job short
+// In process, always: the project files are named apart from their assemblies, which the generated runner cannot find.
+// The window benchmark needs a display, hence xvfb-run on a machine without one.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -7,8 +7,6 @@ namespace TankGame.Benchmarks;
 
 /// <summary>Cost of the streaming ground: building one full chunk, and a frame that has nothing to draw.</summary>
 [MemoryDiagnoser]
-// In process: the project's file name differs from its assembly name, which the generated runner cannot find.
-[InProcess]
 public class TerrainBenchmarks
 {
     private HeadlessHost m_Host = null!;

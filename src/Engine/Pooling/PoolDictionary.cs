@@ -20,7 +20,7 @@ public sealed class PoolDictionary
     {
         var go = new GameObject(name);
         var pool = go.AddComponent<SpawnPool>();
-        Rename(pool, name);
+        pool.PoolName = name;
         return pool;
     }
 
@@ -34,12 +34,5 @@ public sealed class PoolDictionary
     internal void Remove(SpawnPool pool)
     {
         if (m_Pools.TryGetValue(pool.PoolName, out var p) && p == pool) m_Pools.Remove(pool.PoolName);
-    }
-
-    private void Rename(SpawnPool pool, string name)
-    {
-        Remove(pool);
-        pool.PoolName = name;
-        Add(pool);
     }
 }

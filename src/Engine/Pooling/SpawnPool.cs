@@ -15,7 +15,22 @@ public sealed class SpawnPool : Behaviour
     private readonly HashSet<GameObject> m_Out = new();
 
     /// <summary>The name the pool is registered under in <see cref="PoolManager.Pools"/>.</summary>
-    public string PoolName { get; set; } = "Pool";
+    /// <summary>Renaming a registered pool moves its entry, so a pool named after it woke is still found.</summary>
+    public string PoolName
+    {
+        get => m_PoolName;
+        set
+        {
+            if (m_PoolName == value) return;
+            bool registered = m_Registered;
+            if (registered) PoolManager.Pools.Remove(this);
+            m_PoolName = value;
+            if (registered) PoolManager.Pools.Add(this);
+        }
+    }
+
+    private string m_PoolName = "Pool";
+    private bool m_Registered;
 
     /// <summary>Instances currently handed out.</summary>
     public int SpawnedCount => m_Out.Count;
@@ -97,7 +112,15 @@ public sealed class SpawnPool : Behaviour
         return go;
     }
 
-    protected internal override void Awake() => PoolManager.Pools.Add(this);
+    protected internal override void Awake()
+    {
+        PoolManager.Pools.Add(this);
+        m_Registered = true;
+    }
 
-    protected internal override void OnDestroy() => PoolManager.Pools.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        PoolManager.Pools.Remove(this);
+        m_Registered = false;
+    }
 }

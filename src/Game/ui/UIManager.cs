@@ -1,4 +1,3 @@
-using Brixon.StateMachine;
 using TankGame.Engine.UI;
 
 namespace TankGame;
@@ -7,7 +6,7 @@ namespace TankGame;
 /// The game scene's interface: the screen stack with its notice popup, the HUD, the three touch buttons and the
 /// weapon power bar that the run controller drives; also turns Escape and Enter into the popups' buttons.
 /// </summary>
-public class UIManager : Singleton<UIManager>
+public class UIManager : ScreenHost<UIManager>
 {
     public GameHUD? gamehud;
     public Notification2? uiNotification;
@@ -15,17 +14,12 @@ public class UIManager : Singleton<UIManager>
     public TouchButton? btnRight;
     public TouchButton? btnShoot;
     public Image? imgFullPower;
-    private ScreenManager? m_ScreenMgr;
-
-    /// <summary>The screen stack; null before the first frame.</summary>
-    public StateMachineUI? StateMachine => Screens?.StateMachine;
 
     // Belongs to the game scene: no persistence step.
     protected override void Awake() { }
 
     protected override void Start()
     {
-        m_ScreenMgr = GetComponent<ScreenManager>();
         if (gamehud != null) gamehud.GameObject.SetActive(true);
     }
 
@@ -44,34 +38,5 @@ public class UIManager : Singleton<UIManager>
     /// <summary>True while the HUD's object is active.</summary>
     public bool IsGameHudVisible => gamehud != null && gamehud.GameObject.ActiveSelf;
 
-    public void PushScreen(string screen) => Screens?.PushScreen(screen);
-    public void HideAndPushScreen(string screen) => Screens?.HideAndPushScreen(screen);
-    public BaseUI? Pop() => Screens?.Pop();
-
-    public void ShowPopup(string title, string description, string buttonText)
-    {
-        PushScreen("Notification");
-        uiNotification?.SetContent(title, description, buttonText);
-    }
-
-    public void ForcePopup(string title, string description, string buttonText)
-    {
-        HideAndPushScreen("Notification");
-        uiNotification?.SetContent(title, description, buttonText);
-    }
-
-    public void ShowPopup(PopupType popupType, string title, string description, string buttonText)
-    {
-        PushScreen("Notification");
-        uiNotification?.SetContent(popupType, title, description, buttonText);
-    }
-
-    public void ForcePopup(PopupType popupType, string title, string description, string buttonText)
-    {
-        HideAndPushScreen("Notification");
-        uiNotification?.SetContent(popupType, title, description, buttonText);
-    }
-
-    // Screens may be pushed before the first frame (a run that ends at once): take the manager on demand.
-    private ScreenManager? Screens => m_ScreenMgr ??= GetComponent<ScreenManager>();
+    protected override NoticePopup? Notice => uiNotification;
 }

@@ -64,3 +64,19 @@ public class PoolTests
         Assert.Throws<KeyNotFoundException>(() => PoolManager.Pools["Missing"]);
     }
 }
+
+public class PoolNamingTests
+{
+    [Fact]
+    public void A_pool_named_after_it_woke_is_found_under_its_new_name_only()
+    {
+        using var t = new TestHost();
+        var pool = new GameObject("pool").AddComponent<SpawnPool>(); // wakes at once outside a build
+        pool.PoolName = "Objects";
+        Assert.Same(pool, PoolManager.Pools["Objects"]);
+        Assert.False(PoolManager.Pools.ContainsKey("Pool"));
+        EngineObject.Destroy(pool.GameObject);
+        t.Step();
+        Assert.False(PoolManager.Pools.ContainsKey("Objects"));
+    }
+}

@@ -72,6 +72,19 @@ public class EnemyTests
     }
 
     [Fact]
+    public void Enemy_that_falls_out_of_the_world_counts_as_destroyed()
+    {
+        using var r = Range(0f);
+        var e = r.Enemy(0, 1200f); // the range's ground ends at 1100
+        r.Step(120);
+        Assert.True(e.IsAlive());
+        Assert.True(r.StepUntil(() => !e.IsAlive(), 300));
+        Assert.InRange(e.Transform.Position.Y, Enemy.FALL_OUT_DEPTH - 5f, Enemy.FALL_OUT_DEPTH);
+        Assert.Equal(1, r.Game.TotalEnemyKilled);
+        Assert.Equal(1, r.Game.NumEnemyKilledAtLevel);
+    }
+
+    [Fact]
     public void Enemy_without_a_player_never_runs_its_machine()
     {
         using var r = Range(0f);

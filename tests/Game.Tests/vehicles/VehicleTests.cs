@@ -43,7 +43,15 @@ public class VehicleTests
         Assert.Equal(LayerMask.NameToLayer(Constant.LAYER_SCRAP), enemy.elements[0].rigidbody!.GameObject.Layer);
         Assert.False(enemy.Rigid!.Simulated);
         Assert.Equal(1f, Time.TimeScale);
-        r.Step(60 * 6);
+        r.Step(150);
+        // Half way through the fade the wreck is half seen, behind everything else on its layer.
+        Assert.All(enemy.elements.Where(e => e.sprite is not null), e =>
+        {
+            Assert.Equal(-5, e.sprite!.SortingOrder);
+            Assert.InRange(e.sprite.Color.A, 110, 145);
+        });
+        Assert.False(enemy.IsDestroyed);
+        r.Step(160);
         Assert.True(enemy.IsDestroyed);
     }
 
@@ -62,6 +70,10 @@ public class VehicleTests
         r.Step(10);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, GameManager.Instance.TotalEnemyKilled);
+        // The wreck's fire waits 2 s of game time: 0.4 of them pass in the slow 2 s, the rest at full speed.
+        Assert.Empty(r.Spawned("Flame"));
+        int frames = 126 + WeaponRange.FramesUntil(r, () => r.Spawned("Flame").Count > 0, 300);
+        Assert.InRange(frames / 60f, 3.55f, 3.65f);
     }
 
     [Fact]
@@ -180,5 +192,21 @@ public class VehicleTests
         Assert.True(fill.LocalScale.X > fraction + 0.1f, "the bar jumped instead of easing");
         r.Step(60);
         Assert.Equal(fraction, fill.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void ScrapFliesUpAndComesToRestOnTheGround()
+    {
+        using var r = new TankRange();
+        GameManager.Instance!.player = r.Tank(1, -15f);
+        var enemy = r.Tank(0, 0f, enemy: true);
+        r.Step(30);
+        enemy.ReceiveDamage(1000f);
+        r.Step(30);
+        var parts = enemy.elements.Where(e => e.rigidbody is not null).Select(e => e.rigidbody!).ToList();
+        Assert.True(parts.Average(p => p.Position.Y) > 2f, "the parts never flew");
+        r.Step(240);
+        Assert.False(enemy.IsDestroyed);
+        Assert.All(parts, p => Assert.InRange(p.Position.Y, -0.05f, 1.2f));
     }
 }

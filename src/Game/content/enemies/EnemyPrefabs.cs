@@ -7,7 +7,6 @@ namespace TankGame;
 /// <summary>Builds enemy tanks and bosses: hull body, sprung wheels, turret, barrel, health bar and weapon effects.</summary>
 public static class EnemyPrefabs
 {
-    public const float WHEEL_MASS = 1.2f;
 
     public static Prefab Enemy(int index) => new("Enemy" + (index + 1), () => Build(EnemyRigs.Enemies[index]));
 
@@ -51,21 +50,14 @@ public static class EnemyPrefabs
         v.timePerFrame = 0.06f;
         root.AddComponent<DetectBreakJoint>();
 
-        var hullPart = Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer);
-        v.elements.Add(Element(hullPart, rig.HullSize));
+        var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer);
+        v.elements.Add(TankParts.Element(hullPart, rig.HullSize));
 
-        var turretPart = Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret + up, 8, layer);
+        var turretPart = TankParts.Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret + up, 8, layer);
         v.turret = turretPart.GetComponent<Rigidbody2D>();
-        v.elements.Add(Element(turretPart, rig.HullSize * new Vector2(0.4f, 0.6f)));
+        v.elements.Add(TankParts.Element(turretPart, rig.HullSize * new Vector2(0.4f, 0.6f)));
 
-        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false);
-        v.cannon = barrel.Transform;
-        v.elements.Add(new VehicleElement { sprite = barrel.GetComponent<SpriteRenderer>() });
-
-        var muzzle = new GameObject("Muzzle") { Layer = layer };
-        muzzle.Transform.SetParent(barrel.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(rig.Muzzle - rig.Barrel, 0f);
-        v.bulletPos = muzzle.Transform;
+        TankParts.Barrel(v, turretPart, rig, layer);
 
         var follow = new GameObject("Follow");
         follow.Transform.SetParent(root.Transform, false);
@@ -73,59 +65,13 @@ public static class EnemyPrefabs
         v.followTransform = follow.Transform;
 
         var shifted = rig with { Wheels = rig.Wheels.Select(w => w + up).ToArray() };
-        foreach (var at in shifted.Wheels) v.elements.Add(Wheel(root, shifted, at, layer, e.MotorTorque));
+        foreach (var at in shifted.Wheels) v.elements.Add(TankParts.Wheel(root, shifted, at, layer, e.MotorTorque));
         float barY = up.Y + rig.HullSize.Y / 2f + (boss ? 1.1f : 0.9f);
         v.healthBar = HealthBars.Build(root.Transform, new Vector2(0f, barY));
-        WeaponEffects.Add(v, muzzle.Transform, shifted);
+        WeaponEffects.Add(v, v.bulletPos!, shifted);
         return root;
     }
 
-    private static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(art);
-        sr.SortingLayerName = SortingLayer.Game;
-        sr.SortingOrder = order;
-        if (body)
-        {
-            var rb = go.AddComponent<Rigidbody2D>();
-            rb.Simulated = false; // rides on the hull until the tank breaks apart
-            rb.Mass = 1f;
-        }
-        return go;
-    }
 
-    private static VehicleElement Element(GameObject part, Vector2 size)
-    {
-        var c = part.AddComponent<BoxCollider2D>();
-        c.Size = size;
-        c.Enabled = false;
-        return new VehicleElement { rigidbody = part.GetComponent<Rigidbody2D>(), collider = c, sprite = part.GetComponent<SpriteRenderer>() };
-    }
 
-    private static VehicleElement Wheel(GameObject root, TankRig rig, Vector2 at, int layer, float torque)
-    {
-        var go = new GameObject("Wheel") { Layer = layer };
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(rig.Art + "_wheel");
-        sr.SortingLayerName = SortingLayer.Game;
-        sr.SortingOrder = 12;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.Mass = WHEEL_MASS;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.Radius = rig.WheelRadius;
-        circle.Friction = 1.2f;
-        var joint = root.AddComponent<WheelJoint2D>();
-        joint.ConnectedBody = rb;
-        joint.Anchor = at;
-        joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
-        joint.Motor = new JointMotor2D(0f, torque);
-        joint.UseMotor = true;
-        return new VehicleElement { rigidbody = rb, collider = circle, sprite = sr };
-    }
 }

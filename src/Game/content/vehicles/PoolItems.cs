@@ -66,7 +66,7 @@ public static class PoolItems
     private static GameObject Explosion(string name, float scale)
     {
         var burst = Effects.Burst(name, "effects/explosion_1", new Color(255, 200, 90), new Color(90, 60, 50, 0), (int)(24 * scale), 0.8f, 3.5f * scale, 0.7f * scale,
-            angle: 100f); // up and out: a wreck sits on the ground, which hides nothing drawn over it
+            angle: 100f); // up and out: puffs sent downward would be drawn over the ground the wreck stands on
         return Upright(burst, 1.5f, explosion: true);
     }
 

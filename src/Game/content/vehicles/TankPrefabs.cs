@@ -8,7 +8,6 @@ namespace TankGame;
 public static class TankPrefabs
 {
     public const float HULL_MASS = 12f;
-    public const float WHEEL_MASS = 1.2f;
     public const float MOTOR_TORQUE = 90f;
 
     public static Prefab Player(int index) => new("Tank" + (index + 1), () => Build(TankRigs.Player[index], (VehicleType)index));
@@ -42,82 +41,29 @@ public static class TankPrefabs
         v.timePerFrame = 0.06f;
         root.AddComponent<DetectBreakJoint>();
 
-        var hullPart = Part(root.Transform, "Hull", rig.Art + "_hull", Vector2.Zero, 10, layer);
-        v.elements.Add(Element(hullPart, rig.HullSize));
+        var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", Vector2.Zero, 10, layer);
+        v.elements.Add(TankParts.Element(hullPart, rig.HullSize));
 
-        var turretPart = Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret, 8, layer);
+        var turretPart = TankParts.Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret, 8, layer);
         v.turret = turretPart.GetComponent<Rigidbody2D>();
-        v.elements.Add(Element(turretPart, new Vector2(0.8f, 0.35f)));
+        v.elements.Add(TankParts.Element(turretPart, new Vector2(0.8f, 0.35f)));
 
-        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false);
-        v.cannon = barrel.Transform;
-        v.elements.Add(new VehicleElement { sprite = barrel.GetComponent<SpriteRenderer>() });
+        TankParts.Barrel(v, turretPart, rig, layer);
 
-        var muzzle = new GameObject("Muzzle") { Layer = layer };
-        muzzle.Transform.SetParent(barrel.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(rig.Muzzle - rig.Barrel, 0f);
-        v.bulletPos = muzzle.Transform;
-
-        var driver = Part(root.Transform, "Driver", rig.Art + "_driver", rig.Driver, 6, LayerMask.NameToLayer(Constant.LAYER_CHARACTER));
+        var driver = TankParts.Part(root.Transform, "Driver", rig.Art + "_driver", rig.Driver, 6, LayerMask.NameToLayer(Constant.LAYER_CHARACTER));
         v.character = driver.GetComponent<Rigidbody2D>();
         v.ragdollRenderers.Add(driver.GetComponent<SpriteRenderer>()!);
-        v.elements.Add(Element(driver, new Vector2(0.3f, 0.4f)));
+        v.elements.Add(TankParts.Element(driver, new Vector2(0.3f, 0.4f)));
 
-        foreach (var at in rig.Wheels) v.elements.Add(Wheel(root, hull, rig, at, layer));
+        foreach (var at in rig.Wheels) v.elements.Add(TankParts.Wheel(root, rig, at, layer, MOTOR_TORQUE));
         Track(root, rig);
         v.healthBar = HealthBars.Build(root.Transform, new Vector2(0f, 1.25f));
-        WeaponEffects.Add(v, muzzle.Transform, rig);
+        WeaponEffects.Add(v, v.bulletPos!, rig);
         return root;
     }
 
-    private static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(art);
-        sr.SortingLayerName = SortingLayer.Game;
-        sr.SortingOrder = order;
-        if (body)
-        {
-            var rb = go.AddComponent<Rigidbody2D>();
-            rb.Simulated = false; // rides on the hull until the tank breaks apart
-            rb.Mass = 1f;
-        }
-        return go;
-    }
 
-    private static VehicleElement Element(GameObject part, Vector2 size)
-    {
-        var c = part.AddComponent<BoxCollider2D>();
-        c.Size = size;
-        c.Enabled = false;
-        return new VehicleElement { rigidbody = part.GetComponent<Rigidbody2D>(), collider = c, sprite = part.GetComponent<SpriteRenderer>() };
-    }
 
-    private static VehicleElement Wheel(GameObject root, Rigidbody2D hull, TankRig rig, Vector2 at, int layer)
-    {
-        var go = new GameObject("Wheel") { Layer = layer };
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(rig.Art + "_wheel");
-        sr.SortingLayerName = SortingLayer.Game;
-        sr.SortingOrder = 12;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.Mass = WHEEL_MASS;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.Radius = rig.WheelRadius;
-        circle.Friction = 1.2f;
-        var joint = root.AddComponent<WheelJoint2D>();
-        joint.ConnectedBody = rb;
-        joint.Anchor = at;
-        joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
-        joint.Motor = new JointMotor2D(0f, MOTOR_TORQUE);
-        joint.UseMotor = true;
-        return new VehicleElement { rigidbody = rb, collider = circle, sprite = sr };
-    }
 
     private static void Track(GameObject root, TankRig rig)
     {

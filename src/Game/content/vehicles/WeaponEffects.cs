@@ -10,7 +10,7 @@ public static class WeaponEffects
     {
         var root = v.Transform;
         v.fxDust = Effects.Make("Dust", root, "effects/dust", new Color(190, 160, 120, 200), new Color(190, 160, 120, 0), 14f, 0.8f, 1.2f, 0.35f, 2f);
-        v.fxDust.Transform.LocalPosition = new Vector3(rig.Wheels[0].X - 0.2f, rig.Wheels[0].Y - rig.WheelRadius, 0f);
+        v.fxDust.Transform.LocalPosition = new Vector3(rig.Wheels[0].X - 0.2f, rig.Wheels[0].Y - rig.WheelRadius + 0.12f, 0f); // just above the ground line, so puffs do not sink into it
         v.fxDust.Transform.LocalAngle = 60f;
         v.fxDust.PlayOnAwake = false; // the drive starts it
         v.fxSpark = Spark(root, "Spark");
