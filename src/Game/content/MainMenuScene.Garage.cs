@@ -31,13 +31,13 @@ public static partial class MainMenuScene
         scroll.Vertical = false;
         u.vehicleScrollRect = scroll;
 
-        var top = Rect(screen.Transform, "TopBar", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(1920, 150));
-        Fill(top, new Color(0x16, 0x22, 0x30, 220));
+        var top = TopBar(screen.Transform, new Color(0x16, 0x22, 0x30, 220));
         Label(top.Transform, "Title", "GARAGE", 70f, new(0, 0), new(600, 110), color: GOLD);
-        MakeButton(screen.Transform, "BtnBack", "ui/button_round_red", new(-870, 465), new(120, 120), icon: "ui/icon_back", onClick: u.BtnBack);
+        PinTopLeft(MakeButton(screen.Transform, "BtnBack", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_back", onClick: u.BtnBack), 0);
         u.txtCoin = CoinCounter(screen.Transform, new(1f, 1f), new(-40, -20));
         if (EngineContext.Current.Options.HasFlag(CHEATS_FLAG))
-            MakeButton(screen.Transform, "BtnCheatCoin", "ui/button_round_purple", new(330, 465), new(110, 110), "+", fontSize: 70f, onClick: u.BtnCheatCoin);
+            MakeButton(screen.Transform, "BtnCheatCoin", "ui/button_round_purple", Vector2.Zero, new(110, 110), "+", fontSize: 70f, onClick: u.BtnCheatCoin)
+                .GetComponent<RectTransform>()!.Place(new(0.5f, 1f), CENTRE, new(330, -TOP_BAR_HEIGHT / 2f), new(110, 110));
 
         var plate = Centred(screen.Transform, "TankName", new(0, 345), new(560, 130));
         u.imgTankName = Picture(plate, "ui/nameplate_tank1");
@@ -122,8 +122,9 @@ public static partial class MainMenuScene
             sr.SortingLayerName = SortingLayer.Background;
         }
         var floor = Node(stage.Transform, "Floor");
-        floor.Transform.LocalPosition = new Vector3(0f, -2.9f, 0f);
-        floor.Transform.LocalScale = new Vector3(1.2f, 2.4f, 1f);
+        // Wide and deep enough for the view of a 21:9 or a 4:3 window; its top edge stays at y = 0.22.
+        floor.Transform.LocalPosition = new Vector3(0f, -3.29f, 0f);
+        floor.Transform.LocalScale = new Vector3(1.5f, 2.7f, 1f);
         var floorSprite = floor.AddComponent<SpriteRenderer>();
         floorSprite.Sprite = ArtLibrary.Sprite("ui/garage_floor");
         floorSprite.SortingLayerName = SortingLayer.Default;

@@ -16,15 +16,15 @@ public static partial class MainMenuScene
     {
         var screen = Stretched(screens, "SelectMap");
         Fill(Stretched(screen.Transform, "Background"), PANEL);
-        Fill(Rect(screen.Transform, "TopBar", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(1920, 150)), PANEL_SHADE);
+        var top = TopBar(screen.Transform, PANEL_SHADE);
         var s = screen.GameObject.AddComponent<SelectMap>();
 
-        Label(screen.Transform, "Title", "CHOOSE YOUR BATTLEFIELD", 70f, new(0, 465), new(1100, 110), color: GOLD);
+        Label(top.Transform, "Title", "CHOOSE YOUR BATTLEFIELD", 70f, Vector2.Zero, new(1100, 110), color: GOLD);
         s.txtCoin = CoinCounter(screen.Transform, new(1f, 1f), new(-40, -20));
 
-        var settings = MakeButton(screen.Transform, "BtnSettings", "ui/button_round_blue", new(-870, 465), new(120, 120), icon: "ui/icon_settings");
+        var settings = PinTopLeft(MakeButton(screen.Transform, "BtnSettings", "ui/button_round_blue", Vector2.Zero, new(120, 120), icon: "ui/icon_settings"), 0);
         settings.OnClick.AddListener(s.BtnSettings);
-        var leaderboard = MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", new(-730, 465), new(120, 120), icon: "ui/icon_trophy");
+        var leaderboard = PinTopLeft(MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", Vector2.Zero, new(120, 120), icon: "ui/icon_trophy"), 1);
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
 
         // The list: the chosen map in the middle, half of each neighbour above and below.

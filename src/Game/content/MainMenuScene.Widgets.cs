@@ -10,6 +10,7 @@ public static partial class MainMenuScene
     internal static readonly Color PANEL_SHADE = new(0x16, 0x22, 0x30);
     internal static readonly Color GOLD = new(0xFF, 0xC9, 0x33);
     internal static readonly Vector2 CENTRE = new(0.5f, 0.5f);
+    internal const float TOP_BAR_HEIGHT = 150f;
 
     internal static GameObject Node(Transform parent, string name)
     {
@@ -27,6 +28,25 @@ public static partial class MainMenuScene
 
     internal static RectTransform Centred(Transform parent, string name, Vector2 position, Vector2 size) =>
         Rect(parent, name, CENTRE, CENTRE, position, size);
+
+    /// <summary>The bar across the top of a menu screen, as wide as the window.</summary>
+    internal static RectTransform TopBar(Transform screen, Color color)
+    {
+        var rt = Node(screen, "TopBar").AddComponent<RectTransform>();
+        rt.SetAnchors(new(0f, 1f), new(1f, 1f));
+        rt.Pivot = new(0.5f, 1f);
+        rt.SizeDelta = new(0f, TOP_BAR_HEIGHT);
+        Fill(rt, color);
+        return rt;
+    }
+
+    /// <summary>Pins a round button to the n-th place at the top bar's left end, anchored to the window's corner.</summary>
+    internal static Button PinTopLeft(Button button, int n)
+    {
+        var rt = button.GetComponent<RectTransform>()!;
+        rt.Place(new(0f, 1f), CENTRE, new(90f + 140f * n, -TOP_BAR_HEIGHT / 2f), rt.SizeDelta);
+        return button;
+    }
 
     internal static RectTransform Stretched(Transform parent, string name)
     {

@@ -20,7 +20,7 @@ public static partial class MainMenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BACKGROUND;
 
-        var canvas = Canvas.Create("MenuCanvas", sortingOrder: 10);
+        var canvas = CanvasFit.On(Canvas.Create("MenuCanvas", sortingOrder: 10), camera);
         var screens = Stretched(canvas.Transform, "MainMenu");
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();

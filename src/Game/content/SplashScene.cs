@@ -20,7 +20,7 @@ public static class SplashScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BACKGROUND;
 
-        var canvas = Canvas.Create("SplashCanvas", sortingOrder: 100);
+        var canvas = CanvasFit.On(Canvas.Create("SplashCanvas", sortingOrder: 100));
 
         var title = Child(canvas.Transform, "Title");
         title.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 140), new(1600, 260));

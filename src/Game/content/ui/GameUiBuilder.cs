@@ -17,7 +17,7 @@ public static class GameUiBuilder
     /// <summary>Builds the canvas and everything on it; returns the interface manager.</summary>
     public static UIManager Build()
     {
-        var canvas = Canvas.Create("GameCanvas", CANVAS_ORDER);
+        var canvas = CanvasFit.On(Canvas.Create("GameCanvas", CANVAS_ORDER));
         var root = UiKit.Stretch(canvas.Transform, "UI");
         root.GameObject.AddComponent<ScreenManager>();
         var ui = root.GameObject.AddComponent<UIManager>();
