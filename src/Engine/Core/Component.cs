@@ -57,11 +57,26 @@ public abstract class Component : EngineObject
     protected internal virtual void OnJointBreak2D(Joint2D joint) { }
 
     /// <summary>Runs a callback with the engine's guard: an exception is logged with its stack and counted.</summary>
-    internal bool SafeCall(Action action, string what)
+    internal bool SafeCall(Action<Component> callback, string what)
     {
         try
         {
-            action();
+            callback(this);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{GetType().Name}.{what} on '{m_GameObject?.Name}'");
+            return false;
+        }
+    }
+
+    /// <summary>The guarded call with one argument; with a static lambda nothing is allocated per call.</summary>
+    internal bool SafeCall<T>(Action<Component, T> callback, T arg, string what)
+    {
+        try
+        {
+            callback(this, arg);
             return true;
         }
         catch (Exception e)
@@ -80,14 +95,14 @@ public abstract class Component : EngineObject
         if (canWake && !m_Awoken)
         {
             m_Awoken = true;
-            SafeCall(Awake, nameof(Awake));
+            SafeCall(static c => c.Awake(), nameof(Awake));
             canWake = !m_Destroyed && !go.m_Constructing && go.ActiveInHierarchy;
         }
         bool live = canWake && m_Awoken && EnabledFlag;
         if (live && !m_Live)
         {
             m_Live = true;
-            SafeCall(OnEnable, nameof(OnEnable));
+            SafeCall(static c => c.OnEnable(), nameof(OnEnable));
             if (!m_Started && !m_StartQueued)
             {
                 m_StartQueued = true;
@@ -97,7 +112,7 @@ public abstract class Component : EngineObject
         else if (!live && m_Live)
         {
             m_Live = false;
-            SafeCall(OnDisable, nameof(OnDisable));
+            SafeCall(static c => c.OnDisable(), nameof(OnDisable));
         }
     }
 
@@ -106,7 +121,7 @@ public abstract class Component : EngineObject
         m_StartQueued = false;
         if (m_Started) return;
         m_Started = true;
-        SafeCall(Start, nameof(Start));
+        SafeCall(static c => c.Start(), nameof(Start));
     }
 
     /// <summary>Final callbacks of a destroyed component.</summary>
@@ -116,10 +131,10 @@ public abstract class Component : EngineObject
         if (m_Live)
         {
             m_Live = false;
-            SafeCall(OnDisable, nameof(OnDisable));
+            SafeCall(static c => c.OnDisable(), nameof(OnDisable));
         }
         m_Destroyed = true;
-        if (m_Awoken) SafeCall(OnDestroy, nameof(OnDestroy));
+        if (m_Awoken) SafeCall(static c => c.OnDestroy(), nameof(OnDestroy));
     }
 
     public override string ToString() => $"{GetType().Name}({m_GameObject?.Name})";

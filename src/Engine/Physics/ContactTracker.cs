@@ -153,8 +153,8 @@ internal sealed class ContactTracker
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            if (enter) c.SafeCall(() => c.OnTriggerEnter2D(other), nameof(Component.OnTriggerEnter2D));
-            else c.SafeCall(() => c.OnTriggerExit2D(other), nameof(Component.OnTriggerExit2D));
+            if (enter) c.SafeCall(static (self, o) => self.OnTriggerEnter2D(o), other, nameof(Component.OnTriggerEnter2D));
+            else c.SafeCall(static (self, o) => self.OnTriggerExit2D(o), other, nameof(Component.OnTriggerExit2D));
         }
     }
 

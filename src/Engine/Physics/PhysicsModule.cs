@@ -209,7 +209,7 @@ internal sealed class PhysicsModule : EngineModule
             for (int k = 0; k < components.Count; k++)
             {
                 var c = components[k];
-                if (!c.IsDestroyed) c.SafeCall(() => c.OnJointBreak2D(joint), nameof(Component.OnJointBreak2D));
+                if (!c.IsDestroyed) c.SafeCall(static (self, j) => self.OnJointBreak2D(j), joint, nameof(Component.OnJointBreak2D));
             }
         }
         m_BrokenJoints.Clear();

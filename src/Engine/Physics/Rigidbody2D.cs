@@ -77,28 +77,28 @@ public sealed partial class Rigidbody2D : Component
     public float GravityScale
     {
         get => m_GravityScale;
-        set { m_GravityScale = value; Apply(b => b.IgnoreGravity = value != 1f); }
+        set { m_GravityScale = value; Apply(value != 1f, static (b, ignore) => b.IgnoreGravity = ignore); }
     }
 
     /// <summary>Linear damping.</summary>
     public float Drag
     {
         get => m_Drag;
-        set { m_Drag = value; Apply(b => b.LinearDamping = value); }
+        set { m_Drag = value; Apply(value, static (b, v) => b.LinearDamping = v); }
     }
 
     /// <summary>Angular damping.</summary>
     public float AngularDrag
     {
         get => m_AngularDrag;
-        set { m_AngularDrag = value; Apply(b => b.AngularDamping = value); }
+        set { m_AngularDrag = value; Apply(value, static (b, v) => b.AngularDamping = v); }
     }
 
     /// <summary>Stops the body from turning.</summary>
     public bool FreezeRotation
     {
         get => m_FreezeRotation;
-        set { m_FreezeRotation = value; Apply(b => b.FixedRotation = value); }
+        set { m_FreezeRotation = value; Apply(value, static (b, v) => b.FixedRotation = v); }
     }
 
     /// <summary>
@@ -119,14 +119,14 @@ public sealed partial class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => m_Body?.LinearVelocity ?? Vector2.Zero;
-        set => Apply(b => b.LinearVelocity = value);
+        set => Apply(value, static (b, v) => b.LinearVelocity = v);
     }
 
     /// <summary>Angular velocity in degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
         get => (m_Body?.AngularVelocity ?? 0f) * Mathf.Rad2Deg;
-        set => Apply(b => b.AngularVelocity = value * Mathf.Deg2Rad);
+        set => Apply(value * Mathf.Deg2Rad, static (b, v) => b.AngularVelocity = v);
     }
 
     /// <summary>World position of the body; setting it teleports the body and its transform.</summary>
@@ -151,7 +151,7 @@ public sealed partial class Rigidbody2D : Component
         {
             m_CustomCenter = true;
             m_CustomCenterOfMass = value;
-            Apply(b => b.LocalCenter = value);
+            Apply(value, static (b, v) => b.LocalCenter = v);
         }
     }
 
@@ -167,9 +167,9 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>The colliders attached to this body.</summary>
     public IReadOnlyList<Collider2D> AttachedColliders => m_Colliders;
 
-    public void WakeUp() => Apply(b => b.Awake = true);
+    public void WakeUp() => Apply(true, static (b, v) => b.Awake = v);
 
-    public void Sleep() => Apply(b => b.Awake = false);
+    public void Sleep() => Apply(false, static (b, v) => b.Awake = v);
 
     /// <summary>Adds a force at the centre of mass (Force: over the next step; Impulse: at once).</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
@@ -204,12 +204,19 @@ public sealed partial class Rigidbody2D : Component
         t.Position = new Vector3(position, t.Position.Z);
         t.Angle = degrees;
         if (m_Body == null) return;
-        Module.RunOrDefer(() =>
-        {
-            m_Body.SetTransform(position, degrees * Mathf.Deg2Rad);
-            RememberTransform();
-        });
+        if (Module.World.IsLocked) DeferPlace(position, degrees);
+        else PlaceBody(position, degrees);
     }
+
+    private void PlaceBody(Vector2 position, float degrees)
+    {
+        if (m_Body == null) return; // left the world before a deferred move ran
+        m_Body.SetTransform(position, degrees * Mathf.Deg2Rad);
+        RememberTransform();
+    }
+
+    // Kept apart so that the closure is only made when the world is locked: bullets turn their bodies every frame.
+    private void DeferPlace(Vector2 position, float degrees) => Module.RunOrDefer(() => PlaceBody(position, degrees));
 
     private void Apply(Action<Body> change)
     {
@@ -217,6 +224,16 @@ public sealed partial class Rigidbody2D : Component
         var body = m_Body;
         Module.RunOrDefer(() => change(body));
     }
+
+    /// <summary>A body change that allocates nothing unless the world is locked (static lambdas are cached).</summary>
+    private void Apply<T>(T arg, Action<Body, T> change)
+    {
+        if (m_Body == null) return;
+        if (Module.World.IsLocked) Defer(m_Body, arg, change);
+        else change(m_Body, arg);
+    }
+
+    private void Defer<T>(Body body, T arg, Action<Body, T> change) => Module.RunOrDefer(() => change(body, arg));
 
     internal static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(RigidbodyType2D type) => type switch
     {

@@ -84,25 +84,25 @@ internal sealed class PointerDispatcher
                 data.Dragging = true;
                 if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
                 {
-                    Send<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+                    Send<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
                     data.EligibleForClick = false;
                     data.PointerPress = null;
                 }
-                Send<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
+                Send<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
             }
-            if (data.Dragging && data.Delta != Vector2.Zero) Send<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+            if (data.Dragging && data.Delta != Vector2.Zero) Send<IDragHandler>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
         }
 
         if (released)
         {
             if (data.PointerPress != null)
             {
-                Send<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+                Send<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
                 var clickTarget = Find<IPointerClickHandler>(hit, out var clickHandler);
                 if (data.EligibleForClick && clickTarget != null && clickTarget == FindFrom<IPointerClickHandler>(data.PointerPress))
                     clickHandler!.OnPointerClick(data);
             }
-            if (data.Dragging && data.PointerDrag != null) Send<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+            if (data.Dragging && data.PointerDrag != null) Send<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
             data.PointerPress = null;
             data.PointerDrag = null;
             data.Dragging = false;
@@ -117,10 +117,10 @@ internal sealed class PointerDispatcher
         Chain(data.PointerEnter, m_OldChain);
         Chain(hit, m_NewChain);
         foreach (var go in m_OldChain)
-            if (!m_NewChain.Contains(go)) SendHere<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+            if (!m_NewChain.Contains(go)) SendHere<IPointerExitHandler>(go, data, static (h, d) => h.OnPointerExit(d));
         data.PointerEnter = hit;
         for (int i = m_NewChain.Count - 1; i >= 0; i--)
-            if (!m_OldChain.Contains(m_NewChain[i])) SendHere<IPointerEnterHandler>(m_NewChain[i], h => h.OnPointerEnter(data));
+            if (!m_OldChain.Contains(m_NewChain[i])) SendHere<IPointerEnterHandler>(m_NewChain[i], data, static (h, d) => h.OnPointerEnter(d));
     }
 
     private static void Chain(GameObject? go, List<GameObject> chain)
@@ -148,24 +148,25 @@ internal sealed class PointerDispatcher
 
     private static GameObject? FindFrom<T>(GameObject go) where T : class => Find<T>(go, out _);
 
-    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    // The event data goes in as an argument, not captured: pointers are processed every frame.
+    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        if (Find<T>(target, out var handler) != null) Invoke(handler!, call);
+        if (Find<T>(target, out var handler) != null) Invoke(handler!, data, call);
     }
 
-    private static void SendHere<T>(GameObject target, Action<T> call) where T : class
+    private static void SendHere<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target.IsDestroyed) return;
         foreach (var c in target.GetComponents<T>())
         {
             if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
-            Invoke(c, call);
+            Invoke(c, data, call);
         }
     }
 
-    private static void Invoke<T>(T handler, Action<T> call)
+    private static void Invoke<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
     {
-        try { call(handler); }
+        try { call(handler, data); }
         catch (Exception e) { Log.Exception(e, $"UI event {typeof(T).Name} on {handler}"); }
     }
 

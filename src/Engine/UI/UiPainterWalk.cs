@@ -33,7 +33,7 @@ internal sealed class UiPainterWalk
         var mask = go.GetComponent<RectMask2D>();
         bool clip = mask != null && mask.IsActiveAndEnabled && rt != null;
         if (clip) painter.PushClip(ScreenRect(rt!, scale, node).ToRectangle());
-        foreach (var child in node.Children) PaintNode(child, painter, scale, alpha, focused);
+        for (int i = 0; i < node.ChildCount; i++) PaintNode(node.GetChild(i), painter, scale, alpha, focused);
         if (clip) painter.PopClip();
     }
 
@@ -80,6 +80,6 @@ internal sealed class UiPainterWalk
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && rt != null && rt.Contains(point))
             hit = graphic; // later in drawing order wins
-        foreach (var child in node.Children) HitNode(child, point, ref hit);
+        for (int i = 0; i < node.ChildCount; i++) HitNode(node.GetChild(i), point, ref hit);
     }
 }

@@ -8,23 +8,12 @@ public static class PriceTableReader
     /// <summary>The named list of whole, non-negative prices, which must hold exactly the expected count.</summary>
     public static int[] Read(string file, string json, string member, int expectedCount)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new BalanceDataException(file, "(document)", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
+        using (JsonDocument doc = BalanceJson.Open(file, json))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new BalanceDataException(file, "(document)", "the top level is not an object");
             if (!root.TryGetProperty(member, out var array)) throw new BalanceDataException(file, member, "missing");
             if (array.ValueKind != JsonValueKind.Array)
-                throw new BalanceDataException(file, member, $"expected an array, found {TankTableReader.Describe(array)}");
+                throw new BalanceDataException(file, member, $"expected an array, found {BalanceJson.Describe(array)}");
             int count = array.GetArrayLength();
             if (count != expectedCount)
                 throw new BalanceDataException(file, member, $"expected {expectedCount} prices, found {count}");
@@ -33,7 +22,7 @@ public static class PriceTableReader
             {
                 var v = array[i];
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 0)
-                    throw new BalanceDataException(file, $"{member}[{i}]", $"expected a whole price of 0 or more, found {TankTableReader.Describe(v)}");
+                    throw new BalanceDataException(file, $"{member}[{i}]", $"expected a whole price of 0 or more, found {BalanceJson.Describe(v)}");
                 prices[i] = n;
             }
             return prices;

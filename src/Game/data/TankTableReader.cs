@@ -13,23 +13,12 @@ public static class TankTableReader
     /// </summary>
     public static List<TankInfo>? Read(string file, string json, string member, bool withGarageData)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new BalanceDataException(file, "(document)", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
+        using (JsonDocument doc = BalanceJson.Open(file, json))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new BalanceDataException(file, "(document)", "the top level is not an object");
             if (!root.TryGetProperty(member, out var array)) return null;
             if (array.ValueKind != JsonValueKind.Array)
-                throw new BalanceDataException(file, member, $"expected an array, found {Describe(array)}");
+                throw new BalanceDataException(file, member, $"expected an array, found {BalanceJson.Describe(array)}");
 
             var list = new List<TankInfo>();
             int i = 0;
@@ -45,7 +34,7 @@ public static class TankTableReader
     private static TankInfo ReadEntry(string file, string path, JsonElement e, bool withGarageData)
     {
         if (e.ValueKind != JsonValueKind.Object)
-            throw new BalanceDataException(file, path, $"expected an object, found {Describe(e)}");
+            throw new BalanceDataException(file, path, $"expected an object, found {BalanceJson.Describe(e)}");
         var info = new TankInfo
         {
             name = RequiredString(file, path, e, "name"),
@@ -69,7 +58,7 @@ public static class TankTableReader
         if (!e.TryGetProperty(name, out var block)) return default;
         string blockPath = $"{path}.{name}";
         if (block.ValueKind != JsonValueKind.Object)
-            throw new BalanceDataException(file, blockPath, $"expected an object, found {Describe(block)}");
+            throw new BalanceDataException(file, blockPath, $"expected an object, found {BalanceJson.Describe(block)}");
         var v = new float[STAT_NAMES.Length];
         for (int i = 0; i < STAT_NAMES.Length; i++) v[i] = Number(file, blockPath, block, STAT_NAMES[i]);
         return new TankInfo.TankData(v[0], v[1], v[2], v[3], v[4], v[5]);
@@ -79,7 +68,7 @@ public static class TankTableReader
     {
         if (!e.TryGetProperty(name, out var v)) throw new BalanceDataException(file, $"{path}.{name}", "missing");
         if (v.ValueKind != JsonValueKind.String)
-            throw new BalanceDataException(file, $"{path}.{name}", $"expected a string, found {Describe(v)}");
+            throw new BalanceDataException(file, $"{path}.{name}", $"expected a string, found {BalanceJson.Describe(v)}");
         return v.GetString()!;
     }
 
@@ -87,7 +76,7 @@ public static class TankTableReader
     {
         if (!e.TryGetProperty(name, out var v)) return "";
         if (v.ValueKind != JsonValueKind.String)
-            throw new BalanceDataException(file, $"{path}.{name}", $"expected a string, found {Describe(v)}");
+            throw new BalanceDataException(file, $"{path}.{name}", $"expected a string, found {BalanceJson.Describe(v)}");
         return v.GetString()!;
     }
 
@@ -95,7 +84,7 @@ public static class TankTableReader
     {
         if (!e.TryGetProperty(name, out var v)) throw new BalanceDataException(file, $"{path}.{name}", "missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !float.IsFinite((float)d))
-            throw new BalanceDataException(file, $"{path}.{name}", $"expected a number, found {Describe(v)}");
+            throw new BalanceDataException(file, $"{path}.{name}", $"expected a number, found {BalanceJson.Describe(v)}");
         return (float)d;
     }
 
@@ -111,19 +100,8 @@ public static class TankTableReader
     {
         if (!e.TryGetProperty(name, out var v)) throw new BalanceDataException(file, $"{path}.{name}", "missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n))
-            throw new BalanceDataException(file, $"{path}.{name}", $"expected a whole number, found {Describe(v)}");
+            throw new BalanceDataException(file, $"{path}.{name}", $"expected a whole number, found {BalanceJson.Describe(v)}");
         if (n < 0) throw new BalanceDataException(file, $"{path}.{name}", $"expected a price of 0 or more, found {n}");
         return n;
     }
-
-    internal static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => $"the string \"{v.GetString()}\"",
-        JsonValueKind.Number => $"the number {v.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => $"the value {v.GetRawText()}",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => v.ValueKind.ToString(),
-    };
 }

@@ -33,15 +33,7 @@ public class CustomRenderer : Behaviour
         }
         StripBuilder.AddTriangles(m_Vertices.Count, m_Triangles);
 
-        MeshFilter? filter = GetComponent<MeshFilter>();
-        if (filter != null)
-        {
-            Mesh mesh = filter.Mesh;
-            mesh.Clear();
-            mesh.SetVertices(m_Vertices);
-            mesh.SetTriangles(m_Triangles);
-            mesh.SetUVs(m_TexCoords);
-        }
+        StripBuilder.Fill(GetComponent<MeshFilter>(), m_Vertices, m_Triangles, m_TexCoords);
         GenerateMeshCollider();
     }
 

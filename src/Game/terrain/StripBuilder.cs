@@ -1,3 +1,5 @@
+using TankGame.Engine.Rendering;
+
 namespace TankGame;
 
 /// <summary>Lays keypoints out as the chunk band: two vertices and one edge point per column, two triangles between columns.</summary>
@@ -31,6 +33,17 @@ internal static class StripBuilder
             triangles.Add(i + 2);
             triangles.Add(i + 3);
         }
+    }
+
+    /// <summary>Puts the built band into the filter's mesh, if there is a filter.</summary>
+    public static void Fill(MeshFilter? filter, List<Vector3> vertices, List<int> triangles, List<Vector2> uv)
+    {
+        if (filter == null) return;
+        Mesh mesh = filter.Mesh;
+        mesh.Clear();
+        mesh.SetVertices(vertices);
+        mesh.SetTriangles(triangles);
+        mesh.SetUVs(uv);
     }
 
     private static void AddColumn(float x, float h, float meshHeight, float edgeOffset, Vector2 uvScale,
