@@ -43,12 +43,13 @@ public static partial class MainMenuScene
 
     private static void BuildAboutUs(Transform screens)
     {
-        var (popup, panel) = PopupShell(screens, "AboutUs", new(1300, 740), "ABOUT IRON HILLS");
+        // Tall enough to hide the settings popup it opens over, close button and all.
+        var (popup, panel) = PopupShell(screens, "AboutUs", new(1300, 960), "ABOUT IRON HILLS");
         var about = popup.AddComponent<AboutUs>();
-        Label(panel.Transform, "Version", "Version " + Application.Version, 44f, new(0, 170), new(1100, 70));
-        var credits = Label(panel.Transform, "Credits", Credits.Text, 34f, new(0, -120), new(1120, 460), bold: false, alignment: TextAnchor.UpperCenter);
+        Label(panel.Transform, "Version", "Version " + Application.Version, 44f, new(0, 200), new(1100, 70));
+        var credits = Label(panel.Transform, "Credits", Credits.Text, 34f, new(0, -120), new(1120, 520), bold: false, alignment: TextAnchor.UpperCenter);
         credits.LineSpacing = 1.1f;
-        MakeButton(panel.Transform, "BtnBack", "ui/button_round_red", new(590, 310), new(120, 120), icon: "ui/icon_close", onClick: about.BtnBack);
+        MakeButton(panel.Transform, "BtnBack", "ui/button_round_red", new(590, 420), new(120, 120), icon: "ui/icon_close", onClick: about.BtnBack);
         popup.SetActive(false);
     }
 

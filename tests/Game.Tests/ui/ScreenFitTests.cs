@@ -80,6 +80,25 @@ public sealed class ScreenFitTests
         AssertFits(shown, $"{screen} at {width}x{height}");
     }
 
+    [Fact]
+    public void The_about_popup_hides_the_settings_popup_it_opens_over()
+    {
+        using var m = new MenuHost();
+        MainMenu.Instance!.PushScreen("Settings");
+        m.Step(30);
+        MainMenu.Instance!.PushScreen("AboutUs");
+        m.Step(30);
+        var about = m.Top!.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.CanvasCorners;
+        var settings = m.Settings.Transform.Find("Panel")!;
+        Assert.True(settings.GameObject.ActiveInHierarchy);
+        foreach (var graphic in settings.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            var (min, max) = graphic.GetComponent<RectTransform>()!.CanvasCorners;
+            Assert.True(min.X >= about.min.X && min.Y >= about.min.Y && max.X <= about.max.X && max.Y <= about.max.Y,
+                $"{graphic.GameObject.Name} of the settings shows past the about popup");
+        }
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
