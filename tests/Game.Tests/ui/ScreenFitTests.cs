@@ -81,6 +81,22 @@ public sealed class ScreenFitTests
     }
 
     [Fact]
+    public void The_run_counters_and_the_best_score_sit_on_the_panel_behind_the_coins()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var panel = t.Hud.txtCoin!.Transform.Parent!.GameObject.GetComponentInParent<Image>();
+        Assert.NotNull(panel);
+        var (pmin, pmax) = panel!.GetComponent<RectTransform>()!.CanvasCorners;
+        foreach (var label in new[] { t.Hud.txtCoin!, t.Hud.txtScore!, t.Hud.txtBest! })
+        {
+            var (min, max) = label.GetComponent<RectTransform>()!.CanvasCorners;
+            Assert.True(min.X >= pmin.X && min.Y >= pmin.Y && max.X <= pmax.X && max.Y <= pmax.Y,
+                $"{label.GameObject.Name} ({label.Value}) lies off the panel, over the sky");
+        }
+    }
+
+    [Fact]
     public void The_about_popup_hides_the_settings_popup_it_opens_over()
     {
         using var m = new MenuHost();

@@ -35,13 +35,14 @@ public static class GameUiBuilder
         var t = hudRect.Transform;
 
         // Counters, top left.
-        var box = UiKit.Place(t, "Counters", TOP_LEFT, TOP_LEFT, new Vector2(24, -20), new Vector2(380, 180));
+        // The best score sits on the panel too: in small white type over the sky it is lost against the clouds.
+        var box = UiKit.Place(t, "Counters", TOP_LEFT, TOP_LEFT, new Vector2(24, -20), new Vector2(380, 236));
         UiKit.Panel(box, 210).RaycastTarget = false;
         UiKit.Picture(UiKit.Place(box.Transform, "CoinIcon", TOP_LEFT, TOP_LEFT, new Vector2(24, -16), new Vector2(72, 72)), "ui/icon_coin");
         hud.txtCoin = UiKit.Label(UiKit.Place(box.Transform, "Coins", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -52), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
         UiKit.Picture(UiKit.Place(box.Transform, "ScoreIcon", TOP_LEFT, TOP_LEFT, new Vector2(24, -94), new Vector2(72, 72)), "ui/icon_star");
         hud.txtScore = UiKit.Label(UiKit.Place(box.Transform, "Score", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -130), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
-        hud.txtBest = UiKit.Label(UiKit.Place(t, "Best", TOP_LEFT, TOP_LEFT, new Vector2(34, -206), new Vector2(380, 50)), "Best: 0", 38, TextAnchor.MiddleLeft);
+        hud.txtBest = UiKit.Label(UiKit.Place(box.Transform, "Best", TOP_LEFT, TOP_LEFT, new Vector2(28, -172), new Vector2(330, 50)), "Best: 0", 38, TextAnchor.MiddleLeft);
 
         // Stage and its progress, top centre.
         hud.txtStage = UiKit.Label(UiKit.Place(t, "Stage", TOP, TOP, new Vector2(0, -18), new Vector2(520, 72)), "STAGE 1", 60);
