@@ -1,11 +1,5 @@
 namespace TankGame.Engine.Core;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error, Exception }
-
-/// <summary>One line of the debug log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>
 /// The debug log: console, the host's log file and any active captures see every line. Lines are written
 /// word for word (no prefix on the console), so outside checks can read them.

@@ -1,0 +1,4 @@
+namespace TankGame.Engine.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error, Exception }

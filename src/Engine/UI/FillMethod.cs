@@ -1,0 +1,4 @@
+namespace TankGame.Engine.UI;
+
+/// <summary>Direction of a filled image.</summary>
+public enum FillMethod { Horizontal, Vertical }
