@@ -75,7 +75,7 @@ public static class SceneManager
         {
             var done = s.Finishing;
             s.Finishing = null;
-            done.Complete();
+            Guard(done.Complete, "load completion handler");
         }
         if (s.PendingName == null) return;
         string name = s.PendingName;
@@ -85,7 +85,7 @@ public static class SceneManager
         Action build;
         lock (s_Lock) build = s_Builders[name];
 
-        foreach (var m in context.Modules) m.SceneUnloading();
+        foreach (var m in context.Modules) Guard(m.SceneUnloading, $"{m.GetType().Name}.SceneUnloading");
         context.Objects.DestroyAllNow(keepPersistent: true);
         s.ActiveName = name;
         try
@@ -102,6 +102,19 @@ public static class SceneManager
             op.Progress = 0.9f;
             s.Finishing = op;
         }
-        SceneLoaded?.Invoke(name);
+        if (SceneLoaded is { } loaded) Guard(() => loaded(name), $"scene '{name}' loaded handler");
+    }
+
+    // Handlers are outside code: one that throws is logged and counted like any callback, never ends the frame.
+    private static void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
     }
 }

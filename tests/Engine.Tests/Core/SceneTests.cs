@@ -69,4 +69,35 @@ public class SceneTests
         t.Step();
         Assert.True(op.IsDone);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_throwing_load_handler_is_logged_and_the_frames_go_on(bool onCompleted)
+    {
+        SceneManager.Register("TestThrowingHandler", () => new GameObject("handler scene object"));
+        using var t = new TestHost();
+        using var log = Log.Capture();
+        Action<string> loaded = _ => throw new InvalidOperationException("loaded boom");
+        if (!onCompleted) SceneManager.SceneLoaded += loaded;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("TestThrowingHandler");
+            if (onCompleted) op.Completed += _ => throw new InvalidOperationException("completed boom");
+            t.Step(2);
+            Assert.True(op.IsDone);
+            Assert.Equal(1, t.Host.ExceptionCount);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
+            // The loop still runs the next load.
+            SceneManager.LoadScene("TestThrowingHandler");
+            var before = GameObject.Find("handler scene object");
+            t.Step();
+            Assert.True(before!.IsDestroyed);
+            Assert.NotNull(GameObject.Find("handler scene object"));
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= loaded;
+        }
+    }
 }

@@ -45,8 +45,4 @@ public static class SoundLibrary
 
     /// <summary>A fresh configuration array of the music clips.</summary>
     public static Music[] Musics() => s_Musics.Value.Select(m => new Music(m.type, m.clip)).ToArray();
-
-    /// <summary>Every clip of the library.</summary>
-    public static IEnumerable<AudioClip> AllClips() =>
-        s_Sounds.Value.Select(s => s.clip).Concat(s_Musics.Value.Select(m => m.clip)).OfType<AudioClip>();
 }
