@@ -15,6 +15,11 @@ public class PopupKeys : Behaviour
     /// </summary>
     public static void Handle(UIManager ui)
     {
+        // The event system has already given this frame's Enter to a focused control.
+        bool focusTookEnter = EventSystem.Focused != null;
+        // A control covered by a newly shown popup must not keep the focus, or the next Enter would press it under the popup.
+        if (EventSystem.Focused is { } focused && ui.GetComponentInParent<Canvas>() is { } canvas && !MenuNavigation.Reachable(canvas, focused, out _))
+            EventSystem.Focused = null;
         bool enter = Input.GetKeyDown(KeyCode.Return);
         bool escape = Input.GetKeyDown(KeyCode.Escape);
         if (!enter && !escape) return;
@@ -26,8 +31,7 @@ public class PopupKeys : Behaviour
         }
         var keys = top.GetComponent<PopupKeys>();
         if (keys == null) return;
-        // A focused control already takes Enter from the event system.
-        if (enter && EventSystem.Focused == null) Press(keys.btnMain);
+        if (enter && !focusTookEnter) Press(keys.btnMain);
         if (escape) Press(keys.btnBack);
     }
 

@@ -63,7 +63,7 @@ public class MenuNavigation : Behaviour
     }
 
     // Only a control on top at its centre can be pressed, so only such a control may take the focus.
-    private static bool Reachable(Canvas canvas, Selectable s, out Vector2 screen)
+    internal static bool Reachable(Canvas canvas, Selectable s, out Vector2 screen)
     {
         screen = Vector2.Zero;
         if (!s.IsInteractable()) return false;
