@@ -65,8 +65,12 @@ internal sealed class UIModule : EngineModule
 
     private void Paint(IUiPainter painter)
     {
-        foreach (var canvas in m_Canvases.ToArray())
+        // Indexed, not copied: painting changes no canvas list, and this runs every drawn frame.
+        for (int i = 0; i < m_Canvases.Count; i++)
+        {
+            var canvas = m_Canvases[i];
             if (canvas.IsActiveAndEnabled) m_Walk.Paint(canvas, painter, Focused);
+        }
     }
 
     public override void Dispose() => m_Overlay?.Dispose();
