@@ -49,6 +49,7 @@ public static class EnemyPrefabs
         v.cannonOffset = 0.15f;
         v.timePerFrame = 0.06f;
         root.AddComponent<DetectBreakJoint>();
+        root.AddComponent<CapsizeGuard>();
 
         var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer);
         v.elements.Add(TankParts.Element(hullPart, rig.HullSize));

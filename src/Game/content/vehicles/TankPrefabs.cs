@@ -40,6 +40,7 @@ public static class TankPrefabs
         v.aimDuration = 0.5f;
         v.timePerFrame = 0.06f;
         root.AddComponent<DetectBreakJoint>();
+        root.AddComponent<CapsizeGuard>();
 
         var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", Vector2.Zero, 10, layer);
         v.elements.Add(TankParts.Element(hullPart, rig.HullSize));
