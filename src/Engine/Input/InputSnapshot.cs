@@ -39,7 +39,8 @@ public sealed class InputSnapshot
     internal void CopyFrom(InputSnapshot other)
     {
         Keys.Clear();
-        Keys.UnionWith(other.Keys);
+        // HashSet's own enumerator: UnionWith takes any sequence and boxes it, every frame a key is held.
+        foreach (var key in other.Keys) Keys.Add(key);
         MousePosition = other.MousePosition;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtonCount);
         ScrollDelta = other.ScrollDelta;

@@ -114,7 +114,7 @@ public sealed class ScriptedInput : IInputSource
     /// <inheritdoc />
     public void Poll(InputSnapshot state)
     {
-        state.Keys.UnionWith(m_Keys);
+        foreach (var key in m_Keys) state.Keys.Add(key); // no boxed enumerator, unlike UnionWith
         state.MousePosition = m_MousePosition;
         Array.Copy(m_Buttons, state.MouseButtons, InputSnapshot.MouseButtonCount);
         state.ScrollDelta = m_Scroll;
