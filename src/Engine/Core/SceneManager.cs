@@ -102,6 +102,12 @@ public static class SceneManager
             op.Progress = 0.9f;
             s.Finishing = op;
         }
+        RaiseLoaded(name);
+    }
+
+    // Apart from ProcessPending, which runs every frame: its closure would otherwise be made on every call.
+    private static void RaiseLoaded(string name)
+    {
         if (SceneLoaded is { } loaded) Guard(() => loaded(name), $"scene '{name}' loaded handler");
     }
 
