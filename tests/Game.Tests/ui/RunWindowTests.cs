@@ -11,23 +11,9 @@ namespace TankGame.Game.Tests.Ui;
 /// The run's interface in a real window (under Xvfb on CI) with scripted clicks and keys, and screenshots of
 /// its screens, kept in the test output's "screenshots" folder for a look. Skipped without a display.
 /// </summary>
-public sealed class RunWindowTests : IDisposable
+public sealed class RunWindowTests : GameWindowTest
 {
-    private const int FRAME_CAP = 3000;
-    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "ironhills-runwindow-" + Guid.NewGuid().ToString("N"));
-    private static readonly string SHOTS = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public RunWindowTests() => Directory.CreateDirectory(m_Dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
-    }
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display: run the window tests under xvfb-run");
+    public RunWindowTests() : base(frameCap: 3000, seed: 3) { }
 
     private void Seed(long coins, bool tutorialDone, int best = 0)
     {
@@ -37,16 +23,6 @@ public sealed class RunWindowTests : IDisposable
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
         Assert.True(store.Save());
-    }
-
-    private DesktopHost Window(WindowScript script, string? shot = null)
-    {
-        GameScenes.RegisterAll();
-        var options = new HostOptions { DataDir = m_Dir, Seed = 3, LogToConsole = false, Mute = true, Headless = false };
-        var settings = new DesktopHostSettings { Frames = FRAME_CAP, ScreenshotPath = shot, InputSource = script.Input };
-        var host = new DesktopHost(options, settings);
-        script.Attach(host);
-        return host;
     }
 
     private static T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>();

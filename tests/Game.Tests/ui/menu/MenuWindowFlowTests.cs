@@ -11,23 +11,9 @@ namespace TankGame.Game.Tests.Ui.Menu;
 /// screens. Skipped, with the reason, when there is no display. The shots are kept in the test output's
 /// "screenshots" folder for a look.
 /// </summary>
-public sealed class MenuWindowFlowTests : IDisposable
+public sealed class MenuWindowFlowTests : GameWindowTest
 {
-    private const int FRAME_CAP = 4000;
-    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "ironhills-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string SHOTS = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public MenuWindowFlowTests() => Directory.CreateDirectory(m_Dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
-    }
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display: run the window tests under xvfb-run");
+    public MenuWindowFlowTests() : base(frameCap: 4000, seed: 5) { }
 
     /// <summary>A save written before the window opens: a returning player with some coins.</summary>
     private void SeedReturningPlayer(long coins)
@@ -40,16 +26,6 @@ public sealed class MenuWindowFlowTests : IDisposable
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
         Assert.True(store.Save());
-    }
-
-    private DesktopHost Window(WindowScript script, string? shot = null)
-    {
-        GameScenes.RegisterAll();
-        var options = new HostOptions { DataDir = m_Dir, Seed = 5, LogToConsole = false, Mute = true, Headless = false };
-        var settings = new DesktopHostSettings { Frames = FRAME_CAP, ScreenshotPath = shot, InputSource = script.Input };
-        var host = new DesktopHost(options, settings);
-        script.Attach(host);
-        return host;
     }
 
     private static BaseUI? Top() => EngineObject.FindObjectOfType<ScreenManager>()?.StateMachine.Current;
