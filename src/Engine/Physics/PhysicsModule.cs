@@ -34,6 +34,11 @@ internal sealed class PhysicsModule : EngineModule
         Queries = new PhysicsQueries(this);
         World.ContactManager.BeginContact = Contacts.OnBeginContact;
         World.ContactManager.EndContact = Contacts.OnEndContact;
+        // Aether solves big worlds on several threads, which makes the result depend on scheduling and allocates
+        // a closure a step; one thread keeps every seed replaying the same run.
+        World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
     }
 
     /// <summary>The physics module of the running host.</summary>
