@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Physics;
+using TankGame.Testing;
 
 namespace TankGame.Benchmarks;
 
@@ -45,27 +46,11 @@ public class PhysicsStepBenchmark
 
     private void BuildRig(Vector2 position)
     {
-        var hullGo = new GameObject("Hull") { Layer = LayerMask.NameToLayer("EnemyTank") };
-        hullGo.Transform.Position = new Vector3(position, 0f);
-        hullGo.AddComponent<Rigidbody2D>().Mass = 20f;
-        hullGo.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 0.8f);
-        for (int i = 0; i < 2; i++)
+        var (_, joints) = TwoWheelRig.Build(position, m_Speed, layer: "EnemyTank");
+        foreach (var joint in joints)
         {
-            var wheelGo = new GameObject("Wheel") { Layer = hullGo.Layer };
-            wheelGo.Transform.SetParent(hullGo.Transform, false);
-            var local = new Vector2(i == 0 ? -1.2f : 1.2f, -0.7f);
-            wheelGo.Transform.LocalPosition = new Vector3(local, 0f);
-            var wheel = wheelGo.AddComponent<Rigidbody2D>();
-            wheel.Mass = 2f;
-            var circle = wheelGo.AddComponent<CircleCollider2D>();
-            circle.Radius = 0.4f;
-            circle.Friction = 1f;
-            var joint = hullGo.AddComponent<WheelJoint2D>();
-            joint.ConnectedBody = wheel;
-            joint.Anchor = local;
-            joint.Suspension = new JointSuspension2D(4f, 0.7f, 90f);
+            // A finite limit keeps the break check in the measured step.
             joint.BreakForce = 1e6f;
-            joint.UseMotor = true;
             m_Joints.Add(joint);
         }
     }
