@@ -108,6 +108,13 @@ public static class Physics2D
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         Module.Queries.OverlapPoint(point, layerMask);
 
+    /// <summary>
+    /// Index of the first of the points that lies inside a collider with area, or -1: the same answer as an
+    /// <see cref="OverlapPoint"/> per point in turn, for much less work on a long path.
+    /// </summary>
+    public static int FirstPointInside(ReadOnlySpan<Vector2> points, int layerMask = DefaultRaycastLayers) =>
+        Module.Queries.FirstPointInside(points, layerMask);
+
     /// <summary>Every collider containing the point.</summary>
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         Module.Queries.OverlapPointAll(point, layerMask).ToArray();
