@@ -1,3 +1,4 @@
+using TankGame.Game.Tests.Content;
 using TankGame.Game.Tests.Run;
 
 namespace TankGame.Game.Tests.Vehicles;
@@ -38,16 +39,8 @@ public class DamageScalingTests
         Assert.InRange(doubled / authored, 1.9f, 2.1f);
     }
 
-    public static TheoryData<bool, int> Models()
-    {
-        var data = new TheoryData<bool, int>();
-        for (int i = 0; i < EnemyRigs.Enemies.Length; i++) data.Add(false, i);
-        for (int i = 0; i < EnemyRigs.Bosses.Length; i++) data.Add(true, i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Models))]
+    [MemberData(nameof(EnemyPrefabsTests.Models), MemberType = typeof(EnemyPrefabsTests))]
     public void Enemies_and_bosses_hit_as_authored_at_level_0_and_harder_at_every_higher_level(bool boss, int index)
     {
         using var r = new TankRange();
