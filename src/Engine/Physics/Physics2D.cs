@@ -91,6 +91,15 @@ public static class Physics2D
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Module.Queries.CircleCast(origin, radius, direction, distance, layerMask).ToArray();
 
+    /// <summary>Fills the caller's list (cleared first) with every circle-cast hit, nearest first; returns how many.</summary>
+    public static int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, List<RaycastHit2D> results,
+        int layerMask = DefaultRaycastLayers)
+    {
+        results.Clear();
+        results.AddRange(Module.Queries.CircleCast(origin, radius, direction, distance, layerMask));
+        return results.Count;
+    }
+
     /// <summary>Fills the caller's buffer with the nearest circle-cast hits; returns how many were written.</summary>
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results,
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
