@@ -135,7 +135,8 @@ public partial class GameManager : Singleton<GameManager>
             Log.Warning("Tank template " + prefabVehicles[index].Name + " has no Vehicle");
             return;
         }
-        player.RefreshData(DataManager.Instance!.GetCurrentTankData());
+        var data = DataManager.Instance!;
+        player.RefreshData(data.GetCurrentTankData(), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
         if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;
     }
 

@@ -72,7 +72,9 @@ public class Enemy : Vehicle
     public override void InitData(int level)
     {
         var data = DataManager.Instance!;
-        RefreshData(IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level));
+        var step = IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level);
+        var levelZero = IsBoss() ? data.GetBossData(type, 0) : data.GetEnemyTankData(type, 0);
+        RefreshData(step, levelZero.damage);
     }
 
     protected override void Update()

@@ -54,7 +54,7 @@ public sealed class FlameLogic : IEnumerator
         {
             var hit = m_RaycastHits[i];
             if (hit.Collider is null) continue;
-            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.bulletData.damage * step);
+            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.WeaponDamage * step);
         }
         m_TotalTime += step;
         m_Time += step;
