@@ -1,7 +1,7 @@
 using System.Text.Json;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Opens a balance document and names its values in error messages, for the table readers.</summary>
 internal static class BalanceJson

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Storage;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs and map prices; loaded once, never changed.</summary>
 public class DataManager : Singleton<DataManager>

@@ -1,6 +1,6 @@
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>The text documents shipped with the game (balance tables, tables in comma-separated form).</summary>
 public static class TextResources

@@ -1,8 +1,12 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
 public partial class GameManager : Singleton<GameManager>

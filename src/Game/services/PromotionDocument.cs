@@ -1,7 +1,7 @@
 using System.Text.Json;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Reads the promotion document; a document missing a required key is rejected whole.</summary>
 public static class PromotionDocument

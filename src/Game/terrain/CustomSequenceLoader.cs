@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Reads the authored terrain sequences from their JSON file and rejects a bad one with a clear message.</summary>
 public static class CustomSequenceLoader

@@ -1,7 +1,9 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A pooled shell or missile: flies from the muzzle and splashes damage on its first contact.</summary>
 public class Bullet : Behaviour

@@ -1,7 +1,11 @@
 using Common.FSM;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Services;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>An enemy tank or boss: faces left, idles, closes in, backs off and fires on a predicted hit.</summary>
 public class Enemy : Vehicle

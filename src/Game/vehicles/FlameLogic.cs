@@ -1,8 +1,10 @@
 using System.Collections;
+using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The flame thrower: a cone that grows to 9 units in its first second, burning enemy tanks each physics step.</summary>
 public sealed class FlameLogic : IEnumerator

@@ -1,9 +1,10 @@
 using System.Collections;
+using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The machine gun: one ray each frame for the burst, damage per second of fire, a looping gun animation.</summary>
 public sealed class SmallBulletLogic : IEnumerator

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 public partial class Vehicle
 {

@@ -1,9 +1,12 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A tank on its physics rig: drive, health, the death sequence; the weapon side is in Vehicle.Weapons.</summary>
 public partial class Vehicle : Behaviour

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Testing;
 
 namespace TankGame.Game.Tests.Data;

@@ -1,3 +1,4 @@
+using TankGame.Terrain;
 using System.Text;
 using TankGame.Testing;
 

@@ -1,5 +1,10 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Game.Tests.Content;
 using TankGame.Game.Tests.Run;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 
