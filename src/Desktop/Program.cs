@@ -28,9 +28,16 @@ if (!SceneManager.IsRegistered(cmd.Scene))
     return 2;
 }
 
+using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
+if (owner is null)
+{
+    Console.Error.WriteLine($"error: {refusal}");
+    return 2;
+}
+
 var options = new HostOptions
 {
-    DataDir = DataFolder.For(cmd.DataDir),
+    DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,
