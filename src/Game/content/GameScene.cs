@@ -73,6 +73,7 @@ public static class GameScene
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
         Autoplay.AddIfEnabled();
+        CareerRunWatch.AddIfEnabled();
     }
 
     private static ParticleSystem BuildHealEffect()

@@ -30,7 +30,8 @@ public class MenuAutoplay : Behaviour
         if (button != null) m_SeenSince = Time.UnscaledTime;
     }
 
-    private static Button? Press(BaseUI screen, string name)
+    /// <summary>Presses the screen's interactable button of that name; the button pressed, or null.</summary>
+    internal static Button? Press(BaseUI screen, string name)
     {
         foreach (var b in screen.GameObject.GetComponentsInChildren<Button>())
         {
