@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Opens a balance document and names its values in error messages, for the table readers.</summary>
 internal static class BalanceJson

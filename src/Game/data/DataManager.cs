@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Vehicles;
+
+namespace TankGame.Data;
 
 /// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs and map prices; loaded once, never changed.</summary>
 public class DataManager : Singleton<DataManager>

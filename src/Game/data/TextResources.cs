@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>The text documents shipped with the game (balance tables, tables in comma-separated form).</summary>
 public static class TextResources

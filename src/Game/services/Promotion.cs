@@ -1,10 +1,11 @@
 using System.Collections;
-using TankGame;
+using TankGame.App;
 using TankGame.Engine.Core;
-using TankGame.Engine.Platform;
 using TankGame.Engine.Platform.Web;
+using TankGame.Engine.Platform;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
 namespace Brixon;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Reads the promotion document; a document missing a required key is rejected whole.</summary>
 public static class PromotionDocument

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Reads the authored terrain sequences from their JSON file and rejects a bad one with a clear message.</summary>
 public static class CustomSequenceLoader
