@@ -7,6 +7,7 @@ using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Run;
+using TankGame.UI;
 
 CommandLine cmd;
 try

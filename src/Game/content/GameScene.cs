@@ -4,6 +4,7 @@ using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
 using TankGame.Run;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Content;
 

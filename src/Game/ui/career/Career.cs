@@ -1,6 +1,8 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The career switch: the built-in player plays the whole game, spending its coins between runs.</summary>
 public static class Career

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Data;
+namespace TankGame.UI;
 
 /// <summary>What the career player does next in the menu.</summary>
 public enum CareerActionKind { Play, SelectTank, BuyTank, BuyMap, Upgrade }

@@ -1,8 +1,9 @@
+using TankGame.Data;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>One run of a career: when it ended, where it was played, with what, and what it brought.</summary>
 public sealed record CareerRun(

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Run;
+using TankGame.Data;
+namespace TankGame.UI;
 
 /// <summary>Notes what a run of the career starts with and, once it is over, adds its row to the record.</summary>
 public class CareerRunWatch : Behaviour

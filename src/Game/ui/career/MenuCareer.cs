@@ -1,7 +1,8 @@
+using TankGame.Data;
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// The career player in the menu: buys maps at the map selection and tanks and upgrades in the garage as

@@ -1,3 +1,7 @@
+using TankGame.Content;
+using TankGame.Run;
+using TankGame.Data;
+using TankGame.UI;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Game.Tests.Ui.Career;
@@ -8,7 +12,7 @@ public class CareerEndToEndTests
     public void The_career_player_buys_through_the_menu_plays_a_run_and_logs_it_then_returns_to_the_garage()
     {
         CareerRecord.Current = null;
-        using var t = new GameUiHost(seed: 2, flags: new Dictionary<string, string> { ["autoplay"] = "1", [TankGame.Career.FLAG] = "1" });
+        using var t = new GameUiHost(seed: 2, flags: new Dictionary<string, string> { ["autoplay"] = "1", [TankGame.UI.Career.FLAG] = "1" });
         int menus = 0, runs = 0;
         void OnLoaded(string name)
         {

@@ -1,3 +1,5 @@
+using TankGame.Data;
+using TankGame.UI;
 namespace TankGame.Game.Tests.Ui.Career;
 
 public class CareerPlanTests
