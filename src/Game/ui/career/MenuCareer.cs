@@ -1,5 +1,4 @@
 using TankGame.Data;
-using Brixon.StateMachine;
 using TankGame.Engine.UI;
 
 namespace TankGame.UI;
@@ -8,37 +7,23 @@ namespace TankGame.UI;
 /// The career player in the menu: buys maps at the map selection and tanks and upgrades in the garage as
 /// <see cref="CareerPlan"/> decides, picks the map that pays best, then plays. One button press per think.
 /// </summary>
-public class MenuCareer : Behaviour
+public class MenuCareer : MenuAutoplay
 {
-    public const float THINK_TIME = 0.5f;
+    public new const float THINK_TIME = 0.5f;
 
-    public SelectMap? selectMap;
-    private ScreenManager? m_Screens;
-    private BaseUI? m_Seen;
-    private float m_SeenSince;
+    protected override float ThinkTime => THINK_TIME;
 
-    protected override void Awake() => m_Screens = GetComponent<ScreenManager>();
-
-    protected override void Update()
+    protected override bool Act(BaseUI top)
     {
-        var top = m_Screens?.StateMachine.Current;
-        if (top != m_Seen)
-        {
-            m_Seen = top;
-            m_SeenSince = Time.UnscaledTime;
-        }
-        if (top == null || Time.UnscaledTime - m_SeenSince < THINK_TIME) return;
-        if (top == selectMap && !selectMap.HasSnapped) return;
         var state = Career.State();
-        if (state == null) return;
-        bool acted = top switch
+        if (state == null) return false;
+        return top switch
         {
-            Notification => MenuAutoplay.Press(top, "BtnClose") != null,
+            Notification => Press(top, "BtnClose") != null,
             SelectMap map => AtMapSelection(map, state),
             Upgrade garage => InGarage(garage, state),
             _ => false,
         };
-        if (acted) m_SeenSince = Time.UnscaledTime;
     }
 
     private static bool AtMapSelection(SelectMap map, CareerState state)
@@ -54,7 +39,7 @@ public class MenuCareer : Behaviour
         }
         return action.Kind == CareerActionKind.BuyMap
             ? Click(map.btnBuyMap)
-            : MenuAutoplay.Press(map, "BtnPlay") != null;
+            : Press(map, "BtnPlay") != null;
     }
 
     private static bool InGarage(Upgrade garage, CareerState state)
