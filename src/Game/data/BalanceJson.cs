@@ -27,6 +27,18 @@ internal static class BalanceJson
         return doc;
     }
 
+    /// <summary>A top-level array member that must hold exactly the expected count of what it lists.</summary>
+    public static JsonElement RequiredArray(string file, JsonElement root, string member, int expectedCount, string things)
+    {
+        if (!root.TryGetProperty(member, out var array)) throw new BalanceDataException(file, member, "missing");
+        if (array.ValueKind != JsonValueKind.Array)
+            throw new BalanceDataException(file, member, $"expected an array, found {Describe(array)}");
+        int count = array.GetArrayLength();
+        if (count != expectedCount)
+            throw new BalanceDataException(file, member, $"expected {expectedCount} {things}, found {count}");
+        return array;
+    }
+
     /// <summary>A value as an error message shows it ("the string \"x\"", "an array", ...).</summary>
     public static string Describe(JsonElement v) => v.ValueKind switch
     {

@@ -14,13 +14,8 @@ public static class StageTableReader
     {
         using (JsonDocument doc = BalanceJson.Open(file, json))
         {
-            var root = doc.RootElement;
-            if (!root.TryGetProperty(MEMBER, out var array)) throw new BalanceDataException(file, MEMBER, "missing");
-            if (array.ValueKind != JsonValueKind.Array)
-                throw new BalanceDataException(file, MEMBER, $"expected an array, found {BalanceJson.Describe(array)}");
-            int count = array.GetArrayLength();
-            if (count != expectedCount)
-                throw new BalanceDataException(file, MEMBER, $"expected {expectedCount} stages, found {count}");
+            var array = BalanceJson.RequiredArray(file, doc.RootElement, MEMBER, expectedCount, "stages");
+            int count = expectedCount;
             var lines = BalanceJson.ElementLines(json, MEMBER);
             var rows = new List<StageInfo>(count);
             for (int i = 0; i < count; i++)
