@@ -1,4 +1,5 @@
 using TankGame.App;
+using TankGame.Engine.Storage;
 using TankGame.Vehicles;
 
 namespace TankGame.Data;
@@ -41,7 +42,7 @@ public class DataManager : Singleton<DataManager>
             var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
             var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
             var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            string prices = TextResources.Load(PRICES, JSON);
+            string prices = LoadDocument(PRICES);
             var costs = PriceTableReader.Read(PRICES + JSON, prices, "upgradeCosts", NUM_UPGRADE_COST);
             var maps = PriceTableReader.Read(PRICES + JSON, prices, "priceMaps", GameSettings.NUM_MAP);
             var stages = StageTableReader.Read(STAGES + JSON, LoadDocument(STAGES), GameSettings.NUM_STAGE, NUM_ENEMY,
@@ -84,7 +85,7 @@ public class DataManager : Singleton<DataManager>
         }
         catch (IOException e)
         {
-            throw new BalanceDataException(name + JSON, "(document)", e.Message, e);
+            throw new BalanceDataException(name + JSON, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
         }
     }
 
