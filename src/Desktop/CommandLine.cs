@@ -10,7 +10,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats]";
+        "                        [--map N] [--tank N] [--cheats] [--career]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -27,6 +27,7 @@ public sealed class CommandLine
     public int? Map { get; private set; }
     public int? Tank { get; private set; }
     public bool Cheats { get; private set; }
+    public bool Career { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -64,6 +65,7 @@ public sealed class CommandLine
                 case "--map": c.Map = IntValue(0); break;
                 case "--tank": c.Tank = IntValue(0); break;
                 case "--cheats": c.Cheats = true; break;
+                case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
@@ -89,6 +91,7 @@ public sealed class CommandLine
         var f = new Dictionary<string, string>();
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
+        if (Career) f["career"] = "1";
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;

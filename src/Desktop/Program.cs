@@ -7,6 +7,7 @@ using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Run;
+using TankGame.UI;
 
 CommandLine cmd;
 try
@@ -77,7 +78,9 @@ var summary = new Dictionary<string, object>
     ["meanFrameMs"] = Math.Round(meanFrameMs, 3),
 };
 int exceptions = host.ExceptionCount;
+string? career = cmd.Career ? Career.SummaryJson(host.FrameCount / 60.0 / 60.0) : null;
 host.Dispose();
 Console.Out.WriteLine("summary: " + JsonSerializer.Serialize(summary));
+if (career != null) Console.Out.WriteLine("career: " + career);
 Console.Out.Flush();
 return exceptions > 0 ? 1 : 0;
