@@ -1,4 +1,6 @@
 using System.Globalization;
+using TankGame.Run;
+using TankGame.Terrain;
 
 namespace TankGame.Desktop;
 

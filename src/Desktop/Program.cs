@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using TankGame;
+using TankGame.Content;
 using TankGame.Desktop;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
+using TankGame.Run;
 
 GameScenes.RegisterAll();
 if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)

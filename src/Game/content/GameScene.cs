@@ -1,8 +1,11 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the game scene: camera, ground, map backdrops, the heal effect, the rock and the run controller's scene values.</summary>
 public static class GameScene

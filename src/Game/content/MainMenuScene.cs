@@ -1,8 +1,9 @@
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the menu scene: the map selection, the garage, settings, about and the notice popup.</summary>
 public static partial class MainMenuScene

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>A balance document that cannot be used: names the file and the member at fault.</summary>
 public sealed class BalanceDataException : Exception

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Opens a balance document and names its values in error messages, for the table readers.</summary>
 internal static class BalanceJson
 {
-    private static readonly JsonDocumentOptions OPTIONS = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly StoredJson.Limits LIMITS = new(TextResources.MAX_BYTES, Lenient: true);
 
     /// <summary>The parsed document, whose top level is an object; anything else throws naming the file.</summary>
     public static JsonDocument Open(string file, string json)
@@ -13,11 +14,11 @@ internal static class BalanceJson
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, OPTIONS);
+            doc = StoredJson.Parse(json, file, LIMITS);
         }
-        catch (JsonException e)
+        catch (DamagedFileException e)
         {
-            throw new BalanceDataException(file, "(document)", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new BalanceDataException(file, "(document)", e.Reason, e);
         }
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {

@@ -1,4 +1,8 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Engine.Storage;
+using TankGame.Vehicles;
+
+namespace TankGame.Data;
 
 /// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs and map prices; loaded once, never changed.</summary>
 public class DataManager : Singleton<DataManager>
@@ -36,7 +40,7 @@ public class DataManager : Singleton<DataManager>
             var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
             var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
             var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            string prices = TextResources.Load(PRICES, JSON);
+            string prices = LoadDocument(PRICES);
             var costs = PriceTableReader.Read(PRICES + JSON, prices, "upgradeCosts", NUM_UPGRADE_COST);
             var maps = PriceTableReader.Read(PRICES + JSON, prices, "priceMaps", GameSettings.NUM_MAP);
 
@@ -76,7 +80,7 @@ public class DataManager : Singleton<DataManager>
         }
         catch (IOException e)
         {
-            throw new BalanceDataException(name + JSON, "(document)", e.Message, e);
+            throw new BalanceDataException(name + JSON, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Reads the coin price lists (upgrade costs, map prices) from their JSON document.</summary>
 public static class PriceTableReader

@@ -1,7 +1,8 @@
 using System.Globalization;
+using TankGame.App;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>What the game remembers about the player between launches, kept in the key-value store.</summary>
 public class Profile : Singleton<Profile>

@@ -1,7 +1,10 @@
 using System.Collections;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {

@@ -1,7 +1,12 @@
 using System.Collections;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Terrain;
+using TankGame.UI;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>The run controller's stage: enemy waves, the coin row, the boss and the stage clear.</summary>
 public partial class GameManager

@@ -1,8 +1,12 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
 public partial class GameManager : Singleton<GameManager>
@@ -135,7 +139,8 @@ public partial class GameManager : Singleton<GameManager>
             Log.Warning("Tank template " + prefabVehicles[index].Name + " has no Vehicle");
             return;
         }
-        player.RefreshData(DataManager.Instance!.GetCurrentTankData());
+        var data = DataManager.Instance!;
+        player.RefreshData(data.GetCurrentTankData(), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
         if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;
     }
 

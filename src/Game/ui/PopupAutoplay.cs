@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.Data;
+using TankGame.Services;
+
+namespace TankGame.UI;
 
 /// <summary>
 /// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video

@@ -1,4 +1,5 @@
 using TankGame.Desktop;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Desktop;
 

@@ -1,3 +1,5 @@
+using TankGame.App;
+
 namespace TankGame.Game.Tests.App;
 
 public class SingletonTests

@@ -1,4 +1,6 @@
+using TankGame.Content;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 using Xunit.Abstractions;
 
 namespace TankGame.Game.Tests.Run;

@@ -1,6 +1,8 @@
+using TankGame.Content;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Run;
 

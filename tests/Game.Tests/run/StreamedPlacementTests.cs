@@ -1,4 +1,8 @@
+using TankGame.Content;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

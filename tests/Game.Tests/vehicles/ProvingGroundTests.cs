@@ -1,4 +1,7 @@
+using TankGame.Content;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

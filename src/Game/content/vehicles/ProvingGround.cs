@@ -1,8 +1,12 @@
 using System.Globalization;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>A test range: the chosen tank on a flat and a hilly stretch, with target tanks ahead, firing on its own.</summary>
 public sealed class ProvingGround : Behaviour

@@ -1,7 +1,7 @@
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The built-in player in the menu: closes notices and presses play on the map selection and in the garage.</summary>
 public class MenuAutoplay : Behaviour

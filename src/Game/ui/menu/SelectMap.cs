@@ -1,10 +1,13 @@
 using System.Globalization;
 using Brixon;
 using Plugin;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The menu's first screen: a vertical list of the maps that snaps to one, with buying and the way on.</summary>
 public class SelectMap : BaseUI
