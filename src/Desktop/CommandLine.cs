@@ -1,4 +1,5 @@
 using System.Globalization;
+using TankGame.App;
 using TankGame.Run;
 using TankGame.Terrain;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using TankGame.App;
 using TankGame.Engine.Core;
 
 namespace TankGame.Desktop;

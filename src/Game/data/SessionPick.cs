@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using TankGame.Engine.Hosting;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>
 /// A map or tank named on the command line ("map", "tank" flags): it holds for the host's session, in every

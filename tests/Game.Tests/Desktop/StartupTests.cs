@@ -1,3 +1,4 @@
+using TankGame.Content;
 using TankGame.Desktop;
 
 namespace TankGame.Game.Tests.Desktop;

@@ -1,3 +1,4 @@
+using TankGame.Content;
 using System.Text.RegularExpressions;
 using TankGame.Game.Tests.Run;
 

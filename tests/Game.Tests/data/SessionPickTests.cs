@@ -1,3 +1,6 @@
+using TankGame.Data;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Run;
 using TankGame.Game.Tests.Ui.Menu;
