@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Content;
 using System.Text.RegularExpressions;
 using TankGame.Game.Tests.Run;
@@ -19,7 +20,7 @@ public class LogLineTests
         run.StartRun();
         run.Host.Step(300);
         Assert.NotEmpty(capture.Entries);
-        Assert.Contains(capture.Entries, e => e.Message.StartsWith("[Singleton<TankGame.Profile>]"));
+        Assert.Contains(capture.Entries, e => e.Message.StartsWith($"[Singleton<{typeof(Profile)}>]"));
         Assert.DoesNotContain(capture.Entries, e => s_Hole.IsMatch(e.Message));
     }
 }
