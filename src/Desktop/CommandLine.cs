@@ -11,7 +11,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats]\n" +
+        "                        [--map N] [--tank N] [--cheats] [--career]\n" +
         "                        [--verbose] [--help] [--version]";
 
     /// <summary>What each option does, printed by --help under the usage.</summary>
@@ -30,6 +30,7 @@ public sealed class CommandLine
         "  --map N            map 0 to 2 (Forest, Countryside, Desert) for this session\n" +
         "  --tank N           tank 0 to 4 for this session\n" +
         "  --cheats           show the debug coin button in the garage\n" +
+        "  --career           play the whole game like a sensible player (implies --autoplay); rows to career.csv\n" +
         "  --verbose          show info lines on the console too (they always go to the log)\n" +
         "  --help             show this and exit\n" +
         "  --version          show the game's version and exit";
@@ -52,6 +53,7 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    public bool Career { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -95,6 +97,7 @@ public sealed class CommandLine
                 case "--tank": c.Tank = IntValue(0, GameSettings.NUM_VEHICLE - 1); break;
                 case "--cheats": c.Cheats = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
@@ -120,6 +123,7 @@ public sealed class CommandLine
         var f = new Dictionary<string, string>();
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
+        if (Career) f["career"] = "1";
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;

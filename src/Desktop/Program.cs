@@ -7,6 +7,7 @@ using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Run;
+using TankGame.UI;
 
 GameScenes.RegisterAll();
 if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
@@ -56,7 +57,9 @@ var summary = new Dictionary<string, object>
     ["meanFrameMs"] = Math.Round(meanFrameMs, 3),
 };
 int exceptions = host.ExceptionCount;
+string? career = cmd.Career ? Career.SummaryJson(host.FrameCount / 60.0 / 60.0) : null;
 host.Dispose();
 Console.Out.WriteLine("summary: " + JsonSerializer.Serialize(summary));
+if (career != null) Console.Out.WriteLine("career: " + career);
 Console.Out.Flush();
 return exceptions > 0 ? 1 : 0;
