@@ -9,25 +9,10 @@ using TankGame.Engine.Storage;
 using TankGame.Run;
 using TankGame.UI;
 
-CommandLine cmd;
-try
-{
-    cmd = CommandLine.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine($"error: {e.Message}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
-
 GameScenes.RegisterAll();
-if (!SceneManager.IsRegistered(cmd.Scene))
-{
-    Console.Error.WriteLine($"error: unknown scene '{cmd.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
+if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
+    return early;
+var cmd = parsed!;
 
 using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
 if (owner is null)
@@ -43,6 +28,7 @@ var options = new HostOptions
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,
     LogFile = cmd.LogFile,
+    VerboseConsole = cmd.Verbose,
     Flags = cmd.Flags(),
 };
 

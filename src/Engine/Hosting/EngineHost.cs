@@ -18,7 +18,7 @@ public abstract class EngineHost : IDisposable
         GameRandom.Seed(options.Seed);
         Context = new EngineContext(options);
         EngineContext.MakeCurrent(Context);
-        Log.Reset(OpenLogFile(options), options.LogToConsole);
+        Log.Reset(OpenLogFile(options), options.LogToConsole, options.VerboseConsole);
         Loop = new FrameLoop(Context);
         Context.InitializeModules();
     }
