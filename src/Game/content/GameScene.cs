@@ -4,6 +4,7 @@ using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
 using TankGame.Run;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Content;
 
@@ -72,6 +73,7 @@ public static class GameScene
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
         Autoplay.AddIfEnabled();
+        CareerRunWatch.AddIfEnabled();
     }
 
     private static ParticleSystem BuildHealEffect()

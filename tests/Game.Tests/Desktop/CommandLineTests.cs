@@ -23,6 +23,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_career_is_played_by_the_built_in_player()
+    {
+        var f = CommandLine.Parse(new[] { "--headless", "--career" }).Flags();
+        Assert.Equal("1", f[TankGame.UI.Career.FLAG]);
+        Assert.True(f.ContainsKey("autoplay"));
+        Assert.False(CommandLine.Parse(new[] { "--autoplay" }).Flags().ContainsKey(TankGame.UI.Career.FLAG));
+    }
+
+    [Fact]
     public void Defaults_start_the_splash_in_a_1280_by_720_window()
     {
         var c = CommandLine.Parse(Array.Empty<string>());
