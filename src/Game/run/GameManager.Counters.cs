@@ -11,7 +11,7 @@ public partial class GameManager
         SessionStats.CoinsCollected += CoinMultiplier;
         var profile = Profile.Instance!;
         profile.Coins += CoinMultiplier;
-        profile.SaveCoins();
+        profile.SaveCoinsSoon();
         HudSetCoin(m_CoinsCollected);
     }
 
