@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TankGame.Content;
+using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using TankGame.Run;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Desktop;
 

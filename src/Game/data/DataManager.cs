@@ -1,5 +1,3 @@
-using TankGame.App;
-using TankGame.Vehicles;
 
 namespace TankGame.Data;
 

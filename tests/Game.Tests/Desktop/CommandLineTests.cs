@@ -1,5 +1,5 @@
 using TankGame.Desktop;
-using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Desktop;
 

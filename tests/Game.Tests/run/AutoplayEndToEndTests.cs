@@ -1,6 +1,7 @@
 using TankGame.Content;
 using TankGame.Game.Tests.App;
 using TankGame.Run;
+using TankGame.UI;
 using Xunit.Abstractions;
 
 namespace TankGame.Game.Tests.Run;

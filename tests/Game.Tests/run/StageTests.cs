@@ -1,9 +1,9 @@
+using TankGame.App;
 using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Vehicles;
 using TankGame.Run;
-using TankGame.Terrain;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
