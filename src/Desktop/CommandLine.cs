@@ -10,7 +10,8 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats] [--career]";
+        "                        [--map N] [--tank N] [--cheats] [--career]\n" +
+        "                        [--content DIR]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -28,6 +29,7 @@ public sealed class CommandLine
     public int? Tank { get; private set; }
     public bool Cheats { get; private set; }
     public bool Career { get; private set; }
+    public string? ContentDir { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -65,10 +67,13 @@ public sealed class CommandLine
                 case "--map": c.Map = IntValue(0); break;
                 case "--tank": c.Tank = IntValue(0); break;
                 case "--cheats": c.Cheats = true; break;
+                case "--content": c.ContentDir = Value(); break;
                 case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (c.ContentDir != null && !Directory.Exists(c.ContentDir))
+            throw new ArgumentException($"--content needs an existing folder, not '{c.ContentDir}'");
         if (c.Screenshot != null && c.Headless)
             throw new ArgumentException("--screenshot needs the window; drop --headless");
         return c;
@@ -92,6 +97,7 @@ public sealed class CommandLine
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
         if (Career) f["career"] = "1";
+        if (ContentDir is { } content) f["content"] = content;
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;
