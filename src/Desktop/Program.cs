@@ -9,33 +9,26 @@ using TankGame.Engine.Storage;
 using TankGame.Run;
 using TankGame.UI;
 
-CommandLine cmd;
-try
-{
-    cmd = CommandLine.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine($"error: {e.Message}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
-
 GameScenes.RegisterAll();
-if (!SceneManager.IsRegistered(cmd.Scene))
+if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
+    return early;
+var cmd = parsed!;
+
+using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
+if (owner is null)
 {
-    Console.Error.WriteLine($"error: unknown scene '{cmd.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine($"error: {refusal}");
     return 2;
 }
 
 var options = new HostOptions
 {
-    DataDir = DataFolder.For(cmd.DataDir),
+    DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,
     LogFile = cmd.LogFile,
+    VerboseConsole = cmd.Verbose,
     Flags = cmd.Flags(),
 };
 
