@@ -37,7 +37,9 @@ public static partial class MainMenuScene
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();
-        if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
+        if (Career.IsRequested)
+            screens.GameObject.AddComponent<MenuCareer>().selectMap = selectMap;
+        else if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
             screens.GameObject.AddComponent<MenuAutoplay>().selectMap = selectMap;
     }
 }

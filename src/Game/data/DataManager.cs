@@ -1,13 +1,15 @@
+using TankGame.Engine.Storage;
 
 namespace TankGame.Data;
 
-/// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs and map prices; loaded once, never changed.</summary>
+/// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs, map prices and stages; loaded once, never changed.</summary>
 public class DataManager : Singleton<DataManager>
 {
     public const string VEHICLES = "Vehicles";
     public const string ENEMIES = "Enemies";
     public const string BOSSES = "Bosses";
     public const string PRICES = "Prices";
+    public const string STAGES = "Stages";
     public const string JSON = ".json";
     public const int NUM_ENEMY = 5;
     public const int NUM_UPGRADE_COST = 15;
@@ -17,6 +19,7 @@ public class DataManager : Singleton<DataManager>
     public List<TankInfo>? listBossInfo;
     public int[] upgradeCosts = Array.Empty<int>();
     public int[] priceMaps = Array.Empty<int>();
+    public List<StageInfo>? listStageInfo;
 
     /// <summary>Why the tables could not be loaded at start-up; null when they are complete.</summary>
     public BalanceDataException? LoadError { get; private set; }
@@ -37,15 +40,18 @@ public class DataManager : Singleton<DataManager>
             var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
             var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
             var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            string prices = TextResources.Load(PRICES, JSON);
-            var costs = PriceTableReader.Read(PRICES + JSON, prices, "upgradeCosts", NUM_UPGRADE_COST);
-            var maps = PriceTableReader.Read(PRICES + JSON, prices, "priceMaps", GameSettings.NUM_MAP);
+            var (costs, maps) = ReadDocument(PRICES, (file, prices) => (
+                PriceTableReader.Read(file, prices, "upgradeCosts", NUM_UPGRADE_COST),
+                PriceTableReader.Read(file, prices, "priceMaps", GameSettings.NUM_MAP)));
+            var stages = ReadDocument(STAGES, (file, json) => StageTableReader.Read(file, json, GameSettings.NUM_STAGE, NUM_ENEMY,
+                GameSettings.MAX_ENEMY_LEVEL));
 
             listTankInfo = vehicles;
             listEnemiesInfo = enemies;
             listBossInfo = bosses;
             upgradeCosts = costs;
             priceMaps = maps;
+            listStageInfo = stages;
             LoadError = null;
             Log.Info("Load Vehicles: " + vehicles.Count);
             Log.Info("Load Enemies: " + enemies.Count);
@@ -58,27 +64,38 @@ public class DataManager : Singleton<DataManager>
         }
     }
 
-    private static List<TankInfo> ReadTable(string name, string member, bool withGarageData, int expectedCount)
+    private static List<TankInfo> ReadTable(string name, string member, bool withGarageData, int expectedCount) =>
+        ReadDocument(name, (file, json) =>
+        {
+            var list = TankTableReader.Read(file, json, member, withGarageData)
+                       ?? throw new BalanceDataException(file, member, "missing");
+            if (list.Count != expectedCount)
+                throw new BalanceDataException(file, member, $"expected {expectedCount} entries, found {list.Count}");
+            return list;
+        });
+
+    /// <summary>
+    /// Reads and checks one balance document, an override from the content folders first (see
+    /// <see cref="ContentFiles"/>). Errors name the shipped file by its name and an override by its path.
+    /// </summary>
+    private static T ReadDocument<T>(string name, Func<string, string, T> parse)
     {
         string file = name + JSON;
-        string json = LoadDocument(name);
-        var list = TankTableReader.Read(file, json, member, withGarageData)
-                   ?? throw new BalanceDataException(file, member, "missing");
-        if (list.Count != expectedCount)
-            throw new BalanceDataException(file, member, $"expected {expectedCount} entries, found {list.Count}");
-        return list;
-    }
-
-    private static string LoadDocument(string name)
-    {
-        try
+        string shipped = Path.Combine(TextResources.Folder, file);
+        return ContentFiles.Read("data/" + file, shipped, path =>
         {
-            return TextResources.Load(name, JSON);
-        }
-        catch (IOException e)
-        {
-            throw new BalanceDataException(name + JSON, "(document)", e.Message, e);
-        }
+            string label = path == shipped ? file : path;
+            string json;
+            try
+            {
+                json = TextResources.LoadFile(path, name);
+            }
+            catch (IOException e)
+            {
+                throw new BalanceDataException(label, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
+            }
+            return parse(label, json);
+        });
     }
 
     /// <summary>Fills the player tanks from "Vehicles"; a document without the member leaves the list as it was.</summary>
@@ -92,7 +109,7 @@ public class DataManager : Singleton<DataManager>
 
     private static List<TankInfo>? LoadInto(List<TankInfo>? list, string name, string member, bool withGarageData, string logPrefix)
     {
-        var read = TankTableReader.Read(name + JSON, LoadDocument(name), member, withGarageData);
+        var read = ReadDocument(name, (file, json) => TankTableReader.Read(file, json, member, withGarageData));
         if (read is not null)
         {
             list ??= new List<TankInfo>();
@@ -119,6 +136,13 @@ public class DataManager : Singleton<DataManager>
 
     public TankInfo.TankData GetBossData(VehicleType enemyType, int level) =>
         Table(listBossInfo, BOSSES)[(int)enemyType - (int)VehicleType.Boss1].GetStep(level, level, level, GameSettings.MAX_ENEMY_LEVEL);
+
+    /// <summary>The stage table's row for a stage index; an index past either end takes the nearest stage.</summary>
+    public StageInfo GetStageInfo(int stage)
+    {
+        var table = Table(listStageInfo, STAGES);
+        return table[Math.Clamp(stage, 0, table.Count - 1)];
+    }
 
     /// <summary>Coins to raise one statistic from this level by one; −1 outside the table.</summary>
     public int GetUpgradeCost(int level) => level < 0 || level >= upgradeCosts.Length ? -1 : upgradeCosts[level];
@@ -150,6 +174,6 @@ public class DataManager : Singleton<DataManager>
         return sum;
     }
 
-    private static List<TankInfo> Table(List<TankInfo>? list, string name) =>
+    private static List<T> Table<T>(List<T>? list, string name) =>
         list ?? throw new InvalidOperationException($"The {name} table is not loaded.");
 }

@@ -36,6 +36,7 @@ public class Profile : Singleton<Profile>
     private bool m_IsMusicOn;
     private int m_CurrentVehicle;
     private int m_CurrentMap;
+    private bool m_VehicleFromFlag;
     private int m_DoubleCoinLevel;
     private int[] m_VehiclesData = new int[GameSettings.NUM_VEHICLE];
     private int[] m_MapsData = new int[GameSettings.NUM_MAP];
@@ -53,8 +54,11 @@ public class Profile : Singleton<Profile>
         set { m_IsRateUs = value; Save(KEY_RATE_US, value ? 1 : 0); }
     }
 
-    /// <summary>The balance; a write changes only the field, callers then call <see cref="SaveCoins"/>.</summary>
-    public long Coins { get => m_Coins; set => m_Coins = value; }
+    /// <summary>
+    /// The balance, never below 0; a write changes only the field, callers then call <see cref="SaveCoins"/>.
+    /// Adding goes through <see cref="AddCoins"/>, which stops at the top instead of wrapping.
+    /// </summary>
+    public long Coins { get => m_Coins; set => m_Coins = Math.Max(0, value); }
 
     public bool SoundOn { get => m_IsSoundOn; set => m_IsSoundOn = value; }
     public bool MusicOn { get => m_IsMusicOn; set => m_IsMusicOn = value; }
@@ -62,13 +66,13 @@ public class Profile : Singleton<Profile>
     public int CurrentVehicle
     {
         get => m_CurrentVehicle;
-        set { m_CurrentVehicle = value; Save(KEY_CURRENT_TANK, value); }
+        set { m_CurrentVehicle = value; m_VehicleFromFlag = false; SessionPick.Drop(SessionPick.TANK_FLAG); Save(KEY_CURRENT_TANK, value); }
     }
 
     public int CurrentMap
     {
         get => m_CurrentMap;
-        set { m_CurrentMap = value; Save(KEY_CURRENT_MAP, value); }
+        set { m_CurrentMap = value; SessionPick.Drop(SessionPick.MAP_FLAG); Save(KEY_CURRENT_MAP, value); }
     }
 
     /// <summary>The best score as loaded; <see cref="SaveBestScore"/> does not change it.</summary>
@@ -101,12 +105,20 @@ public class Profile : Singleton<Profile>
         Log.Info("Profile Load");
         bool launched = GetBool(KEY_LAUNCHED_GAME);
         m_Coins = GetLong(KEY_COINS);
+        if (m_Coins < 0)
+        {
+            // Two stored halves can say anything; a negative balance is no balance this game ever wrote.
+            Log.Warning($"The stored coin balance {m_Coins} is below 0; it reads as 0.");
+            m_Coins = 0;
+        }
         m_IsSoundOn = GetBool(KEY_SOUND_ON);
         m_IsMusicOn = GetBool(KEY_MUSIC_ON);
         m_BestScore = PlayerPrefs.GetInt(KEY_BEST_SCORE, 0);
         m_BestDistance = PlayerPrefs.GetInt(KEY_BEST_DISTANCE, 0);
-        m_CurrentVehicle = PlayerPrefs.GetInt(KEY_CURRENT_TANK, 0);
-        m_CurrentMap = PlayerPrefs.GetInt(KEY_CURRENT_MAP, 0);
+        int? tankFlag = SessionPick.Get(SessionPick.TANK_FLAG, GameSettings.NUM_VEHICLE);
+        m_VehicleFromFlag = tankFlag.HasValue;
+        m_CurrentVehicle = tankFlag ?? PlayerPrefs.GetInt(KEY_CURRENT_TANK, 0);
+        m_CurrentMap = SessionPick.Get(SessionPick.MAP_FLAG, GameSettings.NUM_MAP) ?? PlayerPrefs.GetInt(KEY_CURRENT_MAP, 0);
         m_DoubleCoinLevel = PlayerPrefs.GetInt(KEY_DOUBLE_COIN_LEVEL, -1);
         m_NumPlayGame = PlayerPrefs.GetInt(KEY_NUM_PLAYGAME, 0);
         m_IsRateUs = GetBool(KEY_RATE_US);
@@ -160,7 +172,7 @@ public class Profile : Singleton<Profile>
         PlayerPrefs.SetInt(KEY_BEST_SCORE, m_BestScore);
         PlayerPrefs.SetInt(KEY_BEST_DISTANCE, m_BestDistance);
         PlayerPrefs.SetInt(KEY_DOUBLE_COIN_LEVEL, m_DoubleCoinLevel);
-        PlayerPrefs.SetInt(KEY_CURRENT_TANK, m_CurrentVehicle);
+        if (!m_VehicleFromFlag) PlayerPrefs.SetInt(KEY_CURRENT_TANK, m_CurrentVehicle);
         PlayerPrefs.Save();
     }
 
@@ -187,10 +199,21 @@ public class Profile : Singleton<Profile>
 
     public int GetBestScore() => PlayerPrefs.GetInt(KEY_BEST_SCORE, 0);
 
-    public void AddCoins(int value, bool save)
+    /// <summary>Adds (or with a negative value takes) coins, staying within 0..<see cref="long.MaxValue"/>.</summary>
+    public void AddCoins(long value, bool save)
     {
-        m_Coins += value;
+        m_Coins = SaturatingAdd(m_Coins, value);
         if (save) SaveCoins();
+    }
+
+    /// <summary>The balance plus an amount, held at 0 and at <see cref="long.MaxValue"/> rather than wrapping.</summary>
+    public static long SaturatingAdd(long balance, long amount)
+    {
+        long sum = unchecked(balance + amount);
+        // Overflow only happens when both signs agree and the sum's differs.
+        if (amount > 0 && sum < balance) return long.MaxValue;
+        if (amount < 0 && sum > balance) return 0;
+        return Math.Max(0, sum);
     }
 
     public void UnlockVehicle(int id)

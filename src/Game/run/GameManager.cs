@@ -13,6 +13,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 {
     public GameState gamestate = GameState.GamePlay;
     public int currentLevel;
+    /// <summary>The run's row of the stage table; set as the run starts, from the stored stage.</summary>
+    public StageInfo? stage;
     public MapType currentMap;
     public Vehicle? player;
     public Vector3 lastPlayerPos;
@@ -23,8 +25,6 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public FloatRange waveSpacing = new(10f, 30f);
     public FloatRange enemyWaveSpacing = new(3f, 6f);
     public IntRange enemyInWave = new(1, 4);
-    public int enemyAddedPerLevel = 2;
-    public int minEnemyQuantity = 10;
     public float coinSpacing = 2f;
     public Prefab[] prefabVehicles = Array.Empty<Prefab>();
     public Prefab[] prefabEnemys = Array.Empty<Prefab>();
@@ -100,6 +100,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         Time.TimeScale = 1f;
         var profile = Profile.Instance!;
         currentMap = (MapType)profile.CurrentMap;
+        ApplyStage(DataManager.Instance!.GetStageInfo(profile.CurrentStage));
         ActiveMat(currentMap);
         SpawnPlayer(startPos);
         m_Speed = 0f;

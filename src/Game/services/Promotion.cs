@@ -58,13 +58,14 @@ public class Promotion : Singleton<Promotion>
             Log.Info("-------------Cannot connect to server");
             yield break;
         }
-        ParseJson(request.Text);
+        TakeGames(PromotionDocument.Parse(request.Bytes, out string error), error);
     }
 
-    public void ParseJson(string content)
+    public void ParseJson(string content) => TakeGames(PromotionDocument.Parse(content, out string error), error);
+
+    private void TakeGames(List<GamePromo>? games, string error)
     {
         list.Clear();
-        var games = PromotionDocument.Parse(content, out string error);
         if (games == null)
         {
             Log.Error("ParseJson rejected the promotion document: " + error);

@@ -12,6 +12,9 @@ public sealed class PopupAutoplay
     public float answerDelay = 0.6f;
     public float replayDelay = 2f;
 
+    /// <summary>A career player: spends coins on a revive only when it is not saving them, and goes to the garage after every run.</summary>
+    public bool career = Career.IsRequested;
+
     /// <summary>Game overs the built-in player has answered in this process.</summary>
     internal static int GameOvers { get; set; }
 
@@ -54,22 +57,28 @@ public sealed class PopupAutoplay
     }
 
     // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
-    private static void AnswerGameOver(UIGameOver over)
+    private void AnswerGameOver(UIGameOver over)
     {
-        if (++GameOvers % 2 == 1) over.BtnQuit();
+        if (++GameOvers % 2 == 1 || career) over.BtnQuit();
         else over.BtnPlay();
     }
 
     private void AnswerRevive(UIRevive revive)
     {
         var ads = VideoAdsManager.Instance;
-        if ((Profile.Instance?.Coins ?? 0) >= UIRevive.REVIVE_COST) revive.ReviveByCoin();
+        if (ReviveWithCoins()) revive.ReviveByCoin();
         else if (!m_ReviveVideoAsked && ads != null && ads.IsReady())
         {
             m_ReviveVideoAsked = true;
             revive.ReviveByAds();
         }
         else revive.BtnClose();
+    }
+
+    private bool ReviveWithCoins()
+    {
+        if (!career) return (Profile.Instance?.Coins ?? 0) >= UIRevive.REVIVE_COST;
+        return Career.State() is { } state && CareerPlan.ReviveWithCoins(state, UIRevive.REVIVE_COST);
     }
 
     private void AnswerReward(UIReward reward)

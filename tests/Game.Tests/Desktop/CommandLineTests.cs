@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Desktop;
 using TankGame.UI;
 
@@ -20,6 +21,28 @@ public class CommandLineTests
         Assert.Equal("2", c.Flags()["map"]);
         Assert.Equal("4", c.Flags()["tank"]);
         Assert.True(c.Flags().ContainsKey("cheats"));
+    }
+
+    [Fact]
+    public void A_career_is_played_by_the_built_in_player()
+    {
+        var f = CommandLine.Parse(new[] { "--headless", "--career" }).Flags();
+        Assert.Equal("1", f[TankGame.UI.Career.FLAG]);
+        Assert.True(f.ContainsKey("autoplay"));
+        Assert.False(CommandLine.Parse(new[] { "--autoplay" }).Flags().ContainsKey(TankGame.UI.Career.FLAG));
+    }
+
+    [Fact]
+    public void A_content_folder_must_exist_and_is_handed_to_the_game()
+    {
+        string dir = Directory.CreateTempSubdirectory("ironhills-content-").FullName;
+        try
+        {
+            Assert.Equal(dir, CommandLine.Parse(new[] { "--content", dir }).Flags()[TankGame.Data.ContentFiles.CONTENT_FLAG]);
+            var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(new[] { "--content", Path.Combine(dir, "none") }));
+            Assert.Contains("existing folder", e.Message);
+        }
+        finally { Directory.Delete(dir); }
     }
 
     [Fact]
