@@ -14,9 +14,10 @@ if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVa
     return early;
 var cmd = parsed!;
 
+using var dataFolder = SessionDataFolder.Choose(cmd, Environment.GetEnvironmentVariable);
 var options = new HostOptions
 {
-    DataDir = DataFolder.For(cmd.DataDir),
+    DataDir = dataFolder.Path,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,
@@ -31,10 +32,11 @@ SessionStats.Reset();
 
 if (!cmd.Headless)
 {
-    return DesktopEntry.Run(options, cmd);
+    return DesktopEntry.Run(options, cmd, dataFolder);
 }
 
 using var host = new HeadlessHost(options);
+dataFolder.Announce();
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;
