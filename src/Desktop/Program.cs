@@ -15,9 +15,16 @@ if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVa
 var cmd = parsed!;
 
 using var dataFolder = SessionDataFolder.Choose(cmd, Environment.GetEnvironmentVariable);
+using var owner = DataFolderClaim.Claim(dataFolder.DataDirOption, out string dataDir, out string? refusal);
+if (owner is null)
+{
+    Console.Error.WriteLine($"error: {refusal}");
+    return 2;
+}
+
 var options = new HostOptions
 {
-    DataDir = dataFolder.Path,
+    DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,

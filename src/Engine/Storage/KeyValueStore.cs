@@ -34,6 +34,7 @@ public sealed class KeyValueStore
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         m_OpenTemp = openTemp;
+        AtomicFile.DeleteStaleTemps(FilePath);
         Load();
     }
 

@@ -11,7 +11,7 @@ public class SessionDataFolderTests
         string path;
         using (var folder = SessionDataFolder.Choose(cmd, _ => null))
         {
-            path = folder.Path;
+            path = folder.DataDirOption!;
             Assert.True(folder.IsThrowaway);
             Assert.True(Directory.Exists(path));
             Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), Path.GetFullPath(path));
@@ -24,16 +24,20 @@ public class SessionDataFolderTests
     public void A_folder_named_by_option_or_environment_is_used_and_kept()
     {
         string dir = Path.Combine(Path.GetTempPath(), "ironhills-named-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
         try
         {
             using (var byOption = SessionDataFolder.Choose(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }), _ => null))
             {
                 Assert.False(byOption.IsThrowaway);
-                Assert.Equal(Path.GetFullPath(dir), byOption.Path);
+                Assert.Equal(dir, byOption.DataDirOption);
             }
             Assert.True(Directory.Exists(dir));
             using (var byEnv = SessionDataFolder.Choose(CommandLine.Parse(new[] { "--autoplay" }), n => n == "TANKGAME_DATA_DIR" ? dir : null))
-                Assert.Equal(Path.GetFullPath(dir), byEnv.Path);
+            {
+                Assert.False(byEnv.IsThrowaway);
+                Assert.Null(byEnv.DataDirOption); // the usual rules then find the environment's folder
+            }
             Assert.True(Directory.Exists(dir));
         }
         finally
@@ -48,7 +52,7 @@ public class SessionDataFolderTests
         string path;
         using (var folder = SessionDataFolder.Choose(CommandLine.Parse(new[] { "--career" }), _ => null))
         {
-            path = folder.Path;
+            path = folder.DataDirOption!;
             Assert.True(folder.IsThrowaway);
         }
         Assert.True(Directory.Exists(path));
