@@ -10,8 +10,7 @@ public partial class GameManager
         m_CoinsCollected += CoinMultiplier;
         SessionStats.CoinsCollected += CoinMultiplier;
         var profile = Profile.Instance!;
-        profile.Coins += CoinMultiplier;
-        profile.SaveCoins();
+        profile.AddCoins(CoinMultiplier, save: true);
         HudSetCoin(m_CoinsCollected);
     }
 

@@ -52,8 +52,7 @@ public class UIReward : ScalePopup
             var profile = Profile.Instance;
             if (profile != null)
             {
-                profile.Coins += GameSettings.COIN_REWARD;
-                profile.SaveCoins();
+                profile.AddCoins(GameSettings.COIN_REWARD, save: true);
             }
             ui?.ShowPopup("Congrats", "You got " + GameSettings.COIN_REWARD.ToString(CultureInfo.InvariantCulture) + " coins!", "OK");
         }

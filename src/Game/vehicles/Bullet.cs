@@ -26,6 +26,9 @@ public class Bullet : Behaviour
     private SpriteRenderer? m_Sprite;
     private readonly HashSet<Vehicle> m_Met = new();
     private readonly List<Vehicle> m_Damaged = new();
+    private readonly List<RaycastHit2D> m_Hits = new();
+    // The layer table is fixed, so the mask is worked out once.
+    private static int? s_ExplosionMask;
 
     public bool IsArmed => m_Active;
     public BulletData Data => m_BulletData;
@@ -95,8 +98,9 @@ public class Bullet : Behaviour
     /// <summary>Splash damage: every tank in range once, pushed once, however many of its colliders are inside.</summary>
     private void Explode(Vector2 pos)
     {
-        int mask = LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
-        var hits = Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, mask);
+        s_ExplosionMask ??= LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
+        var hits = m_Hits;
+        Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, hits, s_ExplosionMask.Value);
         bool byPlayer = ower is not null && GameManager.Instance?.player == ower;
         var cam = CameraManager.Instance;
         m_Met.Clear();

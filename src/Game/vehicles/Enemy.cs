@@ -36,6 +36,8 @@ public class Enemy : Vehicle
     private MoveAction? m_MoveRightAction;
     private AttackAction? m_AttackAction;
     private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
+    private int m_PredictedFrame = -1;
+    private float m_Predicted;
 
     public Vehicle? Player => m_Player;
     public FSM? Machine => m_FSM;
@@ -100,8 +102,19 @@ public class Enemy : Vehicle
         return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
-    /// <summary>Where this tank's shot, fired from the muzzle now, would come down relative to the player.</summary>
+    /// <summary>
+    /// Where this tank's shot, fired from the muzzle now, would come down relative to the player. Worked out
+    /// once a frame: the attack and move actions both ask, and nothing they do in between moves the muzzle.
+    /// </summary>
     public float PredictShot()
+    {
+        if (m_PredictedFrame == Time.FrameCount) return m_Predicted;
+        m_PredictedFrame = Time.FrameCount;
+        m_Predicted = PredictShotNow();
+        return m_Predicted;
+    }
+
+    private float PredictShotNow()
     {
         var muzzle = (bulletPos ?? Transform).Position;
         var right = (cannon ?? Transform).Right;

@@ -32,6 +32,19 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_content_folder_must_exist_and_is_handed_to_the_game()
+    {
+        string dir = Directory.CreateTempSubdirectory("ironhills-content-").FullName;
+        try
+        {
+            Assert.Equal(dir, CommandLine.Parse(new[] { "--content", dir }).Flags()[TankGame.Data.ContentFiles.CONTENT_FLAG]);
+            var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(new[] { "--content", Path.Combine(dir, "none") }));
+            Assert.Contains("existing folder", e.Message);
+        }
+        finally { Directory.Delete(dir); }
+    }
+
+    [Fact]
     public void Defaults_start_the_splash_in_a_1280_by_720_window()
     {
         var c = CommandLine.Parse(Array.Empty<string>());
