@@ -67,6 +67,12 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// <summary>Whether the run's one revive offer has been used.</summary>
     public bool IsRevived => m_IsRevived;
 
+    /// <summary>
+    /// Time stands still (paused, an offer on screen, the boss intro): the tank takes no drive or fire, or speed
+    /// held up meanwhile would throw it forward on resume.
+    /// </summary>
+    public bool IsFrozen => gamestate == GameState.Pause || Time.TimeScale <= 0f;
+
     /// <summary>Whether the boss routine has begun.</summary>
     public bool IsBossVisible => m_IsBossVisible;
 
@@ -156,10 +162,13 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         if (needSpawnEnemy) SpawnEnemy();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
-        UpdateMovement(Time.DeltaTime);
-        bool left = false, right = false, shoot = false;
-        Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
+        if (!IsFrozen)
+        {
+            UpdateMovement(Time.DeltaTime);
+            bool left = false, right = false, shoot = false;
+            Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
+            if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
+        }
         Interface?.SetPowerBar(player.PercentCooldown);
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             SpawnBoss();
