@@ -1,7 +1,7 @@
 using System.Globalization;
-using TankGame.App;
-using TankGame.Run;
+using TankGame.Data;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Desktop;
 
@@ -12,7 +12,7 @@ public sealed class CommandLine
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
         "                        [--map N] [--tank N] [--cheats] [--career]\n" +
-        "                        [--verbose] [--help] [--version]";
+        "                        [--content DIR] [--verbose] [--help] [--version]";
 
     /// <summary>What each option does, printed by --help under the usage.</summary>
     public const string OptionHelp =
@@ -31,6 +31,7 @@ public sealed class CommandLine
         "  --tank N           tank 0 to 4 for this session\n" +
         "  --cheats           show the debug coin button in the garage\n" +
         "  --career           play the whole game like a sensible player (implies --autoplay); rows to career.csv\n" +
+        "  --content DIR      read content files found in DIR (laid out like content/) before the shipped ones\n" +
         "  --verbose          show info lines on the console too (they always go to the log)\n" +
         "  --help             show this and exit\n" +
         "  --version          show the game's version and exit";
@@ -54,6 +55,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Career { get; private set; }
+    public string? ContentDir { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -96,11 +98,14 @@ public sealed class CommandLine
                 case "--map": c.Map = IntValue(0, GameSettings.NUM_MAP - 1); break;
                 case "--tank": c.Tank = IntValue(0, GameSettings.NUM_VEHICLE - 1); break;
                 case "--cheats": c.Cheats = true; break;
+                case "--content": c.ContentDir = Value(); break;
                 case "--verbose": c.Verbose = true; break;
                 case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (c.ContentDir != null && !Directory.Exists(c.ContentDir))
+            throw new ArgumentException($"--content needs an existing folder, not '{c.ContentDir}'");
         if (c.Screenshot != null && c.Headless)
             throw new ArgumentException("--screenshot needs the window; drop --headless");
         return c;
@@ -124,6 +129,7 @@ public sealed class CommandLine
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
         if (Career) f["career"] = "1";
+        if (ContentDir is { } content) f["content"] = content;
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;

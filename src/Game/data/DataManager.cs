@@ -1,6 +1,4 @@
-using TankGame.App;
 using TankGame.Engine.Storage;
-using TankGame.Vehicles;
 
 namespace TankGame.Data;
 
@@ -42,11 +40,11 @@ public class DataManager : Singleton<DataManager>
             var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
             var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
             var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            string prices = LoadDocument(PRICES);
-            var costs = PriceTableReader.Read(PRICES + JSON, prices, "upgradeCosts", NUM_UPGRADE_COST);
-            var maps = PriceTableReader.Read(PRICES + JSON, prices, "priceMaps", GameSettings.NUM_MAP);
-            var stages = StageTableReader.Read(STAGES + JSON, LoadDocument(STAGES), GameSettings.NUM_STAGE, NUM_ENEMY,
-                GameSettings.MAX_ENEMY_LEVEL);
+            var (costs, maps) = ReadDocument(PRICES, (file, prices) => (
+                PriceTableReader.Read(file, prices, "upgradeCosts", NUM_UPGRADE_COST),
+                PriceTableReader.Read(file, prices, "priceMaps", GameSettings.NUM_MAP)));
+            var stages = ReadDocument(STAGES, (file, json) => StageTableReader.Read(file, json, GameSettings.NUM_STAGE, NUM_ENEMY,
+                GameSettings.MAX_ENEMY_LEVEL));
 
             listTankInfo = vehicles;
             listEnemiesInfo = enemies;
@@ -66,27 +64,38 @@ public class DataManager : Singleton<DataManager>
         }
     }
 
-    private static List<TankInfo> ReadTable(string name, string member, bool withGarageData, int expectedCount)
+    private static List<TankInfo> ReadTable(string name, string member, bool withGarageData, int expectedCount) =>
+        ReadDocument(name, (file, json) =>
+        {
+            var list = TankTableReader.Read(file, json, member, withGarageData)
+                       ?? throw new BalanceDataException(file, member, "missing");
+            if (list.Count != expectedCount)
+                throw new BalanceDataException(file, member, $"expected {expectedCount} entries, found {list.Count}");
+            return list;
+        });
+
+    /// <summary>
+    /// Reads and checks one balance document, an override from the content folders first (see
+    /// <see cref="ContentFiles"/>). Errors name the shipped file by its name and an override by its path.
+    /// </summary>
+    private static T ReadDocument<T>(string name, Func<string, string, T> parse)
     {
         string file = name + JSON;
-        string json = LoadDocument(name);
-        var list = TankTableReader.Read(file, json, member, withGarageData)
-                   ?? throw new BalanceDataException(file, member, "missing");
-        if (list.Count != expectedCount)
-            throw new BalanceDataException(file, member, $"expected {expectedCount} entries, found {list.Count}");
-        return list;
-    }
-
-    private static string LoadDocument(string name)
-    {
-        try
+        string shipped = Path.Combine(TextResources.Folder, file);
+        return ContentFiles.Read("data/" + file, shipped, path =>
         {
-            return TextResources.Load(name, JSON);
-        }
-        catch (IOException e)
-        {
-            throw new BalanceDataException(name + JSON, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
-        }
+            string label = path == shipped ? file : path;
+            string json;
+            try
+            {
+                json = TextResources.LoadFile(path, name);
+            }
+            catch (IOException e)
+            {
+                throw new BalanceDataException(label, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
+            }
+            return parse(label, json);
+        });
     }
 
     /// <summary>Fills the player tanks from "Vehicles"; a document without the member leaves the list as it was.</summary>
@@ -100,7 +109,7 @@ public class DataManager : Singleton<DataManager>
 
     private static List<TankInfo>? LoadInto(List<TankInfo>? list, string name, string member, bool withGarageData, string logPrefix)
     {
-        var read = TankTableReader.Read(name + JSON, LoadDocument(name), member, withGarageData);
+        var read = ReadDocument(name, (file, json) => TankTableReader.Read(file, json, member, withGarageData));
         if (read is not null)
         {
             list ??= new List<TankInfo>();
