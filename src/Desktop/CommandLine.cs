@@ -8,7 +8,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats]";
+        "                        [--map N] [--tank N] [--cheats] [--replay FILE [--verify]]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -25,6 +25,8 @@ public sealed class CommandLine
     public int? Map { get; private set; }
     public int? Tank { get; private set; }
     public bool Cheats { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -62,9 +64,13 @@ public sealed class CommandLine
                 case "--map": c.Map = IntValue(0); break;
                 case "--tank": c.Tank = IntValue(0); break;
                 case "--cheats": c.Cheats = true; break;
+                case "--replay": c.Replay = Value(); break;
+                case "--verify": c.Verify = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (c.Verify && c.Replay == null)
+            throw new ArgumentException("--verify needs --replay FILE");
         if (c.Screenshot != null && c.Headless)
             throw new ArgumentException("--screenshot needs the window; drop --headless");
         return c;

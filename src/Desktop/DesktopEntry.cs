@@ -22,6 +22,7 @@ internal static class DesktopEntry
             host.Run();
             exceptions = host.ExceptionCount;
         }
+        TankGame.ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;
     }
 }

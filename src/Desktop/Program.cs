@@ -27,6 +27,8 @@ if (!SceneManager.IsRegistered(cmd.Scene))
     return 2;
 }
 
+if (cmd.Replay != null) return ReplayCommand.Run(cmd);
+
 var options = new HostOptions
 {
     DataDir = DataFolder.For(cmd.DataDir),
@@ -59,7 +61,7 @@ var summary = new Dictionary<string, object>
     ["frames"] = host.FrameCount,
     ["scene"] = SceneManager.ActiveSceneName,
     ["runs"] = runs,
-    ["stage"] = Math.Clamp(PlayerPrefs.GetInt("CurrentStage", 0), 0, 5),
+    ["stage"] = Summary.Stage(),
     ["kills"] = SessionStats.Kills,
     ["coinsCollected"] = SessionStats.CoinsCollected,
     ["bossesKilled"] = SessionStats.BossesKilled,
@@ -70,6 +72,7 @@ var summary = new Dictionary<string, object>
 };
 int exceptions = host.ExceptionCount;
 host.Dispose();
-Console.Out.WriteLine("summary: " + JsonSerializer.Serialize(summary));
+ReplayStore.WaitForWrites();
+Console.Out.WriteLine("summary: " + Summary.Line(summary));
 Console.Out.Flush();
 return exceptions > 0 ? 1 : 0;
