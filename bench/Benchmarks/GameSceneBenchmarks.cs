@@ -1,9 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using TankGame;
+using TankGame.Content;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Benchmarks;
 

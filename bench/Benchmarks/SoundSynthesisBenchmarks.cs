@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using TankGame.Content;
 using TankGame.Engine.Audio;
+using TankGame.Vehicles;
 
 namespace TankGame.Benchmarks;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using TankGame;
+using TankGame.Content;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
+using TankGame.Terrain;
 
 namespace TankGame.Benchmarks;
 

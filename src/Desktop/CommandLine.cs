@@ -1,4 +1,7 @@
 using System.Globalization;
+using TankGame.App;
+using TankGame.Run;
+using TankGame.Terrain;
 
 namespace TankGame.Desktop;
 
@@ -8,7 +11,31 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats] [--replay FILE [--verify]]";
+        "                        [--map N] [--tank N] [--cheats] [--career] [--replay FILE [--verify]]\n" +
+        "                        [--verbose] [--help] [--version]";
+
+    /// <summary>What each option does, printed by --help under the usage.</summary>
+    public const string OptionHelp =
+        "  --headless         run without a window at 1/60 s a frame; prints a closing summary line\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --scene NAME       start at a scene (Splash, MainMenu, Game, EngineDemo, TerrainDemo, ProvingGround, ArtGallery)\n" +
+        "  --autoplay         let the built-in player play (a key or button press in the window takes over)\n" +
+        "  --seed N           seed of the game's one random source\n" +
+        "  --data-dir DIR     folder for the save, logs and caches\n" +
+        "  --log FILE         write the log there instead of log.txt in the data folder\n" +
+        "  --screenshot FILE  save the last frame as PNG (window only)\n" +
+        "  --mute             no sound\n" +
+        "  --fullscreen       start in borderless full screen (F11 toggles)\n" +
+        "  --size WxH         window size, at least 320x240\n" +
+        "  --map N            map 0 to 2 (Forest, Countryside, Desert) for this session\n" +
+        "  --tank N           tank 0 to 4 for this session\n" +
+        "  --cheats           show the debug coin button in the garage\n" +
+        "  --career           play the whole game like a sensible player (implies --autoplay); rows to career.csv\n" +
+        "  --replay FILE      play a recorded run back (headless or in the window); the save is not touched\n" +
+        "  --verify           with --replay: print 'replay: ok' or 'replay: diverged at frame N'\n" +
+        "  --verbose          show info lines on the console too (they always go to the log)\n" +
+        "  --help             show this and exit\n" +
+        "  --version          show the game's version and exit";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -27,11 +54,18 @@ public sealed class CommandLine
     public bool Cheats { get; private set; }
     public string? Replay { get; private set; }
     public bool Verify { get; private set; }
+    public bool Verbose { get; private set; }
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Career { get; private set; }
 
-    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable reason on bad input.</summary>
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
+        // Asking for help or the version answers even when other arguments are wrong.
+        if (args.Contains("--help") || args.Contains("-h")) { c.Help = true; return c; }
+        if (args.Contains("--version")) { c.Version = true; return c; }
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -41,11 +75,13 @@ public sealed class CommandLine
                     throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
-            int IntValue(int min)
+            int IntValue(int min, int max = int.MaxValue)
             {
                 string v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not '{v}'");
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                    throw new ArgumentException(max == int.MaxValue
+                        ? $"{a} needs a whole number of at least {min}, not '{v}'"
+                        : $"{a} needs a whole number from {min} to {max}, not '{v}'");
                 return n;
             }
             switch (a)
@@ -61,11 +97,13 @@ public sealed class CommandLine
                 case "--mute": c.Mute = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
-                case "--map": c.Map = IntValue(0); break;
-                case "--tank": c.Tank = IntValue(0); break;
+                case "--map": c.Map = IntValue(0, GameSettings.NUM_MAP - 1); break;
+                case "--tank": c.Tank = IntValue(0, GameSettings.NUM_VEHICLE - 1); break;
                 case "--cheats": c.Cheats = true; break;
                 case "--replay": c.Replay = Value(); break;
                 case "--verify": c.Verify = true; break;
+                case "--verbose": c.Verbose = true; break;
+                case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
@@ -93,6 +131,7 @@ public sealed class CommandLine
         var f = new Dictionary<string, string>();
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
+        if (Career) f["career"] = "1";
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;

@@ -1,4 +1,5 @@
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 
 namespace TankGame.Desktop;
 
@@ -22,7 +23,7 @@ internal static class DesktopEntry
             host.Run();
             exceptions = host.ExceptionCount;
         }
-        TankGame.ReplayStore.WaitForWrites();
+        ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;
     }
 }

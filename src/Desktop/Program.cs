@@ -1,29 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using TankGame;
+using TankGame.Content;
 using TankGame.Desktop;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 using TankGame.Engine.Storage;
-
-CommandLine cmd;
-try
-{
-    cmd = CommandLine.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine($"error: {e.Message}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
+using TankGame.Run;
+using TankGame.UI;
 
 GameScenes.RegisterAll();
-if (!SceneManager.IsRegistered(cmd.Scene))
+if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
+    return early;
+var cmd = parsed!;
+
+using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
+if (owner is null)
 {
-    Console.Error.WriteLine($"error: unknown scene '{cmd.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine($"error: {refusal}");
     return 2;
 }
 
@@ -31,11 +26,12 @@ if (cmd.Replay != null) return ReplayCommand.Run(cmd);
 
 var options = new HostOptions
 {
-    DataDir = DataFolder.For(cmd.DataDir),
+    DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
     Headless = cmd.Headless,
     LogFile = cmd.LogFile,
+    VerboseConsole = cmd.Verbose,
     Flags = cmd.Flags(),
 };
 
@@ -71,8 +67,10 @@ var summary = new Dictionary<string, object>
     ["meanFrameMs"] = Math.Round(meanFrameMs, 3),
 };
 int exceptions = host.ExceptionCount;
+string? career = cmd.Career ? Career.SummaryJson(host.FrameCount / 60.0 / 60.0) : null;
 host.Dispose();
 ReplayStore.WaitForWrites();
 Console.Out.WriteLine("summary: " + Summary.Line(summary));
+if (career != null) Console.Out.WriteLine("career: " + career);
 Console.Out.Flush();
 return exceptions > 0 ? 1 : 0;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using TankGame;
-using TankGame.Engine.Core;
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 
 namespace TankGame.Desktop;
 
@@ -46,8 +48,8 @@ internal static class ReplayCommand
             Console.Out.WriteLine("summary: " + Summary.Line(new Dictionary<string, object>
             {
                 ["frames"] = played.Frames,
-                ["scene"] = played.Scene,
-                ["runs"] = played.Runs,
+                ["scene"] = GameScene.NAME,
+                ["runs"] = 1,
                 ["stage"] = played.Stage,
                 ["kills"] = played.Kills,
                 ["coinsCollected"] = played.CoinsCollected,

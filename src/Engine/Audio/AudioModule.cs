@@ -58,6 +58,12 @@ internal sealed class AudioModule : EngineModule
     {
         var options = EngineContext.Current.Options;
         if (options.Headless || options.Mute) return;
+        if (SoundDeviceProbe.NoDeviceReason() is { } none)
+        {
+            // A machine without sound is normal, not a fault: one line in the log.
+            Log.Info($"Audio: {none}; playing without sound.");
+            return;
+        }
         var backend = MonoGameAudioBackend.TryCreate(out var failure);
         if (backend == null)
         {

@@ -1,8 +1,9 @@
 namespace TankGame.Engine.Core;
 
 /// <summary>
-/// The debug log: console, the host's log file and any active captures see every line. Lines are written
-/// word for word (no prefix on the console), so outside checks can read them.
+/// The debug log: the host's log file and any active captures see every line; the console sees warnings
+/// and errors, and info lines only when asked. Lines are written word for word (no prefix on the
+/// console), so outside checks can read them.
 /// </summary>
 public static class Log
 {
@@ -14,8 +15,11 @@ public static class Log
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogEntry>? MessageLogged;
 
-    /// <summary>Echo lines to standard output.</summary>
+    /// <summary>Echo warnings and errors to the console (standard error).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Echo info lines to standard output as well; off, they go only to the log file and captures.</summary>
+    public static bool InfoToConsole { get; set; }
 
     /// <summary>Exceptions logged since the host started (callbacks, routines and tweens included).</summary>
     public static int ExceptionCount => Volatile.Read(ref s_ExceptionCount);
@@ -46,7 +50,7 @@ public static class Log
     /// <summary>Starts collecting lines until the capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
-    internal static void Reset(TextWriter? file, bool toConsole)
+    internal static void Reset(TextWriter? file, bool toConsole, bool infoToConsole)
     {
         lock (s_Lock)
         {
@@ -54,6 +58,7 @@ public static class Log
             s_File = file;
         }
         ToConsole = toConsole;
+        InfoToConsole = infoToConsole;
         s_ExceptionCount = 0;
         s_ErrorCount = 0;
     }
@@ -73,8 +78,8 @@ public static class Log
         {
             if (ToConsole)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(message);
-                else Console.Error.WriteLine(message);
+                if (level != LogLevel.Info) Console.Error.WriteLine(message);
+                else if (InfoToConsole) Console.Out.WriteLine(message);
             }
             try { s_File?.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}"); }
             catch (IOException) { /* a full disk must not stop the game */ }

@@ -163,7 +163,7 @@ public sealed class DesktopHost : EngineHost
         ? new HostOptions
         {
             DataDir = o.DataDir, Seed = o.Seed, Mute = o.Mute, Headless = false, LogFile = o.LogFile,
-            LogToConsole = o.LogToConsole, Flags = o.Flags,
+            LogToConsole = o.LogToConsole, VerboseConsole = o.VerboseConsole, Flags = o.Flags,
         }
         : o;
 

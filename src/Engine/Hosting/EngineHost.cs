@@ -18,7 +18,7 @@ public abstract class EngineHost : IDisposable
         GameRandom.Seed(options.Seed);
         Context = new EngineContext(options);
         EngineContext.MakeCurrent(Context);
-        Log.Reset(OpenLogFile(options), options.LogToConsole);
+        Log.Reset(OpenLogFile(options), options.LogToConsole, options.VerboseConsole);
         Loop = new FrameLoop(Context);
         Context.InitializeModules();
     }
@@ -49,12 +49,28 @@ public abstract class EngineHost : IDisposable
             }
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            KeepPrevious(path);
             return new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot open log file {path}: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Where the log of the previous start is kept: log.txt becomes log.1.txt.</summary>
+    public static string PreviousLogPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    // The log of a session that crashed is what the player sends in; the next start must not erase it.
+    private static void KeepPrevious(string path)
+    {
+        if (!File.Exists(path)) return;
+        try { File.Move(path, PreviousLogPath(path), overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot keep the previous log {path}: {e.Message}");
         }
     }
 

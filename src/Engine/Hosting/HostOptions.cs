@@ -18,8 +18,11 @@ public sealed class HostOptions
     /// <summary>Log file; null means log.txt in the data folder, empty means no file.</summary>
     public string? LogFile { get; init; }
 
-    /// <summary>Echo log lines to the console.</summary>
+    /// <summary>Echo warnings and errors to the console.</summary>
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Echo info lines to the console too (they always go to the log file).</summary>
+    public bool VerboseConsole { get; init; }
 
     /// <summary>Free-form flags the game reads (autoplay, cheats, map, tank, ...).</summary>
     public IReadOnlyDictionary<string, string> Flags { get; init; } = new Dictionary<string, string>();

@@ -23,11 +23,15 @@ public static class DataFolder
     /// <summary>The data folder for a given data dir option (null or empty: not given); created if missing.</summary>
     public static string For(string? dataDirOption)
     {
-        string path = Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder(),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        string path = Locate(dataDirOption);
         Directory.CreateDirectory(path);
         return path;
     }
+
+    /// <summary>The full path the data dir option leads to, without touching the disk.</summary>
+    public static string Locate(string? dataDirOption) =>
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform(), HomeFolder(),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
     /// <summary>The platforms whose data folder rules differ.</summary>
     internal enum OsKind { Linux, Windows, MacOS }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace TankGame.Engine.Storage;
@@ -26,20 +25,18 @@ internal static class KeyValueFile
         return buffer.ToArray();
     }
 
+    /// <summary>The largest store this game reads; a bigger file is damaged, not a slow start.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    public static readonly StoredJson.Limits LIMITS = new(MaxBytes);
+
     /// <summary>Parses a whole file; returns null with a reason when it is not a store this game wrote.</summary>
     public static (Dictionary<string, int> Ints, Dictionary<string, string> Strings)? Parse(byte[] bytes, out string problem)
     {
         problem = "";
-        var span = bytes.AsSpan();
-        if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
-        if (span.IsEmpty)
-        {
-            problem = "the file is empty";
-            return null;
-        }
         try
         {
-            using var doc = JsonDocument.Parse(span.ToArray());
+            using var doc = StoredJson.Parse(bytes, KeyValueStore.FileName, LIMITS);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -77,9 +74,9 @@ internal static class KeyValueFile
             }
             return (ints, strings);
         }
-        catch (JsonException e)
+        catch (DamagedFileException e)
         {
-            problem = e.Message;
+            problem = e.Reason;
             return null;
         }
     }

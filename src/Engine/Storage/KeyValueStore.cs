@@ -10,7 +10,8 @@ namespace TankGame.Engine.Storage;
 /// <remarks>
 /// Saving replaces the file atomically and keeps the previous one as <c>prefs.json.bak</c>. A file that
 /// cannot be parsed is renamed to <c>prefs.json.corrupt</c> (with a number when that name is taken), logged
-/// as an error, and the store loads the backup instead, or starts empty when there is no usable backup.
+/// as an error, and the store loads the backup instead, or starts empty when there is no usable backup. A file
+/// over <see cref="KeyValueFile.MaxBytes"/> counts as damaged: no save of this game comes near it.
 /// </remarks>
 public sealed class KeyValueStore
 {
@@ -33,6 +34,7 @@ public sealed class KeyValueStore
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         m_OpenTemp = openTemp;
+        AtomicFile.DeleteStaleTemps(FilePath);
         Load();
     }
 
@@ -170,6 +172,9 @@ public sealed class KeyValueStore
         if (!File.Exists(path)) return (false, null, "");
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > KeyValueFile.MaxBytes)
+                return (true, null, $"{length} bytes, more than the {KeyValueFile.MaxBytes} a save may hold");
             var data = KeyValueFile.Parse(File.ReadAllBytes(path), out string problem);
             return (true, data, problem);
         }

@@ -54,9 +54,9 @@ internal sealed class SettingsTable
         Dictionary<string, string> read;
         try
         {
-            read = Read(File.ReadAllBytes(path));
+            read = Read(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings file {path} was skipped: {e.Message}");
             return;
@@ -64,11 +64,14 @@ internal sealed class SettingsTable
         foreach (var (k, v) in read) m_Values[k] = v;
     }
 
-    private static Dictionary<string, string> Read(byte[] bytes)
+    private static readonly StoredJson.Limits LIMITS = new(1 << 20, Lenient: true);
+
+    private static Dictionary<string, string> Read(string path)
     {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        string file = Path.GetFileName(path);
+        using var doc = StoredJson.Read(path, LIMITS);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new FormatException("the top level is not an object");
+            throw new DamagedFileException(file, "the top level is not an object");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
@@ -76,7 +79,7 @@ internal sealed class SettingsTable
             {
                 JsonValueKind.String => p.Value.GetString()!,
                 JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
-                _ => throw new FormatException($"\"{p.Name}\" is not a string, number or boolean"),
+                _ => throw new DamagedFileException(file, $"\"{p.Name}\" is not a string, number or boolean"),
             };
         }
         return values;

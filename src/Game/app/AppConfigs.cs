@@ -1,6 +1,7 @@
 using TankGame.Engine.Storage;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>Scene names, store identifiers and links, and the service identifiers read from the settings.</summary>
 public static class AppConfigs

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>The game's fixed counts and limits.</summary>
 public static class GameSettings

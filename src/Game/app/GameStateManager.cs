@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.Terrain;
+using TankGame.UI;
+
+namespace TankGame.App;
 
 /// <summary>Whether the application is in the menu or in a run; lives across scene changes.</summary>
 public class GameStateManager : Singleton<GameStateManager>

@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>One configured music track: the clip played for a music type.</summary>
 public sealed class Music

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>Music tracks by type: the menu scene's and the game scene's.</summary>
 public enum MusicType

@@ -1,7 +1,7 @@
 using System.Collections;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>Loads a scene asynchronously behind a progress bar.</summary>
 public class SceneLoader : Behaviour

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>Base of the game's managers: one instance per type, found in the loaded scenes or created on first use.</summary>
 public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
@@ -16,7 +16,7 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
         {
             if (Quitting)
             {
-                Log.Warning("[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.");
+                Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.");
                 return null;
             }
             lock (Lock)
@@ -25,14 +25,14 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
                 var found = FindObjectsOfType<T>();
                 if (found.Count == 0)
                 {
-                    Log.Info("[{nameof(Singleton)}<{typeof(T)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.");
+                    Log.Info($"[{nameof(Singleton)}<{typeof(T)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.");
                     _instance = new GameObject($"({nameof(Singleton)}){typeof(T)}").AddComponent<T>();
                 }
                 else
                 {
                     if (found.Count > 1)
                     {
-                        Log.Warning("[{nameof(Singleton)}<{typeof(T)}>] There should never be more than one {nameof(Singleton)} of type {typeof(T)} in the scene, but {count} were found. The first instance found will be used, and all others will be destroyed.");
+                        Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] There should never be more than one {nameof(Singleton)} of type {typeof(T)} in the scene, but {found.Count} were found. The first instance found will be used, and all others will be destroyed.");
                         for (int i = 1; i < found.Count; i++) Destroy(found[i]);
                     }
                     _instance = found[0];

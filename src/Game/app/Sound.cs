@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>One configured effect: the clip played for a sound type.</summary>
 public sealed class Sound

@@ -1,6 +1,8 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Audio;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>Plays effects on ten channels and music on one, by type, as the profile's sound and music switches allow.</summary>
 public sealed class SoundManager : Singleton<SoundManager>

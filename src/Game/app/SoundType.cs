@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Vehicles;
+
+namespace TankGame.App;
 
 /// <summary>Sound effects by type; the numbers are stored in configuration, so they never change.</summary>
 public enum SoundType

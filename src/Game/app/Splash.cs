@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Data;
+
+namespace TankGame.App;
 
 /// <summary>Start of the application: the menu, or straight into a run while the tutorial is unfinished.</summary>
 public class Splash : Behaviour

@@ -1,8 +1,13 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Replay;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the game scene: camera, ground, map backdrops, the heal effect, the rock and the run controller's scene values.</summary>
 public static class GameScene
@@ -17,8 +22,6 @@ public static class GameScene
     public static readonly FloatRange ENEMY_WAVE_SPACING = new(3f, 6f);
     public static readonly IntRange ENEMY_IN_WAVE = new(1, 4);
     public static readonly IntRange NUM_GAME_TO_RECEIVE_REWARD = new(3, 6);
-    public const int ENEMY_ADDED_PER_LEVEL = 2;
-    public const int MIN_ENEMY_QUANTITY = 10;
     public const float COIN_SPACING = 2f;
 
     // The camera's kicks: small enough that a steady stream of shots stays readable.
@@ -64,8 +67,6 @@ public static class GameScene
         game.waveSpacing = WAVE_SPACING;
         game.enemyWaveSpacing = ENEMY_WAVE_SPACING;
         game.enemyInWave = ENEMY_IN_WAVE;
-        game.enemyAddedPerLevel = ENEMY_ADDED_PER_LEVEL;
-        game.minEnemyQuantity = MIN_ENEMY_QUANTITY;
         game.coinSpacing = COIN_SPACING;
         game.numGameToReceiveReward = NUM_GAME_TO_RECEIVE_REWARD;
         game.maps = maps;
@@ -75,6 +76,7 @@ public static class GameScene
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
         if (Autoplay.AddIfEnabled() == null) ReplayAnswers.AddIfPlaying();
+        CareerRunWatch.AddIfEnabled();
     }
 
     private static ParticleSystem BuildHealEffect()

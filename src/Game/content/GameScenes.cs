@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Registers every scene of the game with the engine; the executable calls it once at start.</summary>
 public static class GameScenes

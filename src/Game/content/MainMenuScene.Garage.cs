@@ -1,9 +1,12 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.UI;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 public static partial class MainMenuScene
 {

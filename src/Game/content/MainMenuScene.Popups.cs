@@ -1,7 +1,8 @@
 using TankGame.Engine.Platform;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 public static partial class MainMenuScene
 {

@@ -1,8 +1,11 @@
 using Brixon;
+using TankGame.App;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
+using TankGame.Terrain;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 public static partial class MainMenuScene
 {

@@ -1,7 +1,7 @@
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 public static partial class MainMenuScene
 {

@@ -1,8 +1,9 @@
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the menu scene: the map selection, the garage, settings, about and the notice popup.</summary>
 public static partial class MainMenuScene
@@ -36,7 +37,9 @@ public static partial class MainMenuScene
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();
-        if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
+        if (Career.IsRequested)
+            screens.GameObject.AddComponent<MenuCareer>().selectMap = selectMap;
+        else if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
             screens.GameObject.AddComponent<MenuAutoplay>().selectMap = selectMap;
     }
 }

@@ -1,7 +1,8 @@
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds each map's backdrop (sky, parallax layers, its own camera) and its ground material.</summary>
 public static class MapContent

@@ -1,8 +1,10 @@
-using TankGame.Engine.Rendering;
+using TankGame.App;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the splash scene: the game's name, a loading bar and the splash logic.</summary>
 public static class SplashScene

@@ -1,7 +1,8 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the streaming ground of a scene: the terrain manager and its two chunk objects.</summary>
 public static class TerrainContent

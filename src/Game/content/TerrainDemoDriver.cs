@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Terrain;
+
+namespace TankGame.Content;
 
 /// <summary>Drives the demo camera right at a steady speed, riding a little above the streamed ground.</summary>
 public class TerrainDemoDriver : Behaviour

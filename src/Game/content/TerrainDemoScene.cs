@@ -1,7 +1,8 @@
 using System.Globalization;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>The terrain demo: a camera driving right over streamed ground in front of one map's backdrop.</summary>
 public static class TerrainDemoScene

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>
 /// A short fingerprint of the balance documents the running host reads. A replay made on other numbers

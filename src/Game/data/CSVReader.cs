@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Reads comma-separated tables; a file in the data folder's Resources overrides the shipped one.</summary>
 public static class CSVReader

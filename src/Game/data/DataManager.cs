@@ -1,12 +1,17 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Engine.Storage;
+using TankGame.Vehicles;
 
-/// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs and map prices; loaded once, never changed.</summary>
+namespace TankGame.Data;
+
+/// <summary>The balance tables: player tanks, enemies, bosses, upgrade costs, map prices and stages; loaded once, never changed.</summary>
 public class DataManager : Singleton<DataManager>
 {
     public const string VEHICLES = "Vehicles";
     public const string ENEMIES = "Enemies";
     public const string BOSSES = "Bosses";
     public const string PRICES = "Prices";
+    public const string STAGES = "Stages";
     public const string JSON = ".json";
     public const int NUM_ENEMY = 5;
     public const int NUM_UPGRADE_COST = 15;
@@ -16,6 +21,7 @@ public class DataManager : Singleton<DataManager>
     public List<TankInfo>? listBossInfo;
     public int[] upgradeCosts = Array.Empty<int>();
     public int[] priceMaps = Array.Empty<int>();
+    public List<StageInfo>? listStageInfo;
 
     /// <summary>Why the tables could not be loaded at start-up; null when they are complete.</summary>
     public BalanceDataException? LoadError { get; private set; }
@@ -36,15 +42,18 @@ public class DataManager : Singleton<DataManager>
             var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
             var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
             var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            string prices = TextResources.Load(PRICES, JSON);
+            string prices = LoadDocument(PRICES);
             var costs = PriceTableReader.Read(PRICES + JSON, prices, "upgradeCosts", NUM_UPGRADE_COST);
             var maps = PriceTableReader.Read(PRICES + JSON, prices, "priceMaps", GameSettings.NUM_MAP);
+            var stages = StageTableReader.Read(STAGES + JSON, LoadDocument(STAGES), GameSettings.NUM_STAGE, NUM_ENEMY,
+                GameSettings.MAX_ENEMY_LEVEL);
 
             listTankInfo = vehicles;
             listEnemiesInfo = enemies;
             listBossInfo = bosses;
             upgradeCosts = costs;
             priceMaps = maps;
+            listStageInfo = stages;
             LoadError = null;
             Log.Info("Load Vehicles: " + vehicles.Count);
             Log.Info("Load Enemies: " + enemies.Count);
@@ -76,7 +85,7 @@ public class DataManager : Singleton<DataManager>
         }
         catch (IOException e)
         {
-            throw new BalanceDataException(name + JSON, "(document)", e.Message, e);
+            throw new BalanceDataException(name + JSON, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
         }
     }
 
@@ -119,6 +128,13 @@ public class DataManager : Singleton<DataManager>
     public TankInfo.TankData GetBossData(VehicleType enemyType, int level) =>
         Table(listBossInfo, BOSSES)[(int)enemyType - (int)VehicleType.Boss1].GetStep(level, level, level, GameSettings.MAX_ENEMY_LEVEL);
 
+    /// <summary>The stage table's row for a stage index; an index past either end takes the nearest stage.</summary>
+    public StageInfo GetStageInfo(int stage)
+    {
+        var table = Table(listStageInfo, STAGES);
+        return table[Math.Clamp(stage, 0, table.Count - 1)];
+    }
+
     /// <summary>Coins to raise one statistic from this level by one; −1 outside the table.</summary>
     public int GetUpgradeCost(int level) => level < 0 || level >= upgradeCosts.Length ? -1 : upgradeCosts[level];
 
@@ -149,6 +165,6 @@ public class DataManager : Singleton<DataManager>
         return sum;
     }
 
-    private static List<TankInfo> Table(List<TankInfo>? list, string name) =>
+    private static List<T> Table<T>(List<T>? list, string name) =>
         list ?? throw new InvalidOperationException($"The {name} table is not loaded.");
 }

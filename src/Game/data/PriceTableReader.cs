@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Reads the coin price lists (upgrade costs, map prices) from their JSON document.</summary>
 public static class PriceTableReader
@@ -10,13 +10,8 @@ public static class PriceTableReader
     {
         using (JsonDocument doc = BalanceJson.Open(file, json))
         {
-            var root = doc.RootElement;
-            if (!root.TryGetProperty(member, out var array)) throw new BalanceDataException(file, member, "missing");
-            if (array.ValueKind != JsonValueKind.Array)
-                throw new BalanceDataException(file, member, $"expected an array, found {BalanceJson.Describe(array)}");
-            int count = array.GetArrayLength();
-            if (count != expectedCount)
-                throw new BalanceDataException(file, member, $"expected {expectedCount} prices, found {count}");
+            var array = BalanceJson.RequiredArray(file, doc.RootElement, member, expectedCount, "prices");
+            int count = expectedCount;
             var prices = new int[count];
             for (int i = 0; i < count; i++)
             {

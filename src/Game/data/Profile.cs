@@ -1,7 +1,8 @@
 using System.Globalization;
+using TankGame.App;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>What the game remembers about the player between launches, kept in the key-value store.</summary>
 public class Profile : Singleton<Profile>
@@ -36,6 +37,7 @@ public class Profile : Singleton<Profile>
     private bool m_IsMusicOn;
     private int m_CurrentVehicle;
     private int m_CurrentMap;
+    private bool m_VehicleFromFlag;
     private int m_DoubleCoinLevel;
     private int[] m_VehiclesData = new int[GameSettings.NUM_VEHICLE];
     private int[] m_MapsData = new int[GameSettings.NUM_MAP];
@@ -62,13 +64,13 @@ public class Profile : Singleton<Profile>
     public int CurrentVehicle
     {
         get => m_CurrentVehicle;
-        set { m_CurrentVehicle = value; Save(KEY_CURRENT_TANK, value); }
+        set { m_CurrentVehicle = value; m_VehicleFromFlag = false; SessionPick.Drop(SessionPick.TANK_FLAG); Save(KEY_CURRENT_TANK, value); }
     }
 
     public int CurrentMap
     {
         get => m_CurrentMap;
-        set { m_CurrentMap = value; Save(KEY_CURRENT_MAP, value); }
+        set { m_CurrentMap = value; SessionPick.Drop(SessionPick.MAP_FLAG); Save(KEY_CURRENT_MAP, value); }
     }
 
     /// <summary>The best score as loaded; <see cref="SaveBestScore"/> does not change it.</summary>
@@ -105,8 +107,10 @@ public class Profile : Singleton<Profile>
         m_IsMusicOn = GetBool(KEY_MUSIC_ON);
         m_BestScore = PlayerPrefs.GetInt(KEY_BEST_SCORE, 0);
         m_BestDistance = PlayerPrefs.GetInt(KEY_BEST_DISTANCE, 0);
-        m_CurrentVehicle = PlayerPrefs.GetInt(KEY_CURRENT_TANK, 0);
-        m_CurrentMap = PlayerPrefs.GetInt(KEY_CURRENT_MAP, 0);
+        int? tankFlag = SessionPick.Get(SessionPick.TANK_FLAG, GameSettings.NUM_VEHICLE);
+        m_VehicleFromFlag = tankFlag.HasValue;
+        m_CurrentVehicle = tankFlag ?? PlayerPrefs.GetInt(KEY_CURRENT_TANK, 0);
+        m_CurrentMap = SessionPick.Get(SessionPick.MAP_FLAG, GameSettings.NUM_MAP) ?? PlayerPrefs.GetInt(KEY_CURRENT_MAP, 0);
         m_DoubleCoinLevel = PlayerPrefs.GetInt(KEY_DOUBLE_COIN_LEVEL, -1);
         m_NumPlayGame = PlayerPrefs.GetInt(KEY_NUM_PLAYGAME, 0);
         m_IsRateUs = GetBool(KEY_RATE_US);
@@ -160,7 +164,7 @@ public class Profile : Singleton<Profile>
         PlayerPrefs.SetInt(KEY_BEST_SCORE, m_BestScore);
         PlayerPrefs.SetInt(KEY_BEST_DISTANCE, m_BestDistance);
         PlayerPrefs.SetInt(KEY_DOUBLE_COIN_LEVEL, m_DoubleCoinLevel);
-        PlayerPrefs.SetInt(KEY_CURRENT_TANK, m_CurrentVehicle);
+        if (!m_VehicleFromFlag) PlayerPrefs.SetInt(KEY_CURRENT_TANK, m_CurrentVehicle);
         PlayerPrefs.Save();
     }
 

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>One tank model: its garage data and its statistics at level 0 and at the top level.</summary>
 [Serializable]

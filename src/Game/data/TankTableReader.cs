@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>Reads one tank table ("vehicles", "enemies" or "bosses") from its JSON document, checking every member.</summary>
 public static class TankTableReader

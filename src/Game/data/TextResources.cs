@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Engine.Storage;
+
+namespace TankGame.Data;
 
 /// <summary>The text documents shipped with the game (balance tables, tables in comma-separated form).</summary>
 public static class TextResources
@@ -15,11 +17,19 @@ public static class TextResources
     /// <summary>The file name a resource is kept under.</summary>
     public static string FileName(string name, string extension) => name + extension;
 
-    /// <summary>The whole text of a resource; a missing one is an error that names its path.</summary>
+    /// <summary>No shipped document comes near this; a bigger one is damaged.</summary>
+    public const long MAX_BYTES = 4 << 20;
+
+    private static readonly StoredJson.Limits LIMITS = new(MAX_BYTES);
+
+    /// <summary>
+    /// The whole text of a resource; a missing one is an error that names its path, one that is not UTF-8
+    /// or too big a <see cref="DamagedFileException"/>.
+    /// </summary>
     public static string Load(string name, string extension)
     {
         string path = Path.Combine(Folder, FileName(name, extension));
         if (!File.Exists(path)) throw new FileNotFoundException($"Text resource \"{name}\" not found at {path}", path);
-        return File.ReadAllText(path);
+        return StoredJson.ReadText(path, LIMITS);
     }
 }

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Data;
 
 /// <summary>A tank's three upgrade levels, each 0 to 15.</summary>
 [Serializable]

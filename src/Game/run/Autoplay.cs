@@ -1,6 +1,8 @@
 using TankGame.Engine.Input;
+using TankGame.UI;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>
 /// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck,

@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Vehicles;
+
+namespace TankGame.Run;
 
 /// <summary>Moves the game camera: follows a target with a lead on the player's tank, plus shot shake and recoil.</summary>
 public class CameraManager : Singleton<CameraManager>

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>A coin on the road: only the player's tank picks it up.</summary>
 public class Coin : Behaviour

@@ -1,6 +1,7 @@
 using TankGame.Engine.Rendering;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>Retires an object once the camera has left it 15 units behind.</summary>
 public class DeactiveObject : Behaviour

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {

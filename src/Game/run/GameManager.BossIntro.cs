@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.App;
+
+namespace TankGame.Run;
 
 public partial class GameManager
 {

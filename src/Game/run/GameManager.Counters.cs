@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Data;
+
+namespace TankGame.Run;
 
 public partial class GameManager
 {

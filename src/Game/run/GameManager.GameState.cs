@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {

@@ -1,6 +1,6 @@
 using TankGame.Engine.Input;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {

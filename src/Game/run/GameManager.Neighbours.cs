@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Run;
 
 // Calls into parts of the game that their own owners write: the in-game interface and the tutorial
 // (ui/GameManager.Interface.cs), analytics and the banner (services/GameManager.Services.cs) and the stage's

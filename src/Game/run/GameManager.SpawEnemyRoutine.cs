@@ -1,7 +1,10 @@
 using System.Collections;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {
@@ -13,6 +16,7 @@ public partial class GameManager
         private float m_CurrentX;
         private int m_Num;
         private readonly int m_QuantityEnemy;
+        private readonly List<Prefab> m_Roster;
         private readonly RaycastHit2D[] m_RaycastHit = new RaycastHit2D[1];
         private readonly object? m_Current = null;
         private readonly TerrainManager? m_Terrain;
@@ -23,7 +27,8 @@ public partial class GameManager
             m_Game = game;
             m_StartX = m_CurrentX = startX;
             m_Num = 0;
-            m_QuantityEnemy = game.CalculateNumEnemyLevel();
+            m_Roster = game.StageRoster();
+            m_QuantityEnemy = m_Roster.Count;
             game.m_NumEnemyKilledAtLevel = 0;
             m_Terrain = FindObjectOfType<TerrainManager>();
         }
@@ -53,8 +58,7 @@ public partial class GameManager
                 {
                     if (!CastToGround(m_CurrentX, m_RaycastHit)) continue;
                     var hit = m_RaycastHit[0];
-                    m_Num++;
-                    var go = Instantiate(m_Game.RandomEnemy(), new Vector3(hit.Point + hit.Normal, 0f), Enemy.UpTo(hit.Normal));
+                    var go = Instantiate(m_Roster[m_Num++], new Vector3(hit.Point + hit.Normal, 0f), Enemy.UpTo(hit.Normal));
                     go.GetComponent<Enemy>()?.InitData(m_Game.CalculateEnemyLevel());
                     m_CurrentX += m_Game.enemyWaveSpacing.random;
                 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using TankGame.App;
+using TankGame.Data;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 public partial class GameManager
 {

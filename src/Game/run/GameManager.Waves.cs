@@ -1,14 +1,18 @@
 using System.Collections;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Terrain;
+using TankGame.UI;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>The run controller's stage: enemy waves, the coin row, the boss and the stage clear.</summary>
 public partial class GameManager
 {
     public const float SPAWN_AHEAD = 30f;
     public const float BOSS_DELAY = 2f;
-    public const int MAX_ENEMY_QUANTITY = 20;
     public const int NUM_COINS_IN_ROW = 5;
 
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
@@ -30,16 +34,61 @@ public partial class GameManager
         ResetRock();
     }
 
-    public int CalculateNumEnemyLevel() =>
-        Math.Clamp(minEnemyQuantity + enemyAddedPerLevel * currentLevel, minEnemyQuantity, Math.Max(minEnemyQuantity, MAX_ENEMY_QUANTITY));
-
-    public Prefab RandomEnemy()
+    /// <summary>Takes the stage's row of the stage table: its level, its enemy count and its mix of kinds.</summary>
+    public void ApplyStage(StageInfo row)
     {
-        int k = Math.Min(prefabEnemys.Length, currentLevel * 2 + 3);
-        return prefabEnemys[GameRandom.Range(0, k)];
+        stage = row;
+        currentLevel = row.level;
     }
 
-    public int CalculateEnemyLevel() => Math.Clamp(Profile.Instance?.CurrentStage ?? 0, 0, GameSettings.NUM_STAGE);
+    /// <summary>How many enemies this stage sends before its boss.</summary>
+    public int CalculateNumEnemyLevel() => stage?.enemies ?? 0;
+
+    /// <summary>One enemy kind drawn by the stage's weights; kinds without a template are left out.</summary>
+    public Prefab RandomEnemy()
+    {
+        var mix = stage?.mix;
+        int kinds = mix is null ? 0 : Math.Min(mix.Length, prefabEnemys.Length);
+        float total = 0f;
+        for (int k = 0; k < kinds; k++) total += mix![k];
+        if (total <= 0f) return prefabEnemys[0];
+        float pick = GameRandom.Value * total;
+        for (int k = 0; k < kinds; k++)
+        {
+            pick -= mix![k];
+            if (pick < 0f && mix[k] > 0f) return prefabEnemys[k];
+        }
+        // The draw landed on the very top of the range: the last kind the stage sends.
+        for (int k = kinds - 1; k > 0; k--) if (mix![k] > 0f) return prefabEnemys[k];
+        return prefabEnemys[0];
+    }
+
+    /// <summary>
+    /// The stage's enemies in the order they come: one of every kind the stage sends (when it sends enough), the
+    /// rest drawn by its weights, shuffled, so a kind in the mix is never missing by bad luck.
+    /// </summary>
+    public List<Prefab> StageRoster()
+    {
+        int count = CalculateNumEnemyLevel();
+        var roster = new List<Prefab>(count);
+        var mix = stage?.mix;
+        if (mix is not null && prefabEnemys.Length > 0)
+        {
+            int kinds = Math.Min(mix.Length, prefabEnemys.Length);
+            for (int k = 0; k < kinds && roster.Count < count; k++)
+                if (mix[k] > 0f) roster.Add(prefabEnemys[k]);
+        }
+        while (roster.Count < count && prefabEnemys.Length > 0) roster.Add(RandomEnemy());
+        for (int i = roster.Count - 1; i > 0; i--)
+        {
+            int j = GameRandom.Range(0, i + 1);
+            (roster[i], roster[j]) = (roster[j], roster[i]);
+        }
+        return roster;
+    }
+
+    /// <summary>The enemies' and the boss's level: the stage's.</summary>
+    public int CalculateEnemyLevel() => currentLevel;
 
     partial void SpawnBoss() => StartCoroutine(BossRoutine());
 

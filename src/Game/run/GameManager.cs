@@ -1,14 +1,20 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
 public partial class GameManager : Singleton<GameManager>
 {
     public GameState gamestate = GameState.GamePlay;
     public int currentLevel;
+    /// <summary>The run's row of the stage table; set as the run starts, from the stored stage.</summary>
+    public StageInfo? stage;
     public MapType currentMap;
     public Vehicle? player;
     public Vector3 lastPlayerPos;
@@ -19,8 +25,6 @@ public partial class GameManager : Singleton<GameManager>
     public FloatRange waveSpacing = new(10f, 30f);
     public FloatRange enemyWaveSpacing = new(3f, 6f);
     public IntRange enemyInWave = new(1, 4);
-    public int enemyAddedPerLevel = 2;
-    public int minEnemyQuantity = 10;
     public float coinSpacing = 2f;
     public Prefab[] prefabVehicles = Array.Empty<Prefab>();
     public Prefab[] prefabEnemys = Array.Empty<Prefab>();
@@ -90,6 +94,7 @@ public partial class GameManager : Singleton<GameManager>
         Time.TimeScale = 1f;
         var profile = Profile.Instance!;
         currentMap = (MapType)profile.CurrentMap;
+        ApplyStage(DataManager.Instance!.GetStageInfo(profile.CurrentStage));
         ActiveMat(currentMap);
         SpawnPlayer(startPos);
         m_Speed = 0f;
@@ -135,7 +140,8 @@ public partial class GameManager : Singleton<GameManager>
             Log.Warning("Tank template " + prefabVehicles[index].Name + " has no Vehicle");
             return;
         }
-        player.RefreshData(DataManager.Instance!.GetCurrentTankData());
+        var data = DataManager.Instance!;
+        player.RefreshData(data.GetCurrentTankData(), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
         if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;
     }
 

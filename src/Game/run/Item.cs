@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>The repair item: heals the player's tank by 50 when it drives over it.</summary>
 public class Item : Behaviour

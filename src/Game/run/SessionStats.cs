@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>What happened over the whole process, for the headless run's closing summary.</summary>
 public static class SessionStats

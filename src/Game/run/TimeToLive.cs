@@ -1,7 +1,8 @@
 using TankGame.Engine.Input;
 using TankGame.Engine.Rendering;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 /// <summary>Retires a short-lived object after its lifetime of game time, or as soon as it leaves the screen.</summary>
 public class TimeToLive : Behaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
+using TankGame.App;
 using TankGame.Engine.Platform.Analytics;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Reports the game's events, screens and user properties to the analytics service.</summary>
 public class AnalyticsTracker : Singleton<AnalyticsTracker>

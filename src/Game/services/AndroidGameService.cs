@@ -1,4 +1,4 @@
-using TankGame;
+using TankGame.App;
 using TankGame.Engine.Core;
 using TankGame.Engine.Platform.Leaderboard;
 

@@ -1,6 +1,7 @@
 using TankGame.Engine.Platform.Ads;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.Run;
 
 // The run controller's calls into analytics and the banner ad.
 public partial class GameManager

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>One game listed in the promotion document.</summary>
 public class GamePromo

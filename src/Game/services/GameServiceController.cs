@@ -1,4 +1,4 @@
-using TankGame;
+using TankGame.App;
 
 namespace Plugin;
 

@@ -1,10 +1,11 @@
 using System.Collections;
-using TankGame;
+using TankGame.App;
 using TankGame.Engine.Core;
-using TankGame.Engine.Platform;
 using TankGame.Engine.Platform.Web;
+using TankGame.Engine.Platform;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
 namespace Brixon;
 
@@ -56,13 +57,14 @@ public class Promotion : Singleton<Promotion>
             Log.Info("-------------Cannot connect to server");
             yield break;
         }
-        ParseJson(request.Text);
+        TakeGames(PromotionDocument.Parse(request.Bytes, out string error), error);
     }
 
-    public void ParseJson(string content)
+    public void ParseJson(string content) => TakeGames(PromotionDocument.Parse(content, out string error), error);
+
+    private void TakeGames(List<GamePromo>? games, string error)
     {
         list.Clear();
-        var games = PromotionDocument.Parse(content, out string error);
         if (games == null)
         {
             Log.Error("ParseJson rejected the promotion document: " + error);

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Reads the promotion document; a document missing a required key is rejected whole.</summary>
 public static class PromotionDocument
@@ -8,25 +9,31 @@ public static class PromotionDocument
     /// <summary>Deeper nesting than this is refused rather than followed.</summary>
     public const int MAX_DEPTH = 16;
 
+    private static readonly StoredJson.Limits LIMITS = new(Brixon.Promotion.MAX_DOCUMENT_BYTES, MAX_DEPTH, Lenient: true);
+
     private static readonly string[] REQUIRED_KEYS = { "name", "android_id", "ios_id", "video", "image_landscape", "image_portrait" };
 
+    private const string NAME = "the promotion document";
+
     /// <summary>The listed games in order, or null with the reason the document was rejected.</summary>
-    public static List<GamePromo>? Parse(string content, out string error)
+    public static List<GamePromo>? Parse(string content, out string error) =>
+        Parse(() => StoredJson.Parse(content ?? "", NAME, LIMITS), out error);
+
+    /// <summary>The document as downloaded: bytes that are not UTF-8 reject it like bad JSON does.</summary>
+    public static List<GamePromo>? Parse(byte[] content, out string error) =>
+        Parse(() => StoredJson.Parse(content, NAME, LIMITS), out error);
+
+    private static List<GamePromo>? Parse(Func<JsonDocument> open, out string error)
     {
         error = "";
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(content ?? "", new JsonDocumentOptions
-            {
-                MaxDepth = MAX_DEPTH,
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
+            doc = open();
         }
-        catch (JsonException e)
+        catch (DamagedFileException e)
         {
-            error = "not readable JSON: " + e.Message;
+            error = e.Message;
             return null;
         }
         using (doc)

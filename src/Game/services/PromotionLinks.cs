@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Turns text from the promotion document into a cache file path and a store link, or refuses it.</summary>
 public static partial class PromotionLinks

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Orientation the promotion popup is laid out for.</summary>
 public enum ScreenType

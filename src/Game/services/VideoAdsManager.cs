@@ -1,6 +1,7 @@
+using TankGame.App;
 using TankGame.Engine.Platform.Ads;
 
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>Fronts the rewarded-video service: readiness, showing a video for a purpose, and broadcasting how it ended.</summary>
 public class VideoAdsManager : Singleton<VideoAdsManager>

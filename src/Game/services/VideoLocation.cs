@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Services;
 
 /// <summary>What a rewarded video is watched for.</summary>
 public enum VideoLocation

@@ -1,9 +1,9 @@
 using System.Collections;
-using TankGame;
 using TankGame.Engine.Core;
-using TankGame.Engine.Platform;
 using TankGame.Engine.Platform.Video;
+using TankGame.Engine.Platform;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
 namespace Brixon;
 

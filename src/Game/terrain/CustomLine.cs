@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>A line strip mesh with a width and colour per point, rebuilt after each frame's updates.</summary>
 public class CustomLine : Behaviour

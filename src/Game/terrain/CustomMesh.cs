@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>The sequence being authored in the preview, with its own work lists.</summary>
 public class CustomMesh : Behaviour

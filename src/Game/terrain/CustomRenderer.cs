@@ -1,7 +1,7 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Draws the authored sequence of the <see cref="CustomMesh"/> beside it the way a chunk would, for previewing.</summary>
 public class CustomRenderer : Behaviour

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>A named, authored run of keypoints that the terrain manager appends as one piece.</summary>
 [Serializable]

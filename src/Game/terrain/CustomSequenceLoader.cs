@@ -1,28 +1,35 @@
 using System.Globalization;
 using System.Text.Json;
+using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Reads the authored terrain sequences from their JSON file and rejects a bad one with a clear message.</summary>
 public static class CustomSequenceLoader
 {
     public const string DEFAULT_FILE = "content/terrain/sequences.json";
 
+    private static readonly StoredJson.Limits LIMITS = new(4 << 20, Lenient: true);
+
     /// <summary>The shipped sequences, next to the game's assembly.</summary>
     public static CustomSequenceSet LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, DEFAULT_FILE));
 
     public static CustomSequenceSet Load(string path)
     {
-        string text;
+        JsonDocument doc;
         try
         {
-            text = File.ReadAllText(path);
+            doc = StoredJson.Read(path, LIMITS);
+        }
+        catch (DamagedFileException e)
+        {
+            throw new InvalidDataException($"{e.File}: {e.Reason}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{Path.GetFileName(path)}: cannot be read: {e.Message}", e);
         }
-        return Parse(text, Path.GetFileName(path));
+        using (doc) return Parse(doc.RootElement, Path.GetFileName(path));
     }
 
     /// <summary>Parses and validates; every failure names the file, and the sequence and keypoint when it has one.</summary>
@@ -31,48 +38,49 @@ public static class CustomSequenceLoader
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = StoredJson.Parse(json, source, LIMITS);
         }
-        catch (JsonException e)
+        catch (DamagedFileException e)
         {
-            throw new InvalidDataException($"{source}: not valid JSON: {e.Message}", e);
+            throw new InvalidDataException($"{e.File}: {e.Reason}", e);
         }
-        using (doc)
+        using (doc) return Parse(doc.RootElement, source);
+    }
+
+    private static CustomSequenceSet Parse(JsonElement root, string source)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the top level must be an object");
+        var set = new CustomSequenceSet
         {
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the top level must be an object");
-            var set = new CustomSequenceSet
-            {
-                baseHeight = ReadFloat(root, "baseHeight", source, required: true),
-            };
-            if (root.TryGetProperty("leadIn", out JsonElement lead))
-            {
-                set.leadIn = ReadKeypoints(lead, $"{source}: lead-in");
-            }
-            if (!root.TryGetProperty("sequences", out JsonElement seqs) || seqs.ValueKind != JsonValueKind.Array)
-            {
-                throw new InvalidDataException($"{source}: member \"sequences\" must be an array");
-            }
-            int number = 0;
-            foreach (JsonElement s in seqs.EnumerateArray())
-            {
-                number++;
-                string where = $"{source}: sequence #{number}";
-                if (s.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where} must be an object");
-                var sequence = new CustomSequence();
-                if (s.TryGetProperty("name", out JsonElement name))
-                {
-                    if (name.ValueKind != JsonValueKind.String) throw new InvalidDataException($"{where}: \"name\" must be a string");
-                    sequence.name = name.GetString()!;
-                    where = $"{source}: sequence \"{sequence.name}\"";
-                }
-                if (!s.TryGetProperty("keypoints", out JsonElement kps)) throw new InvalidDataException($"{where}: member \"keypoints\" is missing");
-                sequence.keypoints = ReadKeypoints(kps, where);
-                set.sequences.Add(sequence);
-            }
-            CustomSequenceValidator.Validate(set, source);
-            return set;
+            baseHeight = ReadFloat(root, "baseHeight", source, required: true),
+        };
+        if (root.TryGetProperty("leadIn", out JsonElement lead))
+        {
+            set.leadIn = ReadKeypoints(lead, $"{source}: lead-in");
         }
+        if (!root.TryGetProperty("sequences", out JsonElement seqs) || seqs.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException($"{source}: member \"sequences\" must be an array");
+        }
+        int number = 0;
+        foreach (JsonElement s in seqs.EnumerateArray())
+        {
+            number++;
+            string where = $"{source}: sequence #{number}";
+            if (s.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where} must be an object");
+            var sequence = new CustomSequence();
+            if (s.TryGetProperty("name", out JsonElement name))
+            {
+                if (name.ValueKind != JsonValueKind.String) throw new InvalidDataException($"{where}: \"name\" must be a string");
+                sequence.name = name.GetString()!;
+                where = $"{source}: sequence \"{sequence.name}\"";
+            }
+            if (!s.TryGetProperty("keypoints", out JsonElement kps)) throw new InvalidDataException($"{where}: member \"keypoints\" is missing");
+            sequence.keypoints = ReadKeypoints(kps, where);
+            set.sequences.Add(sequence);
+        }
+        CustomSequenceValidator.Validate(set, source);
+        return set;
     }
 
     private static List<Keypoint> ReadKeypoints(JsonElement array, string where)

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>The authored ground: an optional flat lead-in from the origin and the sequences to pick from.</summary>
 public sealed class CustomSequenceSet

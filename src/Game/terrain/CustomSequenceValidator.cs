@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Rules that keep authored ground streamable: positive sizes, short sequences, level ends, above y = 0.</summary>
 public static class CustomSequenceValidator

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Tints a mesh through its vertex colours, all at once or per vertex.</summary>
 public class CustomSprite : Behaviour

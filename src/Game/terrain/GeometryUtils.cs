@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Small 2D geometry functions: segment meeting, normals, angles and rotations in the view plane.</summary>
 public static class GeometryUtils

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>What the keypoint store needs from the component that streams it.</summary>
 internal interface IKeypointStoreOwner

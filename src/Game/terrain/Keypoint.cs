@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>One stretch of ground: a horizontal length, a signed rise and the curve between them.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>The fixed 50-slot store of placed keypoints, laid end to end from an origin.</summary>
 [Serializable]

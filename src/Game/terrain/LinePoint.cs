@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>One point of a line strip: where it is, how wide the strip is there and its colour.</summary>
 [Serializable]

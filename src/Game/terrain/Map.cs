@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>A map's backdrop object (shown only while the map is active) and the material of its ground.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>The three maps a run can take place on.</summary>
 public enum MapType

@@ -1,7 +1,7 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>One terrain chunk: rebuilds its mesh band and edge collider from a run of store slots.</summary>
 public class MeshGenerator : Behaviour

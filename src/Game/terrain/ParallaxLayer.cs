@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>One row of backdrop tiles, moved against the game camera by a factor and recycled end to end.</summary>
 public class ParallaxLayer : Behaviour

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Slides the backdrop layers against the game camera's movement, each by its own factor.</summary>
 public class ParallaxManager : Behaviour

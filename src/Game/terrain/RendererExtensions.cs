@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Visibility of a renderer's box from one camera.</summary>
 public static class RendererExtensions

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Run;
+
+namespace TankGame.Terrain;
 
 /// <summary>
 /// Whether the run is in play, as the streaming ground and the scrolling backdrop see it. The run controller

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Moves an object by a fraction of the camera's movement and recycles its child pieces past the follow camera.</summary>
 public class ScrollingScript : Behaviour

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Ease curve that carries a stretch of ground from its start height to its end height.</summary>
 public enum Shape

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Lays keypoints out as the chunk band: two vertices and one edge point per column, two triangles between columns.</summary>
 internal static class StripBuilder

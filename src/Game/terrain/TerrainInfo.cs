@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>What lies under a point: the ground's height there, its slope and the keypoint that gave it.</summary>
 public struct TerrainInfo

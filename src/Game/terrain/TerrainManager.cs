@@ -1,7 +1,8 @@
 using System.Globalization;
+using TankGame.App;
 using TankGame.Engine.Physics;
 
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Streams the ground: appends authored sequences ahead of the camera, draws them into two alternating chunks, answers height queries.</summary>
 public class TerrainManager : Singleton<TerrainManager>, IKeypointStoreOwner

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Height and slope of the ground at any x, read from the placed keypoints' curves.</summary>
 internal static class TerrainQueries

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Terrain;
 
 /// <summary>Stateless helpers: the ground's ease curves, angles from vectors and small rotation tools.</summary>
 public static class Utilities

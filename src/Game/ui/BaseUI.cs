@@ -2,7 +2,7 @@ using Brixon.StateMachine;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// Base of every screen and popup: shown by a push (fade-in, then <see cref="FadeInEnd"/> after

@@ -2,7 +2,7 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// Keeps the whole reference area of a canvas on screen whatever the window's shape: a window wider than the

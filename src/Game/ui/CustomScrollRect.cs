@@ -1,7 +1,7 @@
-using TankGame.Engine.UI;
 using TankGame.Engine.UI.Events;
+using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>A scroll view that tells its owner whether the player is dragging it.</summary>
 public class CustomScrollRect : ScrollRect

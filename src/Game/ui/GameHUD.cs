@@ -1,7 +1,9 @@
+using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The in-run display: score, coins, best, stage, the stage progress bar, the pause button and the banners.</summary>
 public class GameHUD : BaseUI

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.UI;
+
+namespace TankGame.Run;
 
 // The run controller's calls into the in-game interface and the tutorial.
 public partial class GameManager

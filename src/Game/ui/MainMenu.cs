@@ -1,6 +1,7 @@
+using TankGame.App;
 using TankGame.Engine.Platform.Ads;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The menu scene's manager: starts on the map selection and shows notice popups.</summary>
 public class MainMenu : ScreenHost<MainMenu>

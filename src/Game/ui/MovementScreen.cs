@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>A screen that zooms in from nothing and back out.</summary>
 public class MovementScreen : BaseUI

@@ -1,6 +1,6 @@
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// A notice popup: title, message and one button. Each showing attaches exactly one close action to the

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.App;
+
+namespace TankGame.UI;
 
 /// <summary>The menu scene's notice popup.</summary>
 public class Notification : NoticePopup

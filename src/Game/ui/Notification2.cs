@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.App;
+
+namespace TankGame.UI;
 
 /// <summary>The game scene's notice popup.</summary>
 public class Notification2 : NoticePopup

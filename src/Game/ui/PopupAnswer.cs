@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// The answers a run's screens take without a pointer, by name. The built-in player answers through here and

@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.Data;
+using TankGame.Services;
+
+namespace TankGame.UI;
 
 /// <summary>
 /// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video
@@ -8,6 +11,9 @@ public sealed class PopupAutoplay
 {
     public float answerDelay = 0.6f;
     public float replayDelay = 2f;
+
+    /// <summary>A career player: spends coins on a revive only when it is not saving them, and goes to the garage after every run.</summary>
+    public bool career = Career.IsRequested;
 
     /// <summary>Game overs the built-in player has answered in this process.</summary>
     internal static int GameOvers { get; set; }
@@ -61,18 +67,24 @@ public sealed class PopupAutoplay
     public static event Action<BaseUI, string>? Answered;
 
     // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
-    private static string AnswerGameOver() => ++GameOvers % 2 == 1 ? PopupAnswer.QUIT : PopupAnswer.PLAY;
+    private string AnswerGameOver() => ++GameOvers % 2 == 1 || career ? PopupAnswer.QUIT : PopupAnswer.PLAY;
 
     private string AnswerRevive()
     {
         var ads = VideoAdsManager.Instance;
-        if ((Profile.Instance?.Coins ?? 0) >= UIRevive.REVIVE_COST) return PopupAnswer.REVIVE_COIN;
+        if (ReviveWithCoins()) return PopupAnswer.REVIVE_COIN;
         if (!m_ReviveVideoAsked && ads != null && ads.IsReady())
         {
             m_ReviveVideoAsked = true;
             return PopupAnswer.REVIVE_VIDEO;
         }
         return PopupAnswer.CLOSE;
+    }
+
+    private bool ReviveWithCoins()
+    {
+        if (!career) return (Profile.Instance?.Coins ?? 0) >= UIRevive.REVIVE_COST;
+        return Career.State() is { } state && CareerPlan.ReviveWithCoins(state, UIRevive.REVIVE_COST);
     }
 
     private string AnswerReward()

@@ -1,7 +1,8 @@
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The keyboard's way into a screen: Enter presses its main button, Escape its close button.</summary>
 public class PopupKeys : Behaviour

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The kind of a notice popup.</summary>
 public enum PopupType

@@ -1,7 +1,7 @@
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// A popup over a dimmed backdrop: its first child is the backdrop image, its second the panel that scales in

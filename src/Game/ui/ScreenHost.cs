@@ -1,6 +1,7 @@
 using Brixon.StateMachine;
+using TankGame.App;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// A scene's interface manager: forwards to the screen stack on its own object and shows the scene's notice

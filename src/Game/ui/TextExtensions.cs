@@ -1,6 +1,6 @@
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>Helpers on text labels.</summary>
 public static class TextExtensions

@@ -1,7 +1,7 @@
-using TankGame.Engine.UI;
 using TankGame.Engine.UI.Events;
+using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>A hold-to-act button: down while a pointer or a finger is on it.</summary>
 public class TouchButton : Selectable

@@ -1,7 +1,7 @@
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>A tutorial hint whose arrow bobs to draw the eye to its button.</summary>
 public class TutorialButton : Behaviour

@@ -1,6 +1,8 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Input;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>Shows a hint on each touch button until the player has used all three in one run.</summary>
 public class TutorialManager : Singleton<TutorialManager>

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Plugin;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.UI;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The game-over screen: the run's score and coins, the best score, replay or quit, and at most one offer a second later.</summary>
 public class UIGameOver : BaseUI

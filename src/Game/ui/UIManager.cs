@@ -1,6 +1,6 @@
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// The game scene's interface: the screen stack with its notice popup, the HUD, the three touch buttons and the

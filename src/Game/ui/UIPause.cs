@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Run;
+
+namespace TankGame.UI;
 
 /// <summary>The pause screen: resume the run, restart it, or quit to the menu.</summary>
 public class UIPause : BaseUI

@@ -1,4 +1,8 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Data;
+using TankGame.Services;
+
+namespace TankGame.UI;
 
 /// <summary>Asks an experienced player to rate the game in the store.</summary>
 public class UIRateUs : ScalePopup

@@ -1,6 +1,9 @@
+using TankGame.Data;
 using TankGame.Engine.UI;
+using TankGame.Run;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The revive offer: a countdown from 9 to 0 during which the player may come back for 100 coins or a video.</summary>
 public class UIRevive : ScalePopup

@@ -1,7 +1,10 @@
 using System.Globalization;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The video reward offer: 200 coins for each rewarded video watched to its end.</summary>
 public class UIReward : ScalePopup

@@ -1,6 +1,6 @@
 using TankGame.Engine.Tweening;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The 0.1-second zoom shared by the zooming screens.</summary>
 internal static class ZoomScreen

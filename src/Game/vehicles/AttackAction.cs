@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Stands and fires; a grenade launcher sweeps its barrel upward and lobs two grenades per sweep.</summary>
 public class AttackAction : FSMAction

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Pulses its sprite's alpha between 0.3 and 1 five times a second.</summary>
 public class BlinkingSprite : Behaviour

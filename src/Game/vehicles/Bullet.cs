@@ -1,7 +1,9 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A pooled shell or missile: flies from the muzzle and splashes damage on its first contact.</summary>
 public class Bullet : Behaviour
@@ -18,6 +20,7 @@ public class Bullet : Behaviour
     public List<Sprite> spriteBullets = new();
     public Vehicle? ower;
     private BulletData m_BulletData = new();
+    private float m_Damage;
     private Rigidbody2D? m_Rigidbody;
     private bool m_Active;
     private SpriteRenderer? m_Sprite;
@@ -26,6 +29,9 @@ public class Bullet : Behaviour
 
     public bool IsArmed => m_Active;
     public BulletData Data => m_BulletData;
+
+    /// <summary>What this shell takes off each tank in its blast, fixed when it left the barrel.</summary>
+    public float Damage => m_Damage;
 
     protected override void Awake()
     {
@@ -46,10 +52,15 @@ public class Bullet : Behaviour
             m_Sprite.Sprite = spriteBullets[vehicle.IsBoss() && spriteBullets.Count > 1 ? 1 : 0];
     }
 
-    public void Launch(Vector2 position, Quaternion rotation, Vector2 direction, BulletData data, Quaternion extra)
+    /// <summary>Fires with the weapon's authored damage.</summary>
+    public void Launch(Vector2 position, Quaternion rotation, Vector2 direction, BulletData data, Quaternion extra) =>
+        Launch(position, rotation, direction, data, extra, data.damage);
+
+    public void Launch(Vector2 position, Quaternion rotation, Vector2 direction, BulletData data, Quaternion extra, float damage)
     {
         m_Active = true;
         m_BulletData = data;
+        m_Damage = damage;
         Transform.Position = new Vector3(position, 0f);
         Transform.Rotation = rotation;
         var velocity = Vector2.Transform(direction, extra) * data.speed;
@@ -102,6 +113,6 @@ public class Bullet : Behaviour
             m_Damaged.Add(vehicle);
             hit.Rigidbody?.AddForce(dir * m_BulletData.hitForce, ForceMode2D.Impulse);
         }
-        foreach (var v in m_Damaged) v.ReceiveDamage(m_BulletData.damage);
+        foreach (var v in m_Damaged) v.ReceiveDamage(m_Damage);
     }
 }

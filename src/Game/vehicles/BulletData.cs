@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A weapon's numbers, authored per tank; bullets keep a reference to their shooter's.</summary>
 public class BulletData

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The barrel kicks back by the tank's cannon offset and slides home over the aim duration.</summary>
 public sealed class CannonLogic : IEnumerator

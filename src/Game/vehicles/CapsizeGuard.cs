@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>
 /// Wrecks a tank that has lain on its back for a few seconds of game time: nothing can right it, and a player's

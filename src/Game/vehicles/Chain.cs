@@ -1,6 +1,7 @@
 using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The track: one strip around the waypoints, rebuilt each frame into arrays made once, its texture scrolling with the wheels.</summary>
 public class Chain : Behaviour

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A bend centre of a tank's track: the track passes around it at its angles.</summary>
 public class ChainWayPoint : Behaviour

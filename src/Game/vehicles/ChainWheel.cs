@@ -1,6 +1,6 @@
 using TankGame.Engine.Physics;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Keeps a track bend on its wheel as the suspension moves it; a torn-off wheel leaves the bend where it was.</summary>
 public class ChainWheel : Behaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using TankGame.Engine.Physics;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Logs the load of a joint that tore off, for tuning the break limits.</summary>
 public class DetectBreakJoint : Behaviour

@@ -1,7 +1,11 @@
 using Common.FSM;
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Services;
+using TankGame.Terrain;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>An enemy tank or boss: faces left, idles, closes in, backs off and fires on a predicted hit.</summary>
 public class Enemy : Vehicle
@@ -72,7 +76,9 @@ public class Enemy : Vehicle
     public override void InitData(int level)
     {
         var data = DataManager.Instance!;
-        RefreshData(IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level));
+        var step = IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level);
+        var levelZero = IsBoss() ? data.GetBossData(type, 0) : data.GetEnemyTankData(type, 0);
+        RefreshData(step, levelZero.damage);
     }
 
     protected override void Update()

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Fades a wreck's parts and driver to nothing, then removes the tank.</summary>
 public sealed class FadeVehicleOut : IEnumerator

@@ -1,8 +1,10 @@
 using System.Collections;
+using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The flame thrower: a cone that grows to 9 units in its first second, burning enemy tanks each physics step.</summary>
 public sealed class FlameLogic : IEnumerator
@@ -54,7 +56,7 @@ public sealed class FlameLogic : IEnumerator
         {
             var hit = m_RaycastHits[i];
             if (hit.Collider is null) continue;
-            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.bulletData.damage * step);
+            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.WeaponDamage * step);
         }
         m_TotalTime += step;
         m_Time += step;

@@ -1,6 +1,6 @@
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The bar above a tank; its fill eases toward the health fraction.</summary>
 public class HealthBar : Behaviour

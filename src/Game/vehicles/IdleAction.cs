@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Stands still until the player comes within sight.</summary>
 public class IdleAction : FSMAction

@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Drives toward (+1) or away from (−1) the player and looks for a firing solution on the way.</summary>
 public class MoveAction : FSMAction

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The skill every tank carries; it fires exactly as the base cooldown does.</summary>
 public class ShootCannon : Skill

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Fires four missiles a missile-interval apart, each turned a little further than the last.</summary>
 public sealed class ShootMissileRoutine : IEnumerator

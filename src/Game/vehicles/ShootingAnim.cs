@@ -1,7 +1,7 @@
 using System.Collections;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Plays the muzzle-flash frames once, then hides the flash.</summary>
 public sealed class ShootingAnim : IEnumerator

@@ -1,6 +1,6 @@
 using TankGame.Engine.Physics;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>Flies a shot through the physics world step by step to see where it would come down.</summary>
 public static class ShotSimulation

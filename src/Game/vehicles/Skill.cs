@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.App;
+using TankGame.Run;
+
+namespace TankGame.Vehicles;
 
 /// <summary>A tank's weapon cooldown: cooling down, ready, then a firing window after each shot.</summary>
 public class Skill

@@ -1,9 +1,10 @@
 using System.Collections;
+using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>The machine gun: one ray each frame for the burst, damage per second of fire, a looping gun animation.</summary>
 public sealed class SmallBulletLogic : IEnumerator
@@ -47,7 +48,7 @@ public sealed class SmallBulletLogic : IEnumerator
         {
             var target = hit.Collider.GetComponentInParent<Vehicle>();
             // Straight off the health, not through ReceiveDamage: a burst may leave it below 0.
-            if (target is not null) target.hp -= m_Vehicle.tankData.damage * dt;
+            if (target is not null) target.hp -= m_Vehicle.WeaponDamage * dt;
             (target ?? m_Vehicle).SpawnSparks(new Vector3(hit.Point, 0f), false);
         }
         if (m_Time < m_TimeAnimation)

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 public partial class Vehicle
 {
@@ -11,6 +13,21 @@ public partial class Vehicle
     public bool InShooting => m_Skill is not null && m_Skill.InShooting();
 
     public void ActiveShoot() => m_Skill?.Active(true);
+
+    /// <summary>
+    /// What the weapon takes off per hit (per second of fire for the machine gun and the flame): the authored
+    /// damage grown as the damage statistic has grown from level 0, so every Gun level and every stage counts.
+    /// </summary>
+    public float WeaponDamage
+    {
+        get
+        {
+            // The machine gun is authored through the statistic itself: it fires the tank's damage per second.
+            if (bulletType == Bullet.Type.SmallBullet) return tankData.damage;
+            float scale = baseDamage > 0f ? tankData.damage / baseDamage : 1f;
+            return bulletData.damage * scale;
+        }
+    }
 
     public void Shoot(bool recoil)
     {
@@ -47,7 +64,7 @@ public partial class Vehicle
         {
             bullet.GameObject.SetActive(true);
             if (setOwner) bullet.SetOwer(this);
-            bullet.Launch((bulletPos ?? Transform).Position.ToVector2(), (cannon ?? Transform).Rotation, d, bulletData, extra);
+            bullet.Launch((bulletPos ?? Transform).Position.ToVector2(), (cannon ?? Transform).Rotation, d, bulletData, extra, WeaponDamage);
         }
         if (recoil) m_Rigid?.AddForce(-a * bulletData.recoil);
         if (bulletType == Bullet.Type.Cannon)

@@ -1,9 +1,12 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>A tank on its physics rig: drive, health, the death sequence; the weapon side is in Vehicle.Weapons.</summary>
 public partial class Vehicle : Behaviour
@@ -52,6 +55,8 @@ public partial class Vehicle : Behaviour
     public bool isUI;
     public float hpMax = 100f;
     public float hp;
+    /// <summary>The damage statistic at level 0: the weapon's authored numbers are for a tank at that level.</summary>
+    public float baseDamage;
 
     protected Vector3 m_CannonStartPos;
     protected State m_State = State.Alive;
@@ -111,9 +116,14 @@ public partial class Vehicle : Behaviour
     /// <summary>Enemies load their statistics here; the player gets them from the run controller.</summary>
     public virtual void InitData(int level) { }
 
-    public void RefreshData(TankInfo.TankData step)
+    /// <summary>Takes statistics given as they are at level 0, so the weapon hits as authored.</summary>
+    public void RefreshData(TankInfo.TankData step) => RefreshData(step, step.damage);
+
+    /// <summary>Takes the statistics of one level; baseDamage is the damage statistic at level 0.</summary>
+    public void RefreshData(TankInfo.TankData step, float baseDamage)
     {
         tankData = step;
+        this.baseDamage = baseDamage;
         hpMax = hp = tankData.health;
         shootCooldown = tankData.cooldown;
         motorSpeed = tankData.maxSpeed;

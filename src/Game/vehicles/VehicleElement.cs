@@ -1,7 +1,7 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>One drawable part of a tank that flies off as scrap when it dies.</summary>
 public class VehicleElement

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Vehicles;
 
 /// <summary>On a display tank: hides the health bar of a tank that is only shown.</summary>
 public class VehicleUI : Behaviour

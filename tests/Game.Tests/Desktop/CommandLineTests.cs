@@ -1,4 +1,5 @@
 using TankGame.Desktop;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Desktop;
 
@@ -19,6 +20,15 @@ public class CommandLineTests
         Assert.Equal("2", c.Flags()["map"]);
         Assert.Equal("4", c.Flags()["tank"]);
         Assert.True(c.Flags().ContainsKey("cheats"));
+    }
+
+    [Fact]
+    public void A_career_is_played_by_the_built_in_player()
+    {
+        var f = CommandLine.Parse(new[] { "--headless", "--career" }).Flags();
+        Assert.Equal("1", f[TankGame.UI.Career.FLAG]);
+        Assert.True(f.ContainsKey("autoplay"));
+        Assert.False(CommandLine.Parse(new[] { "--autoplay" }).Flags().ContainsKey(TankGame.UI.Career.FLAG));
     }
 
     [Fact]

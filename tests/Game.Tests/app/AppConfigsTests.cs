@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TankGame.App;
 
 namespace TankGame.Game.Tests.App;
 

@@ -1,3 +1,6 @@
+using TankGame.App;
+using TankGame.Terrain;
+
 namespace TankGame.Game.Tests.App;
 
 public class GameStateManagerTests

@@ -1,10 +1,13 @@
+using TankGame.App;
+
 namespace TankGame.Game.Tests.App;
 
 public class SingletonTests
 {
-    private const string CREATED = "[{nameof(Singleton)}<{typeof(T)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.";
-    private const string DUPLICATES = "[{nameof(Singleton)}<{typeof(T)}>] There should never be more than one {nameof(Singleton)} of type {typeof(T)} in the scene, but {count} were found. The first instance found will be used, and all others will be destroyed.";
-    private const string QUITTING = "[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.";
+    // The words stay as they were; the names in them are filled in.
+    private static readonly string CREATED = $"[Singleton<{typeof(Probe)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.";
+    private static readonly string DUPLICATES = $"[Singleton<{typeof(Probe)}>] There should never be more than one Singleton of type {typeof(Probe)} in the scene, but 3 were found. The first instance found will be used, and all others will be destroyed.";
+    private static readonly string QUITTING = $"[Singleton<{typeof(Probe)}>] Instance will not be returned because the application is quitting.";
 
     public sealed class Probe : Singleton<Probe>
     {

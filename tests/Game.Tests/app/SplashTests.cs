@@ -1,3 +1,5 @@
+using TankGame.App;
+using TankGame.Content;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.Data;

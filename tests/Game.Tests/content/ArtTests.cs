@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TankGame.Content;
 using TankGame.Engine.Rendering.Art;
 
 namespace TankGame.Game.Tests.content;

@@ -1,5 +1,9 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Game.Tests.Vehicles;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Content;
 

@@ -1,3 +1,7 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Vehicles;
+
 namespace TankGame.Game.Tests.Content;
 
 public class PrefabArtTests

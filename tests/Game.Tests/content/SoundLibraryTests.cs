@@ -1,3 +1,5 @@
+using TankGame.App;
+using TankGame.Content;
 using TankGame.Engine.Audio;
 
 namespace TankGame.Game.Tests.Content;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TankGame.Data;
 
 namespace TankGame.Game.Tests.Data;
 

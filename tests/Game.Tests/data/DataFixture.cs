@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Game.Tests.App;
 
 namespace TankGame.Game.Tests.Data;

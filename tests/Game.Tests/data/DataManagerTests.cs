@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using TankGame.Data;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Data;
 

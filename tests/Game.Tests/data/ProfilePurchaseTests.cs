@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.App;
 

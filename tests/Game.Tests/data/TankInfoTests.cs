@@ -1,3 +1,5 @@
+using TankGame.Data;
+
 namespace TankGame.Game.Tests.Data;
 
 public class TankInfoTests

@@ -1,4 +1,7 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 using Xunit.Abstractions;
 
 namespace TankGame.Game.Tests.Run;
@@ -15,7 +18,8 @@ public class AutoplayEndToEndTests
 
     public AutoplayEndToEndTests(ITestOutputHelper output) => m_Out = output;
 
-    internal readonly record struct Outcome(bool BossKilled, int Frames, float GameTime, int Kills, int Deaths, int Runs, int Exceptions);
+    internal readonly record struct Outcome(bool BossKilled, int Frames, float GameTime, int Kills, int Deaths, int Runs, int Exceptions,
+        int StageEnemies);
 
     internal static Outcome Play(int seed)
     {
@@ -32,7 +36,7 @@ public class AutoplayEndToEndTests
             frames++;
         }
         return new Outcome(SessionStats.BossesKilled > 0, frames, Time.GameTime, SessionStats.Kills, SessionStats.Deaths,
-            runs, Log.ExceptionCount);
+            runs, Log.ExceptionCount, DataManager.Instance!.GetStageInfo(0).enemies);
     }
 
     [Fact]
@@ -42,7 +46,8 @@ public class AutoplayEndToEndTests
         m_Out.WriteLine("seed 1: " + o);
         Assert.Equal(0, o.Exceptions);
         Assert.True(o.BossKilled, $"no boss kill in {o.Frames} frames: {o}");
-        Assert.True(o.Kills >= 11, o.ToString());
+        // The whole first stage and its boss.
+        Assert.True(o.Kills >= o.StageEnemies + 1, o.ToString());
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using TankGame.Engine.Physics;
 using TankGame.Game.Tests.Vehicles;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

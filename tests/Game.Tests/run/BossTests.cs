@@ -1,5 +1,8 @@
+using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Vehicles;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

@@ -1,4 +1,5 @@
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Run;
 

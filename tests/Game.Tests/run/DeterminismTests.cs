@@ -1,3 +1,6 @@
+using TankGame.Content;
+using TankGame.Run;
+
 namespace TankGame.Game.Tests.Run;
 
 public class DeterminismTests

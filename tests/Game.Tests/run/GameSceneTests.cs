@@ -1,4 +1,10 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

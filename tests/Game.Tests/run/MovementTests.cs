@@ -1,4 +1,6 @@
 using TankGame.Engine.Input;
+using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Run;
 

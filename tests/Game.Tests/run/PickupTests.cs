@@ -1,4 +1,8 @@
+using TankGame.Data;
 using TankGame.Game.Tests.Vehicles;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

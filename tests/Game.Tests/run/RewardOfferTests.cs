@@ -1,3 +1,7 @@
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
+
 namespace TankGame.Game.Tests.Run;
 
 public class RewardOfferTests

@@ -1,15 +1,17 @@
+using TankGame.Content;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Run;
 
 /// <summary>A headless host that plays the real game scene over a fresh save.</summary>
 public sealed class RunHost : IDisposable
 {
-    public RunHost(int seed = 1)
+    public RunHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null)
     {
-        Test = new TestHost(seed);
+        Test = new TestHost(seed, flags);
         GameScenes.RegisterAll();
     }
 

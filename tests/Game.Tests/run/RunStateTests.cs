@@ -1,4 +1,9 @@
+using TankGame.Data;
 using TankGame.Engine.Platform.Analytics;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

@@ -1,5 +1,12 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Storage;
+using TankGame.Game.Tests.Data;
 using TankGame.Game.Tests.Vehicles;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 
@@ -8,23 +15,26 @@ public class StageTests
     private static bool Placed(EnemyRange r) => !r.Game.IsBossVisible && r.Game.NumEnemyAtLevel > 0;
 
     [Fact]
-    public void Default_stage_places_10_enemies_and_the_boss_comes_2_s_after_the_tenth_kill_30_ahead()
+    public void First_stage_places_its_tables_enemies_and_the_boss_comes_2_s_after_the_last_kill_30_ahead()
     {
         using var r = new EnemyRange();
+        var row = DataManager.Instance!.GetStageInfo(0);
+        int count = row.enemies;
         Assert.True(r.StepUntil(() => Placed(r), 120));
-        Assert.Equal(10, r.Game.NumEnemyAtLevel);
+        Assert.Equal(count, r.Game.NumEnemyAtLevel);
         var enemies = r.LivingEnemies();
-        Assert.Equal(10, enemies.Count);
+        Assert.Equal(count, enemies.Count);
         Assert.All(enemies, e => Assert.False(e.IsBoss()));
-        // A first-stage enemy is one of the three easy models.
-        Assert.All(enemies, e => Assert.InRange((int)e.type, (int)VehicleType.Enemy1, (int)VehicleType.Enemy3));
+        // Only the kinds the first stage's mix names, every one of them.
+        var kinds = enemies.Select(e => (int)e.type - (int)VehicleType.Enemy1).Distinct().OrderBy(k => k);
+        Assert.Equal(Enumerable.Range(0, row.mix.Length).Where(k => row.mix[k] > 0f), kinds);
 
-        for (int i = 0; i < 9; i++) enemies[i].ReceiveDamage(10_000f);
+        for (int i = 0; i < count - 1; i++) enemies[i].ReceiveDamage(10_000f);
         r.Step(3);
-        Assert.Equal(9, r.Game.NumEnemyKilledAtLevel);
+        Assert.Equal(count - 1, r.Game.NumEnemyKilledAtLevel);
         Assert.False(r.Game.IsBossVisible);
 
-        enemies[9].ReceiveDamage(10_000f);
+        enemies[count - 1].ReceiveDamage(10_000f);
         r.Step(2);
         Assert.True(r.Game.IsBossVisible);
         float killed = Time.GameTime;
@@ -49,8 +59,8 @@ public class StageTests
             // One enemy per wave, nothing between enemies of a wave: each step between enemies is one wave gap.
             gm.enemyInWave = new IntRange(1, 2);
             gm.enemyWaveSpacing = new FloatRange(0f, 0f);
-            gm.minEnemyQuantity = 16;
         }, seedStore: () => PlayerPrefs.SetInt(Profile.KEY_NUM_PLAYGAME, playedBefore));
+        r.Game.ApplyStage(new StageInfo(0, 16, new[] { 1f, 1f, 1f, 0f, 0f }));
         float startX = r.Player.Transform.Position.X + GameManager.SPAWN_AHEAD;
         var xs = new List<float>();
         var seen = new HashSet<Enemy>();
@@ -121,22 +131,56 @@ public class StageTests
     }
 
     [Theory]
-    [InlineData(0, 10, 2, 10, 3)]
-    [InlineData(1, 10, 2, 12, 5)]
-    [InlineData(3, 10, 2, 16, 5)]
-    [InlineData(6, 10, 2, 20, 5)]  // never more than 20
-    [InlineData(2, 25, 1, 25, 5)]  // a minimum above the cap wins
-    public void Stage_size_and_variety_grow_with_the_difficulty_level(int level, int min, int added, int expected, int models)
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_run_takes_its_level_count_and_mix_from_the_stored_stages_row(int stage)
     {
-        using var r = new EnemyRange(gm =>
-        {
-            gm.currentLevel = level;
-            gm.minEnemyQuantity = min;
-            gm.enemyAddedPerLevel = added;
-        }, waves: false);
+        using var r = new EnemyRange(seedStore: () => PlayerPrefs.SetInt(Profile.KEY_CURRENT_STAGE, stage), waves: false);
+        var row = DataManager.Instance!.GetStageInfo(stage);
         r.Game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
-        Assert.Equal(expected, r.Game.CalculateNumEnemyLevel());
-        var drawn = Enumerable.Range(0, 400).Select(_ => r.Game.RandomEnemy().Name).Distinct().OrderBy(n => n).ToList();
-        Assert.Equal(Enumerable.Range(1, models).Select(i => "Enemy" + i), drawn);
+        Assert.Same(row, r.Game.stage);
+        Assert.Equal(row.level, r.Game.currentLevel);
+        Assert.Equal(row.level, r.Game.CalculateEnemyLevel());
+        Assert.Equal(row.enemies, r.Game.CalculateNumEnemyLevel());
+
+        var roster = r.Game.StageRoster();
+        Assert.Equal(row.enemies, roster.Count);
+        var expected = Enumerable.Range(0, row.mix.Length).Where(k => row.mix[k] > 0f).Select(k => "Enemy" + (k + 1));
+        Assert.Equal(expected, roster.Select(p => p.Name).Distinct().OrderBy(n => n));
+    }
+
+    [Fact]
+    public void Weighted_draws_follow_the_mix_and_never_send_a_kind_of_weight_0()
+    {
+        using var r = new EnemyRange(waves: false);
+        r.Game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
+        r.Game.ApplyStage(new StageInfo(2, 20, new[] { 3f, 0f, 1f, 0f, 0f }));
+        var drawn = Enumerable.Range(0, 4000).Select(_ => r.Game.RandomEnemy().Name).GroupBy(n => n).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new[] { "Enemy1", "Enemy3" }, drawn.Keys.OrderBy(n => n));
+        Assert.InRange(drawn["Enemy1"] / 4000f, 0.72f, 0.78f);
+
+        // A stage too small for all its kinds still sends as many as it is told to.
+        r.Game.ApplyStage(new StageInfo(0, 1, new[] { 1f, 1f, 1f, 1f, 1f }));
+        Assert.Single(r.Game.StageRoster());
+    }
+
+    [Fact]
+    public void Shipped_stages_grow_in_count_level_and_variety_and_send_every_kind_by_stage_4()
+    {
+        using var f = new DataFixture();
+        var rows = Enumerable.Range(0, GameSettings.NUM_STAGE).Select(DataManager.Instance!.GetStageInfo).ToList();
+        for (int i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i].enemies > rows[i - 1].enemies, $"stage {i + 1} sends no more enemies than stage {i}");
+            Assert.True(rows[i].level >= rows[i - 1].level, $"stage {i + 1} is weaker than stage {i}");
+            Assert.True(rows[i].KindCount >= rows[i - 1].KindCount, $"stage {i + 1} has fewer kinds than stage {i}");
+        }
+        Assert.True(rows[^1].KindCount > rows[0].KindCount);
+        for (int i = 3; i < rows.Count; i++)
+        {
+            Assert.Equal(DataManager.NUM_ENEMY, rows[i].KindCount);
+            Assert.True(rows[i].enemies >= DataManager.NUM_ENEMY);
+        }
     }
 }

@@ -1,4 +1,8 @@
+using TankGame.Content;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 
@@ -36,8 +40,9 @@ public class StreamedPlacementTests
 
         // A still view: the ground ahead ends somewhere, and the stage cannot be complete yet.
         for (int i = 0; i < 120; i++) { host.Step(); Record(); }
+        int count = game.CalculateNumEnemyLevel();
         Assert.Equal(0, game.NumEnemyAtLevel);
-        Assert.InRange(seen.Count, 0, 9);
+        Assert.InRange(seen.Count, 0, count - 1);
 
         for (int i = 0; i < 60 * 60 && game.NumEnemyAtLevel == 0; i++)
         {
@@ -45,8 +50,8 @@ public class StreamedPlacementTests
             host.Step();
             Record();
         }
-        Assert.Equal(10, game.NumEnemyAtLevel);
-        Assert.Equal(10, seen.Count);
+        Assert.Equal(count, game.NumEnemyAtLevel);
+        Assert.Equal(count, seen.Count);
         Assert.Equal(0, Log.ExceptionCount);
     }
 }

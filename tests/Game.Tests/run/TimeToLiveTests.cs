@@ -1,6 +1,8 @@
+using TankGame.Content;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
 
 namespace TankGame.Game.Tests.Run;
 

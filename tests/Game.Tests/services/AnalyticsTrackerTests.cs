@@ -1,5 +1,7 @@
+using TankGame.App;
 using TankGame.Engine.Platform.Analytics;
 using TankGame.Game.Tests.App;
+using TankGame.Services;
 
 namespace TankGame.Game.Tests.Services;
 

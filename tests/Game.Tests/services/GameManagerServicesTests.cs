@@ -1,3 +1,5 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Platform.Analytics;
 using TankGame.Game.Tests.App;

@@ -1,4 +1,5 @@
 using Plugin;
+using TankGame.App;
 using TankGame.Engine.Platform.Leaderboard;
 using TankGame.Game.Tests.App;
 

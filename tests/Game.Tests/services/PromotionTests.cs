@@ -1,4 +1,5 @@
 using Brixon;
+using TankGame.App;
 using TankGame.Engine.Platform.Analytics;
 
 namespace TankGame.Game.Tests.Services;

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Platform.Analytics;
 using TankGame.Game.Tests.App;
+using TankGame.Services;
 
 namespace TankGame.Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using TankGame.Terrain;
+
 namespace TankGame.Game.Tests.Terrain;
 
 public class CustomSequenceLoaderTests : IDisposable

@@ -1,5 +1,7 @@
-using TankGame.Engine.Rendering;
+using TankGame.Content;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

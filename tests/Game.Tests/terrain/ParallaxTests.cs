@@ -1,4 +1,5 @@
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

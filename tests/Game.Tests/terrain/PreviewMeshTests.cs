@@ -1,5 +1,6 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

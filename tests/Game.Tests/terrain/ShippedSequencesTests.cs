@@ -1,3 +1,5 @@
+using TankGame.Terrain;
+
 namespace TankGame.Game.Tests.Terrain;
 
 /// <summary>The shipped ground must load and stay drivable: no slope or corner a starting tank cannot take.</summary>

@@ -1,4 +1,6 @@
+using TankGame.Content;
 using TankGame.Engine.Rendering;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

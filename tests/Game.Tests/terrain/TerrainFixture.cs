@@ -1,3 +1,6 @@
+using TankGame.Content;
+using TankGame.Terrain;
+
 namespace TankGame.Game.Tests.Terrain;
 
 /// <summary>Builds a terrain manager from a few keypoints, woken after its fields are set.</summary>

@@ -1,5 +1,8 @@
+using TankGame.Content;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Terrain;
 

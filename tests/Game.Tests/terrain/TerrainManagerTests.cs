@@ -1,3 +1,4 @@
+using TankGame.Terrain;
 using static TankGame.Game.Tests.Terrain.TerrainFixture;
 
 namespace TankGame.Game.Tests.Terrain;

@@ -1,3 +1,8 @@
+using TankGame.Content;
+using TankGame.Data;
+using TankGame.Run;
+using TankGame.UI;
+
 namespace TankGame.Game.Tests.Ui;
 
 public class AutoplayRunsTests

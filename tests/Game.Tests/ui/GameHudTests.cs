@@ -1,3 +1,6 @@
+using TankGame.Content;
+using TankGame.Data;
+
 namespace TankGame.Game.Tests.Ui;
 
 public class GameHudTests

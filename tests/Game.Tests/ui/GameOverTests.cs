@@ -1,6 +1,10 @@
-using TankGame.Engine.Platform;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Platform.Analytics;
+using TankGame.Engine.Platform;
+using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

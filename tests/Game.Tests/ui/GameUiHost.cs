@@ -1,9 +1,13 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

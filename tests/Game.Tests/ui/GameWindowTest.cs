@@ -1,3 +1,4 @@
+using TankGame.Content;
 using TankGame.Engine.Hosting;
 using TankGame.Game.Tests.Ui.Menu;
 

@@ -1,7 +1,11 @@
+using TankGame.Data;
 using TankGame.Engine.Input;
-using TankGame.Engine.Platform;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Platform.Analytics;
+using TankGame.Engine.Platform;
+using TankGame.Run;
+using TankGame.Services;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

@@ -1,3 +1,6 @@
+using TankGame.Data;
+using TankGame.Run;
+
 namespace TankGame.Game.Tests.Ui;
 
 /// <summary>The popups' buttons as a player presses them: with the pointer, on the screen as built.</summary>

@@ -1,5 +1,8 @@
+using TankGame.Data;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Platform.Analytics;
+using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

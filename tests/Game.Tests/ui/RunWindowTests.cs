@@ -1,9 +1,14 @@
 using SkiaSharp;
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.Ui.Menu;
+using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

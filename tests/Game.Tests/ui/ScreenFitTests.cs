@@ -1,6 +1,7 @@
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.Ui.Menu;
 using ScreenSize = TankGame.Engine.Input.Screen;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.App;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

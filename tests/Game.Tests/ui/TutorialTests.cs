@@ -1,5 +1,7 @@
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 

@@ -1,4 +1,7 @@
+using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

@@ -1,3 +1,5 @@
+using TankGame.Vehicles;
+
 namespace TankGame.Game.Tests.Vehicles;
 
 public class CapsizeGuardTests

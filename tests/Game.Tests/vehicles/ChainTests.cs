@@ -1,5 +1,7 @@
+using TankGame.Content;
 using TankGame.Engine.Rendering;
 using TankGame.Game.Tests.App;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

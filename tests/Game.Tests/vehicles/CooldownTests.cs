@@ -1,3 +1,7 @@
+using TankGame.App;
+using TankGame.Data;
+using TankGame.Run;
+
 namespace TankGame.Game.Tests.Vehicles;
 
 /// <summary>The weapon cooldown: when a tank may fire again, its cooldown fraction and the ready sound.</summary>

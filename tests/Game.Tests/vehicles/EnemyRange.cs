@@ -1,7 +1,11 @@
+using TankGame.App;
+using TankGame.Content;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

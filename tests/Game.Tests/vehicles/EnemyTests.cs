@@ -1,5 +1,8 @@
 using Common.FSM;
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

@@ -1,5 +1,10 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Rendering;
 using TankGame.Game.Tests.App;
+using TankGame.Terrain;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

@@ -1,15 +1,18 @@
+using TankGame.Content;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 
 public class ProvingGroundTests
 {
     [Theory]
-    [InlineData(1, Bullet.Type.Cannon)]
-    [InlineData(2, Bullet.Type.Grenade)]
-    [InlineData(3, Bullet.Type.SmallBullet)]
-    [InlineData(4, Bullet.Type.Missile)]
-    [InlineData(5, Bullet.Type.Flame)]
+    [InlineData(0, Bullet.Type.Cannon)]
+    [InlineData(1, Bullet.Type.Grenade)]
+    [InlineData(2, Bullet.Type.SmallBullet)]
+    [InlineData(3, Bullet.Type.Missile)]
+    [InlineData(4, Bullet.Type.Flame)]
     public void EachTankHitsTheTargetsThatFaceIt(int tank, Bullet.Type weapon)
     {
         using var host = new TestHost(flags: new Dictionary<string, string> { ["tank"] = tank.ToString(System.Globalization.CultureInfo.InvariantCulture) });

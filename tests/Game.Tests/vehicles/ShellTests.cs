@@ -1,4 +1,6 @@
 using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

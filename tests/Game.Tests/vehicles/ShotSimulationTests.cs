@@ -1,5 +1,6 @@
 using TankGame.Engine.Physics;
 using TankGame.Game.Tests.App;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

@@ -1,6 +1,12 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Game.Tests.App;
+using TankGame.Run;
+using TankGame.UI;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
 

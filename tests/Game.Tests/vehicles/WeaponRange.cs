@@ -1,3 +1,5 @@
+using TankGame.Vehicles;
+
 namespace TankGame.Game.Tests.Vehicles;
 
 /// <summary>Helpers for weapon tests on a <see cref="TankRange"/>: the player tanks by weapon, an armed tank, waiting for a condition.</summary>

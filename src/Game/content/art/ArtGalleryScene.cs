@@ -1,8 +1,8 @@
 using System.Text.Json;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>The "ArtGallery" scene: every tank put together from its rig, plus pickups, effects and icons, for judging the art in the window.</summary>
 public static class ArtGalleryScene

@@ -1,8 +1,10 @@
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds enemy tanks and bosses: hull body, sprung wheels, turret, barrel, health bar and weapon effects.</summary>
 public static class EnemyPrefabs

@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.Terrain;
+using TankGame.Vehicles;
+
+namespace TankGame.Content;
 
 /// <summary>One enemy or boss model: its parts, its weapon, and how it sees and aims.</summary>
 public sealed record EnemyRig(

@@ -1,4 +1,7 @@
-namespace TankGame;
+using TankGame.Terrain;
+using TankGame.Vehicles;
+
+namespace TankGame.Content;
 
 /// <summary>The five enemy tanks and the six bosses, placed as their drawings are; all face left.</summary>
 public static class EnemyRigs

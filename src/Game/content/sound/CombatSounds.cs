@@ -1,6 +1,7 @@
 using TankGame.Engine.Audio;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Recipes of weapons and explosions: punchy, low, and short enough to overlap.</summary>
 internal static class CombatSounds

@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Shared pieces of the two music loops: the bass figures and the per-bar chord helpers.</summary>
 internal static class MusicParts

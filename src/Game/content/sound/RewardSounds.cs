@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Recipes of pickups, revive, warnings and the stage-clear fanfare.</summary>
 internal static class RewardSounds

@@ -1,6 +1,8 @@
+using TankGame.App;
 using TankGame.Engine.Audio;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>
 /// The game's configured clips: one per <see cref="SoundType"/> and per <see cref="MusicType"/>. The clip objects

@@ -1,6 +1,7 @@
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the run's screens and popups: pause, revive, game over, video reward, rate us and the notice.</summary>
 public static class GamePopupsBuilder

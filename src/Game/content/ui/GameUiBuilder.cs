@@ -1,7 +1,8 @@
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the game scene's interface: the HUD with its touch buttons and hints, and the run's popups.</summary>
 public static class GameUiBuilder

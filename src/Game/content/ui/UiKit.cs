@@ -1,7 +1,7 @@
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Small helpers the interface builders share: children, placed rectangles, images, labels and buttons.</summary>
 public static class UiKit

@@ -1,7 +1,8 @@
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Particle effects shared by the tanks and the pooled items.</summary>
 public static class Effects

@@ -1,6 +1,7 @@
 using TankGame.Engine.Physics;
+using TankGame.Run;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Which physics layers touch: shells hit the other side and the ground, scrap and drivers only the ground, pickups only the player.</summary>
 public static class GameLayers

@@ -1,7 +1,8 @@
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the bar shown above a tank.</summary>
 public static class HealthBars

@@ -1,9 +1,11 @@
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>The items of the pool "Objects": shells, missiles, pickups and the effects a fight leaves behind.</summary>
 public static class PoolItems

@@ -1,8 +1,12 @@
 using System.Globalization;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>A test range: the chosen tank on a flat and a hilly stretch, with target tanks ahead, firing on its own.</summary>
 public sealed class ProvingGround : Behaviour
@@ -25,8 +29,7 @@ public sealed class ProvingGround : Behaviour
         cam.BackgroundColor = new Color(150, 200, 230);
         Ground();
 
-        int index = int.TryParse(EngineContext.Current.Options.Flag("tank"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
-            ? Math.Clamp(n - 1, 0, TankRigs.Player.Length - 1) : 0;
+        int index = SessionPick.Get(SessionPick.TANK_FLAG, TankRigs.Player.Length) ?? 0;
         var gm = GameManager.Instance!;
         var playerGo = Instantiate(TankPrefabs.Player(index), new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
         var player = playerGo.GetComponent<Vehicle>()!;

@@ -1,8 +1,9 @@
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>The pieces every tank model is built from, player's and enemy's alike.</summary>
 public static class TankParts

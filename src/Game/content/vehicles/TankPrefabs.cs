@@ -1,8 +1,10 @@
 using TankGame.Engine.Physics;
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Builds the player tanks: hull body, wheels on breakable sprung joints, turret, barrel, driver, track, bar and effects.</summary>
 public static class TankPrefabs

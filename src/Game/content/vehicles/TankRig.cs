@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Vehicles;
+
+namespace TankGame.Content;
 
 /// <summary>Where a tank's parts sit around its hull, and how its weapon and drive are tuned.</summary>
 public sealed record TankRig(

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Vehicles;
+
+namespace TankGame.Content;
 
 /// <summary>The five player tanks: one per weapon, placed as their drawings are.</summary>
 public static class TankRigs

@@ -1,7 +1,9 @@
-using TankGame.Engine.Rendering;
 using TankGame.Engine.Rendering.Art;
+using TankGame.Engine.Rendering;
+using TankGame.Run;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.Content;
 
 /// <summary>Gives a tank its dust, sparks, muzzle flash and the effects of its weapon.</summary>
 public static class WeaponEffects

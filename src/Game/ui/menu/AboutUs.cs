@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.App;
+
+namespace TankGame.UI;
 
 /// <summary>The about popup: the game's version and what it is built on.</summary>
 public class AboutUs : ScalePopup

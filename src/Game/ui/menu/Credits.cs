@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>What the game is built on and under which licences, for the about popup.</summary>
 public static class Credits

@@ -1,7 +1,7 @@
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// Stands the garage's display tanks (world objects) on the carousel's slots, so they slide with it, and shows

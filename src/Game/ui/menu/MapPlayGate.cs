@@ -1,6 +1,7 @@
+using TankGame.Data;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>Offers the map selection's play button only while the chosen map is owned, so a locked map is bought first.</summary>
 public class MapPlayGate : Behaviour

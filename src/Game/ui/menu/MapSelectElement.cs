@@ -1,6 +1,6 @@
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>One entry of the map list: a tap moves the list to its map.</summary>
 public class MapSelectElement : Behaviour

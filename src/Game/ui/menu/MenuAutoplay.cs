@@ -1,7 +1,7 @@
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The built-in player in the menu: closes notices and presses play on the map selection and in the garage.</summary>
 public class MenuAutoplay : Behaviour
@@ -12,6 +12,9 @@ public class MenuAutoplay : Behaviour
     private ScreenManager? m_Screens;
     private BaseUI? m_Seen;
     private float m_SeenSince;
+
+    /// <summary>Seconds a screen is on show before the player acts on it, and between its presses.</summary>
+    protected virtual float ThinkTime => THINK_TIME;
 
     protected override void Awake() => m_Screens = GetComponent<ScreenManager>();
 
@@ -24,13 +27,16 @@ public class MenuAutoplay : Behaviour
             m_SeenSince = Time.UnscaledTime;
         }
         // Wait until the screen has faded in and, at the map selection, the list has settled.
-        if (top == null || Time.UnscaledTime - m_SeenSince < THINK_TIME) return;
+        if (top == null || Time.UnscaledTime - m_SeenSince < ThinkTime) return;
         if (top == selectMap && !selectMap.HasSnapped) return;
-        var button = Press(top, top is Notification ? "BtnClose" : "BtnPlay");
-        if (button != null) m_SeenSince = Time.UnscaledTime;
+        if (Act(top)) m_SeenSince = Time.UnscaledTime;
     }
 
-    private static Button? Press(BaseUI screen, string name)
+    /// <summary>One press on the screen on top; true when something was done.</summary>
+    protected virtual bool Act(BaseUI top) => Press(top, top is Notification ? "BtnClose" : "BtnPlay") != null;
+
+    /// <summary>Presses the screen's interactable button of that name; the button pressed, or null.</summary>
+    internal static Button? Press(BaseUI screen, string name)
     {
         foreach (var b in screen.GameObject.GetComponentsInChildren<Button>())
         {

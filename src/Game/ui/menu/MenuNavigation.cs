@@ -2,7 +2,7 @@ using Brixon.StateMachine;
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>
 /// Keyboard and gamepad in the menu beyond what the UI already does (Tab, up and down, Enter): left and right

@@ -1,10 +1,13 @@
 using System.Globalization;
 using Brixon;
 using Plugin;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The menu's first screen: a vertical list of the maps that snaps to one, with buying and the way on.</summary>
 public class SelectMap : BaseUI
@@ -36,11 +39,14 @@ public class SelectMap : BaseUI
 
     protected override void Start()
     {
+        // The menu opens on the first map, or on the one the command line names.
+        targetMap = SessionPick.Get(SessionPick.MAP_FLAG, mapCount) ?? 0;
+        if (mapScrollRect != null && mapCount > 1) mapScrollRect.VerticalNormalizedPosition = 1f - (float)targetMap / (mapCount - 1);
         for (int i = 0; i < mapSelectElements.Length; i++)
             mapSelectElements[i].Transform.LocalScale = i == targetMap ? Vector3.One : SMALL_SCALE;
         DisplayLockIcon();
         SetTextCoin();
-        ChooseMap(0);
+        ChooseMap(targetMap);
         if (rectHand != null)
             Tween.MoveAnchoredX(rectHand.GameObject, HAND_SWING_X, HAND_SWING_TIME).SetLoopPingPong().SetIgnoreTimeScale(true);
     }
@@ -108,7 +114,8 @@ public class SelectMap : BaseUI
         btnBuyMap?.GameObject.SetActive(!profile.IsUnlockMap(map));
         if (txtPriceMap != null) txtPriceMap.Value = Digits(DataManager.Instance?.GetPriceMap(map) ?? -1);
         selectedMap = map;
-        profile.CurrentMap = map;
+        // The map named on the command line is shown without being saved.
+        if (SessionPick.Get(SessionPick.MAP_FLAG, mapCount) != map) profile.CurrentMap = map;
     }
 
     public void DisplayLockIcon()

@@ -1,7 +1,10 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Platform;
 using TankGame.Engine.UI;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The settings popup: music and sound switches, the store and social pages, and the way to the about popup.</summary>
 public class Settings : ScalePopup

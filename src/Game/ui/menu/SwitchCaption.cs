@@ -1,6 +1,6 @@
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>Writes ON or OFF on a switch as its toggle stands.</summary>
 public class SwitchCaption : Behaviour

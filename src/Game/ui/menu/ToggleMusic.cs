@@ -1,6 +1,8 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.UI;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>Stores the music or sound switch that its toggle shows.</summary>
 public class ToggleMusic : Behaviour

@@ -1,4 +1,6 @@
-namespace TankGame;
+using TankGame.Data;
+
+namespace TankGame.UI;
 
 public partial class Upgrade
 {

@@ -1,6 +1,9 @@
 using System.Globalization;
+using TankGame.App;
+using TankGame.Data;
+using TankGame.Services;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 public partial class Upgrade
 {

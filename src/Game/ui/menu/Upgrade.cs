@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.Services;
+using TankGame.Vehicles;
 
-namespace TankGame;
+namespace TankGame.UI;
 
 /// <summary>The garage: browse the tanks in a carousel, buy one, upgrade its gun, armour and engine, and play.</summary>
 public partial class Upgrade : BaseUI, IBackHandler

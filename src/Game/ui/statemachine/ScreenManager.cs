@@ -1,5 +1,5 @@
-using TankGame;
 using TankGame.Engine.Core;
+using TankGame.UI;
 
 namespace Brixon.StateMachine;
 

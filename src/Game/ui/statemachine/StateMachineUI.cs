@@ -1,6 +1,6 @@
-using TankGame;
 using TankGame.Engine.Core;
 using TankGame.Engine.Tweening;
+using TankGame.UI;
 
 namespace Brixon.StateMachine;
 

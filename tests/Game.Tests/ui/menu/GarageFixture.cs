@@ -1,5 +1,8 @@
+using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.UI;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

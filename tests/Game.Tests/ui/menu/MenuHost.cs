@@ -1,8 +1,12 @@
 using Brixon.StateMachine;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.App;
+using TankGame.UI;
+using Settings = TankGame.UI.Settings;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

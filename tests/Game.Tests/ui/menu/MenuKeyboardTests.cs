@@ -1,5 +1,6 @@
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

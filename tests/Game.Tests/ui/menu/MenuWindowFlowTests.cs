@@ -1,8 +1,13 @@
 using Brixon.StateMachine;
 using SkiaSharp;
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.Run;
+using TankGame.UI;
+using Settings = TankGame.UI.Settings;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

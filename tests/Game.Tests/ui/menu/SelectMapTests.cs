@@ -1,6 +1,9 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Platform.Analytics;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

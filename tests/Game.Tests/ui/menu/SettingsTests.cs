@@ -1,7 +1,11 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Platform;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.UI;
+using Settings = TankGame.UI.Settings;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 

@@ -1,5 +1,8 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Platform.Analytics;
 using TankGame.Engine.Storage;
+using TankGame.UI;
 using static TankGame.Game.Tests.Ui.Menu.GarageFixture;
 
 namespace TankGame.Game.Tests.Ui.Menu;

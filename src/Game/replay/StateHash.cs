@@ -1,6 +1,8 @@
+using TankGame.Run;
+using TankGame.Vehicles;
 using TankGame.Engine.Physics;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// A cheap fingerprint of the simulation: every body's pose and motion, every tank's health and the run's

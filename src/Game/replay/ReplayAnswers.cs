@@ -1,4 +1,5 @@
-namespace TankGame;
+using TankGame.UI;
+namespace TankGame.Replay;
 
 /// <summary>
 /// Gives a played-back run the answers the built-in player gave its screens. It takes the built-in player's

@@ -1,4 +1,4 @@
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>A replay file that cannot be played: damaged, hostile, or made by another build or balance.</summary>
 public sealed class ReplayRefusedException : Exception

@@ -1,7 +1,10 @@
+using TankGame.App;
+using TankGame.UI;
 using System.Text.Json;
 using TankGame.Engine.Input;
+using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// Turns replays into bytes and back. Reading trusts nothing: size, JSON shape, types and every count and
@@ -18,6 +21,8 @@ public static class ReplayCodec
     private const int MAX_NAME = 64;
     private const int MAX_PROFILE_KEYS = 4096;
     private const float MAX_COORDINATE = 1e7f;
+
+    private static readonly StoredJson.Limits s_Limits = new(MAX_BYTES, MaxDepth: 8);
 
     private static readonly JsonSerializerOptions s_Options = new()
     {
@@ -52,12 +57,16 @@ public static class ReplayCodec
     /// <exception cref="ReplayRefusedException">They are not a sound replay.</exception>
     public static ReplayFile Decode(string path, ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length > MAX_BYTES) throw new ReplayRefusedException(path, $"too large ({bytes.Length} bytes, at most {MAX_BYTES})");
-        if (bytes.Length == 0) throw new ReplayRefusedException(path, "empty file");
         ReplayFile? replay;
         try
         {
-            replay = JsonSerializer.Deserialize<ReplayFile>(bytes, s_Options);
+            // The storage layer's rule first (size, UTF-8, syntax, depth), then the shape of a replay.
+            using var doc = StoredJson.Parse(bytes, Path.GetFileName(path), s_Limits);
+            replay = doc.RootElement.Deserialize<ReplayFile>(s_Options);
+        }
+        catch (DamagedFileException e)
+        {
+            throw new ReplayRefusedException(path, "damaged: " + e.Reason);
         }
         catch (JsonException e)
         {

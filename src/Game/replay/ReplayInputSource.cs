@@ -1,6 +1,6 @@
 using TankGame.Engine.Input;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// Input read back from a replay: each poll reports what the recording held at that frame of the run. Before

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TankGame;
+namespace TankGame.App;
 
 /// <summary>The game's version as built (the project's Version), without any source revision suffix.</summary>
 public static class GameVersion

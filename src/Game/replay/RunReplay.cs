@@ -1,8 +1,12 @@
+using TankGame.App;
+using TankGame.Data;
+using TankGame.Run;
+using TankGame.UI;
 using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// Records the run its scene holds, or plays a replay back into it. It is the first thing the game scene

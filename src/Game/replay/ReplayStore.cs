@@ -1,7 +1,7 @@
 using System.Globalization;
 using TankGame.Engine.Storage;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// The replays/ folder of the data folder: the last <see cref="KEEP_RECENT"/> runs and the furthest run per

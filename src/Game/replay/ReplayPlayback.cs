@@ -1,6 +1,6 @@
 using TankGame.Engine.Input;
 
-namespace TankGame;
+namespace TankGame.Replay;
 
 /// <summary>
 /// The replay the running host plays instead of taking the player's input, and how the playback went. It

@@ -1,0 +1,208 @@
+using TankGame.App;
+using TankGame.Data;
+namespace TankGame.UI;
+
+/// <summary>What the career player does next in the menu.</summary>
+public enum CareerActionKind { Play, SelectTank, BuyTank, BuyMap, Upgrade }
+
+/// <summary>One of the three garage statistics.</summary>
+public enum CareerStat { Gun, Armor, Engine }
+
+/// <summary>A menu step: the tank or map it concerns, and for an upgrade the statistic.</summary>
+public readonly record struct CareerAction(CareerActionKind Kind, int Index = -1, CareerStat Stat = CareerStat.Gun)
+{
+    public static readonly CareerAction Play = new(CareerActionKind.Play);
+}
+
+/// <summary>A tank or map to buy, its price and what it adds (log strength, or log coin multiplier for a map).</summary>
+public readonly record struct Purchase(CareerActionKind Kind, int Index, int Price, double Gain)
+{
+    public double PerCoin => Gain / Math.Max(Price, 1);
+}
+
+/// <summary>What the player owns and holds, as the garage and the map selection show it.</summary>
+public sealed class CareerState
+{
+    public long coins;
+    public int currentTank;
+    public bool[] ownedTanks = Array.Empty<bool>();
+    public UpgradeData[] levels = Array.Empty<UpgradeData>();
+    public IReadOnlyList<TankInfo> tanks = Array.Empty<TankInfo>();
+    public int[] upgradeCosts = Array.Empty<int>();
+    public bool[] ownedMaps = Array.Empty<bool>();
+    public int[] mapPrices = Array.Empty<int>();
+    public int maxLevel = GameSettings.MAX_PLAYER_LEVEL;
+
+    /// <summary>The profile and tables of the running game.</summary>
+    public static CareerState FromGame(Profile profile, DataManager data)
+    {
+        var s = new CareerState
+        {
+            coins = profile.Coins,
+            currentTank = profile.CurrentVehicle,
+            tanks = data.listTankInfo ?? new List<TankInfo>(),
+            upgradeCosts = data.upgradeCosts,
+            mapPrices = data.priceMaps,
+        };
+        int n = s.tanks.Count;
+        s.ownedTanks = new bool[n];
+        s.levels = new UpgradeData[n];
+        for (int i = 0; i < n; i++)
+        {
+            s.ownedTanks[i] = profile.IsUnlockVehicle(i);
+            s.levels[i] = profile.GetUpgradeData(i);
+        }
+        s.ownedMaps = new bool[s.mapPrices.Length];
+        for (int i = 0; i < s.ownedMaps.Length; i++) s.ownedMaps[i] = profile.IsUnlockMap(i);
+        return s;
+    }
+}
+
+/// <summary>
+/// How a sensible player spends coins between runs: play the strongest tank owned; save for the next tank
+/// or map when it adds more per coin than any upgrade (or half of it is already saved) and buy it once
+/// affordable; otherwise buy the upgrade that adds most strength per coin.
+/// </summary>
+public static class CareerPlan
+{
+    /// <summary>Once this share of the target's price is held, upgrades wait for the purchase.</summary>
+    public const float SAVE_FRACTION = 0.5f;
+
+    /// <summary>
+    /// A tank's fighting worth on a log scale: fire rate times damage times health, with speed counting for
+    /// a little (it climbs the hills and reaches the coins, but does not win fights).
+    /// </summary>
+    public static double Strength(TankInfo.TankData d) =>
+        Math.Log(Math.Max(d.damage, 1e-3) / Math.Max(d.cooldown, 1e-3)) + Math.Log(Math.Max(d.health, 1e-3))
+        + 0.25 * Math.Log(Math.Max(d.maxSpeed, 1e-3)) + 0.25 * Math.Log(Math.Max(d.acceleration, 1e-3));
+
+    public static double Strength(CareerState s, int tank, UpgradeData levels) =>
+        Strength(s.tanks[tank].GetStep(levels.gunLevel, levels.armorLevel, levels.engineLevel, s.maxLevel));
+
+    /// <summary>The owned tank that is strongest at its levels (the lower index on a tie).</summary>
+    public static int BestOwnedTank(CareerState s)
+    {
+        int best = -1;
+        double bestStrength = double.NegativeInfinity;
+        for (int i = 0; i < s.tanks.Count; i++)
+        {
+            if (!s.ownedTanks[i]) continue;
+            double v = Strength(s, i, s.levels[i]);
+            if (v > bestStrength + 1e-9) { best = i; bestStrength = v; }
+        }
+        return best < 0 ? 0 : best;
+    }
+
+    /// <summary>
+    /// The purchase being saved for, or null when nothing left pays: the next tank that is stronger bare than
+    /// the tank played is with its upgrades, or the next map, whichever adds more per coin. A map's worth is
+    /// what its coin multiplier adds, on the same log scale as strength.
+    /// </summary>
+    public static Purchase? Target(CareerState s)
+    {
+        int playing = BestOwnedTank(s);
+        double now = Strength(s, playing, s.levels[playing]);
+        Purchase? tank = null;
+        for (int i = 0; i < s.tanks.Count; i++)
+        {
+            double gain = Strength(s, i, default) - now;
+            if (s.ownedTanks[i] || gain <= 1e-9) continue;
+            tank = new Purchase(CareerActionKind.BuyTank, i, s.tanks[i].priceCoin, gain);
+            break;
+        }
+        Purchase? map = null;
+        int bestOwnedMap = -1;
+        for (int i = 0; i < s.ownedMaps.Length; i++)
+        {
+            if (s.ownedMaps[i]) { bestOwnedMap = i; continue; }
+            if (map is not null || s.mapPrices[i] < 0) continue;
+            map = new Purchase(CareerActionKind.BuyMap, i, s.mapPrices[i], 0);
+        }
+        if (map is { } m) map = m with { Gain = Math.Log((m.Index + 1.0) / (bestOwnedMap + 1.0)) };
+        if (tank is null) return map;
+        if (map is null) return tank;
+        return map.Value.PerCoin > tank.Value.PerCoin ? map : tank;
+    }
+
+    /// <summary>True when the coins are kept for <paramref name="target"/>: it is worth more per coin than any upgrade, or half of it is saved.</summary>
+    public static bool IsSaving(CareerState s, out Purchase target)
+    {
+        target = default;
+        if (Target(s) is not { } t) return false;
+        target = t;
+        if (s.coins >= SAVE_FRACTION * t.Price) return true;
+        var up = BestUpgrade(s, BestOwnedTank(s), long.MaxValue);
+        return up is null || t.PerCoin >= up.Value.perCoin;
+    }
+
+    /// <summary>The next step in the menu; <see cref="CareerAction.Play"/> once nothing more is worth doing.</summary>
+    public static CareerAction Next(CareerState s)
+    {
+        int best = BestOwnedTank(s);
+        if (best != s.currentTank) return new CareerAction(CareerActionKind.SelectTank, best);
+        bool saving = IsSaving(s, out var target);
+        if (saving && s.coins >= target.Price) return new CareerAction(target.Kind, target.Index);
+        if (saving) return CareerAction.Play;
+        return BestUpgrade(s, best, s.coins) is { } up ? new CareerAction(CareerActionKind.Upgrade, best, up.stat) : CareerAction.Play;
+    }
+
+    /// <summary>The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin, or null when none does.</summary>
+    public static (CareerStat stat, double perCoin)? BestUpgrade(CareerState s, int tank, long budget)
+    {
+        var levels = s.levels[tank];
+        double now = Strength(s, tank, levels);
+        (CareerStat, double)? best = null;
+        double bestValue = 0;
+        foreach (var stat in s_Stats)
+        {
+            int level = LevelOf(levels, stat);
+            if (level >= s.maxLevel || level >= s.upgradeCosts.Length) continue;
+            int cost = s.upgradeCosts[level];
+            if (cost < 0 || cost > budget) continue;
+            double gain = Strength(s, tank, Raised(levels, stat)) - now;
+            double value = gain / Math.Max(cost, 1);
+            if (gain > 1e-9 && value > bestValue) { best = (stat, value); bestValue = value; }
+        }
+        return best;
+    }
+
+    /// <summary>Pays for a revive only when it is not saving, or when the coins left still cover the purchase it saves for.</summary>
+    public static bool ReviveWithCoins(CareerState s, int reviveCost)
+    {
+        if (s.coins < reviveCost) return false;
+        return !IsSaving(s, out var target) || s.coins - reviveCost >= target.Price;
+    }
+
+    /// <summary>
+    /// The owned map to play: one not yet played first (its pay is unknown), else the best coins per minute
+    /// measured on it; the higher map on a tie.
+    /// </summary>
+    public static int BestMap(bool[] ownedMaps, IReadOnlyDictionary<int, double> coinsPerMinute)
+    {
+        int best = 0;
+        double bestRate = double.NegativeInfinity;
+        for (int i = 0; i < ownedMaps.Length; i++)
+        {
+            if (!ownedMaps[i]) continue;
+            double rate = coinsPerMinute.TryGetValue(i, out double r) ? r : double.PositiveInfinity;
+            if (rate >= bestRate) { best = i; bestRate = rate; }
+        }
+        return best;
+    }
+
+    public static int LevelOf(UpgradeData levels, CareerStat stat) => stat switch
+    {
+        CareerStat.Gun => levels.gunLevel,
+        CareerStat.Armor => levels.armorLevel,
+        _ => levels.engineLevel,
+    };
+
+    private static UpgradeData Raised(UpgradeData levels, CareerStat stat) => stat switch
+    {
+        CareerStat.Gun => levels with { gunLevel = levels.gunLevel + 1 },
+        CareerStat.Armor => levels with { armorLevel = levels.armorLevel + 1 },
+        _ => levels with { engineLevel = levels.engineLevel + 1 },
+    };
+
+    private static readonly CareerStat[] s_Stats = { CareerStat.Gun, CareerStat.Armor, CareerStat.Engine };
+}

@@ -1,0 +1,54 @@
+using TankGame.Content;
+using TankGame.Run;
+using TankGame.Data;
+using TankGame.UI;
+using TankGame.Engine.Storage;
+
+namespace TankGame.Game.Tests.Ui.Career;
+
+public class CareerEndToEndTests
+{
+    [Fact]
+    public void The_career_player_buys_through_the_menu_plays_a_run_and_logs_it_then_returns_to_the_garage()
+    {
+        CareerRecord.Current = null;
+        using var t = new GameUiHost(seed: 2, flags: new Dictionary<string, string> { ["autoplay"] = "1", [TankGame.UI.Career.FLAG] = "1" });
+        int menus = 0, runs = 0;
+        void OnLoaded(string name)
+        {
+            if (name == MainMenuScene.NAME) menus++;
+            if (name == GameScene.NAME) runs++;
+        }
+        SceneManager.SceneLoaded += OnLoaded;
+        try
+        {
+            t.StoreCoins(200);
+            t.Host.LoadScene(MainMenuScene.NAME);
+            string csv = Path.Combine(t.Test.DataDir, CareerRecord.FILE_NAME);
+            int frames = t.FramesUntil(() => menus >= 2, 60 * 60 * 8);
+            Assert.True(frames > 0, $"no run ended and came back to the menu ({runs} runs)");
+
+            // With 200 coins: the second map (doubles the coins) first, then the Ranger; the rest is kept for the Hornet.
+            var profile = Profile.Instance!;
+            Assert.True(profile.IsUnlockMap(1));
+            Assert.True(profile.IsUnlockVehicle(1));
+            Assert.False(profile.IsUnlockVehicle(2));
+            Assert.Equal(0, PlayerPrefs.GetInt(Profile.KEY_PREFIX_TANK_GUN + "0", 0)); // saving, so no upgrade of the Scout
+
+            var rows = CareerRecord.Read(csv);
+            var run = Assert.Single(rows);
+            Assert.Equal(1, run.Map);
+            Assert.Equal("Ranger", run.Tank);
+            Assert.Equal(1, run.Stage);
+            Assert.Equal(80 + run.CoinsEarned, run.CoinsHeld); // 200 - 60 - 60, no revive bought while saving
+            Assert.True(run.Minute > 0 && run.Minute < 8);
+            Assert.Equal(1, runs);
+            Assert.Equal(0, t.Host.ExceptionCount);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= OnLoaded;
+            CareerRecord.Current = null;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using TankGame.Data;
+using TankGame.UI;
+namespace TankGame.Game.Tests.Ui.Career;
+
+public class CareerPlanTests
+{
+    // Three tanks: a cheap one, a middling one at 60 and a strong one at 400; three maps at 0, 40, 300.
+    private static TankInfo Tank(string name, int price, float damage, float health) => new()
+    {
+        name = name,
+        priceCoin = price,
+        min = new TankInfo.TankData(damage, health, 10, 500, 100, 1f),
+        max = new TankInfo.TankData(damage * 2, health * 2, 15, 700, 150, 0.5f),
+    };
+
+    private static CareerState State(long coins, int current = 0, bool[]? ownedTanks = null, UpgradeData[]? levels = null, bool[]? ownedMaps = null) => new()
+    {
+        coins = coins,
+        currentTank = current,
+        tanks = new[] { Tank("Small", 0, 30, 200), Tank("Middle", 60, 40, 260), Tank("Big", 400, 90, 600) },
+        ownedTanks = ownedTanks ?? new[] { true, false, false },
+        levels = levels ?? new UpgradeData[3],
+        upgradeCosts = new[] { 5, 6, 8, 10, 12, 15, 18, 22, 26, 30, 35, 40, 46, 52, 60 },
+        ownedMaps = ownedMaps ?? new[] { true, true, true },
+        mapPrices = new[] { 0, 40, 300 },
+    };
+
+    public static TheoryData<string, CareerState, CareerAction> Steps => new()
+    {
+        // Nothing affordable: play.
+        { "broke", State(0), CareerAction.Play },
+        // The middle tank is worth more per coin than a first upgrade only once upgrades get dear; early on the cheap upgrade wins.
+        { "cheap upgrade first", State(5), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
+        // Half the middle tank's price saved: keep the coins even though an upgrade is affordable.
+        { "saving", State(35), CareerAction.Play },
+        { "buy the next tank", State(60), new CareerAction(CareerActionKind.BuyTank, 1) },
+        // It owns a stronger tank than the one in the garage: switch to it first.
+        { "switch to the stronger", State(0, current: 0, ownedTanks: new[] { true, true, false }), new CareerAction(CareerActionKind.SelectTank, 1) },
+        // The small tank upgraded past the middle one's bare strength: the middle one no longer pays, the big one is the target.
+        { "skip a tank that does not pay", State(250, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
+        { "buy the one after", State(400, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 2) },
+        // A cheap map that doubles the coins beats a tank and the upgrades.
+        { "buy the map", State(40, ownedMaps: new[] { true, false, false }), new CareerAction(CareerActionKind.BuyMap, 1) },
+        // Everything owned and at the top: nothing left to buy.
+        { "all done", State(10_000, current: 2, ownedTanks: new[] { true, true, true }, levels: new[] { new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15) }), CareerAction.Play },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_next_step_in_the_menu_follows_what_pays(string why, CareerState state, CareerAction expected)
+    {
+        Assert.True(expected == CareerPlan.Next(state), $"{why}: expected {expected}, got {CareerPlan.Next(state)}");
+    }
+
+    [Fact]
+    public void Upgrades_follow_the_best_strength_per_coin_and_stop_at_the_top_level()
+    {
+        var s = State(1000, ownedMaps: new[] { true, true, true });
+        s.ownedTanks = new[] { true, true, true };
+        s.currentTank = 2;
+        var bought = new List<CareerStat>();
+        for (int i = 0; i < 100; i++)
+        {
+            var a = CareerPlan.Next(s);
+            if (a.Kind != CareerActionKind.Upgrade) break;
+            Assert.Equal(2, a.Index);
+            int level = CareerPlan.LevelOf(s.levels[2], a.Stat);
+            s.coins -= s.upgradeCosts[level];
+            s.levels[2] = a.Stat switch
+            {
+                CareerStat.Gun => s.levels[2] with { gunLevel = level + 1 },
+                CareerStat.Armor => s.levels[2] with { armorLevel = level + 1 },
+                _ => s.levels[2] with { engineLevel = level + 1 },
+            };
+            bought.Add(a.Stat);
+        }
+        // Every stat is raised, none past the top, and the coins never go below zero.
+        Assert.All(new[] { CareerStat.Gun, CareerStat.Armor, CareerStat.Engine }, st => Assert.Contains(st, bought));
+        Assert.InRange(s.levels[2].gunLevel, 1, 15);
+        Assert.InRange(s.levels[2].armorLevel, 1, 15);
+        Assert.InRange(s.levels[2].engineLevel, 1, 15);
+        Assert.True(s.coins >= 0);
+        // The gun adds fire rate and damage at once, so it leads: bought at least as often as the armour.
+        Assert.True(bought.Count(b => b == CareerStat.Gun) >= bought.Count(b => b == CareerStat.Armor));
+    }
+
+    [Theory]
+    [InlineData(99, false)]   // cannot pay
+    [InlineData(100, false)]  // saving for the 60-coin tank would leave 0: no
+    [InlineData(160, true)]   // 60 still left for the tank after paying
+    public void A_revive_is_bought_only_when_it_leaves_the_saved_purchase_affordable(long coins, bool revive)
+    {
+        Assert.Equal(revive, CareerPlan.ReviveWithCoins(State(coins), 100));
+    }
+
+    [Fact]
+    public void A_revive_is_bought_when_nothing_is_being_saved_for()
+    {
+        var s = State(120, current: 2, ownedTanks: new[] { true, true, true },
+            levels: new[] { default, default, new UpgradeData(15, 15, 15) });
+        Assert.False(CareerPlan.IsSaving(s, out _));
+        Assert.True(CareerPlan.ReviveWithCoins(s, 100));
+    }
+
+    [Fact]
+    public void The_map_played_is_an_owned_one_not_yet_tried_else_the_one_that_paid_best()
+    {
+        var owned = new[] { true, true, false };
+        Assert.Equal(1, CareerPlan.BestMap(owned, new Dictionary<int, double> { [0] = 5 }));
+        Assert.Equal(0, CareerPlan.BestMap(owned, new Dictionary<int, double> { [0] = 5, [1] = 3 }));
+        // A map not owned is never chosen, however well it would pay.
+        Assert.Equal(1, CareerPlan.BestMap(owned, new Dictionary<int, double> { [0] = 5, [1] = 6, [2] = 100 }));
+    }
+}
