@@ -15,14 +15,15 @@ if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVa
     return early;
 var cmd = parsed!;
 
+// A replay plays over a throwaway folder of its own: the player's data folder is not even opened.
+if (cmd.Replay != null) return ReplayCommand.Run(cmd);
+
 using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
 if (owner is null)
 {
     Console.Error.WriteLine($"error: {refusal}");
     return 2;
 }
-
-if (cmd.Replay != null) return ReplayCommand.Run(cmd);
 
 var options = new HostOptions
 {
