@@ -1,7 +1,7 @@
 using System.Globalization;
-using TankGame.App;
-using TankGame.Run;
+using TankGame.Data;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Desktop;
 
@@ -12,7 +12,7 @@ public sealed class CommandLine
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
         "                        [--map N] [--tank N] [--cheats] [--career] [--replay FILE [--verify]]\n" +
-        "                        [--verbose] [--help] [--version]";
+        "                        [--content DIR] [--verbose] [--help] [--version]";
 
     /// <summary>What each option does, printed by --help under the usage.</summary>
     public const string OptionHelp =
@@ -33,6 +33,7 @@ public sealed class CommandLine
         "  --career           play the whole game like a sensible player (implies --autoplay); rows to career.csv\n" +
         "  --replay FILE      play a recorded run back (headless or in the window); the save is not touched\n" +
         "  --verify           with --replay: print 'replay: ok' or 'replay: diverged at frame N'\n" +
+        "  --content DIR      read content files found in DIR (laid out like content/) before the shipped ones\n" +
         "  --verbose          show info lines on the console too (they always go to the log)\n" +
         "  --help             show this and exit\n" +
         "  --version          show the game's version and exit";
@@ -58,6 +59,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Career { get; private set; }
+    public string? ContentDir { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -102,6 +104,7 @@ public sealed class CommandLine
                 case "--cheats": c.Cheats = true; break;
                 case "--replay": c.Replay = Value(); break;
                 case "--verify": c.Verify = true; break;
+                case "--content": c.ContentDir = Value(); break;
                 case "--verbose": c.Verbose = true; break;
                 case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
@@ -109,6 +112,8 @@ public sealed class CommandLine
         }
         if (c.Verify && c.Replay == null)
             throw new ArgumentException("--verify needs --replay FILE");
+        if (c.ContentDir != null && !Directory.Exists(c.ContentDir))
+            throw new ArgumentException($"--content needs an existing folder, not '{c.ContentDir}'");
         if (c.Screenshot != null && c.Headless)
             throw new ArgumentException("--screenshot needs the window; drop --headless");
         return c;
@@ -132,6 +137,7 @@ public sealed class CommandLine
         if (Autoplay) f["autoplay"] = "1";
         if (Cheats) f["cheats"] = "1";
         if (Career) f["career"] = "1";
+        if (ContentDir is { } content) f["content"] = content;
         if (Map is int m) f["map"] = m.ToString(CultureInfo.InvariantCulture);
         if (Tank is int t) f["tank"] = t.ToString(CultureInfo.InvariantCulture);
         f["scene"] = Scene;

@@ -18,7 +18,8 @@ var cmd = parsed!;
 // A replay plays over a throwaway folder of its own: the player's data folder is not even opened.
 if (cmd.Replay != null) return ReplayCommand.Run(cmd);
 
-using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
+using var dataFolder = SessionDataFolder.Choose(cmd, Environment.GetEnvironmentVariable);
+using var owner = DataFolderClaim.Claim(dataFolder.DataDirOption, out string dataDir, out string? refusal);
 if (owner is null)
 {
     Console.Error.WriteLine($"error: {refusal}");
@@ -42,10 +43,11 @@ SessionStats.Reset();
 
 if (!cmd.Headless)
 {
-    return DesktopEntry.Run(options, cmd);
+    return DesktopEntry.Run(options, cmd, dataFolder);
 }
 
 using var host = new HeadlessHost(options);
+dataFolder.Announce();
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;

@@ -20,7 +20,7 @@ internal static class ReplayCommand
         try
         {
             replay = ReplayCodec.Read(path);
-            ReplayCodec.CheckPlayable(path, replay, GameVersion.Current, BalanceHash.Current());
+            ReplayCodec.CheckBuild(path, replay, GameVersion.Current);
         }
         catch (ReplayRefusedException e)
         {
@@ -39,9 +39,11 @@ internal static class ReplayCommand
                 Mute = cmd.Mute || cmd.Headless,
                 Headless = cmd.Headless,
                 LogFile = cmd.LogFile ?? "",
+                Flags = cmd.ContentDir is { } content ? new Dictionary<string, string> { [ContentFiles.CONTENT_FLAG] = content } : new Dictionary<string, string>(),
             };
             var clock = Stopwatch.StartNew();
-            var played = cmd.Headless ? PlayHeadless(options, replay) : PlayInWindow(options, cmd, replay);
+            var played = cmd.Headless ? PlayHeadless(options, path, replay) : PlayInWindow(options, cmd, path, replay);
+            if (played is null) return 2;
             double meanFrameMs = clock.Elapsed.TotalMilliseconds / Math.Max(played.Frames, 1);
             int? diverged = ReplayPlayback.Divergence(played);
             int exceptions = played.Exceptions;
@@ -70,9 +72,10 @@ internal static class ReplayCommand
         }
     }
 
-    private static ReplaySummary PlayHeadless(HostOptions options, ReplayFile replay)
+    private static ReplaySummary? PlayHeadless(HostOptions options, string path, ReplayFile replay)
     {
         using var host = new HeadlessHost(options);
+        if (!BalanceMatches(path, replay)) return null;
         var input = Begin(host, replay);
         // A run that stalls short of its end still stops: a second past the recording is plenty.
         long limit = (long)replay.Frames + 120;
@@ -81,7 +84,7 @@ internal static class ReplayCommand
         return ReplayPlayback.Summarize();
     }
 
-    private static ReplaySummary PlayInWindow(HostOptions options, CommandLine cmd, ReplayFile replay)
+    private static ReplaySummary? PlayInWindow(HostOptions options, CommandLine cmd, string path, ReplayFile replay)
     {
         var settings = new DesktopHostSettings
         {
@@ -92,10 +95,27 @@ internal static class ReplayCommand
             ScreenshotPath = cmd.Screenshot,
         };
         using var host = new DesktopHost(options, settings);
+        if (!BalanceMatches(path, replay)) return null;
         Begin(host, replay);
         host.FrameStarting += h => { if (ReplayPlayback.Finished) h.Quit(); };
         host.Run();
         return ReplayPlayback.Summarize();
+    }
+
+    // The balance documents are read as the game reads them (overrides from --content included), so the check
+    // needs the host; nothing has been played yet when it refuses.
+    private static bool BalanceMatches(string path, ReplayFile replay)
+    {
+        try
+        {
+            ReplayCodec.CheckBalance(path, replay, DataManager.Instance?.ContentHash ?? "");
+            return true;
+        }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
     }
 
     private static ReplayInputSource Begin(EngineHost host, ReplayFile replay)

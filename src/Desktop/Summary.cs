@@ -7,7 +7,7 @@ namespace TankGame.Desktop;
 internal static class Summary
 {
     /// <summary>The profile's current stage, 0 to 5.</summary>
-    public static int Stage() => Math.Clamp(PlayerPrefs.GetInt(TankGame.Data.Profile.KEY_CURRENT_STAGE, 0), 0, TankGame.App.GameSettings.NUM_STAGE - 1);
+    public static int Stage() => Math.Clamp(PlayerPrefs.GetInt(TankGame.Data.Profile.KEY_CURRENT_STAGE, 0), 0, TankGame.Data.GameSettings.NUM_STAGE - 1);
 
     public static string Line(Dictionary<string, object> members) => JsonSerializer.Serialize(members);
 }

@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
     internal bool m_Live;
     internal bool m_Started;
     internal bool m_StartQueued;
+    // Adding order, which the per-phase lists keep.
+    internal int m_Order;
 
     /// <summary>The object the component is attached to.</summary>
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
@@ -102,6 +104,7 @@ public abstract class Component : EngineObject
         if (live && !m_Live)
         {
             m_Live = true;
+            Registry.LiveChanged(this);
             SafeCall(static c => c.OnEnable(), nameof(OnEnable));
             if (!m_Started && !m_StartQueued)
             {
@@ -112,6 +115,7 @@ public abstract class Component : EngineObject
         else if (!live && m_Live)
         {
             m_Live = false;
+            Registry.LiveChanged(this);
             SafeCall(static c => c.OnDisable(), nameof(OnDisable));
         }
     }
@@ -131,6 +135,7 @@ public abstract class Component : EngineObject
         if (m_Live)
         {
             m_Live = false;
+            Registry.LiveChanged(this);
             SafeCall(static c => c.OnDisable(), nameof(OnDisable));
         }
         m_Destroyed = true;

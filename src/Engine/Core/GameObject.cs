@@ -195,15 +195,42 @@ public sealed class GameObject : EngineObject
             // Children wake after parents, and go to sleep before them.
             if (now)
             {
-                foreach (var c in m_Components.ToArray()) c.RefreshLiveState();
-                foreach (var child in Transform.m_Children.ToArray()) child.GameObject.RefreshActivation();
+                RefreshComponents();
+                RefreshChildren();
             }
             else
             {
-                foreach (var child in Transform.m_Children.ToArray()) child.GameObject.RefreshActivation();
-                foreach (var c in m_Components.ToArray()) c.RefreshLiveState();
+                RefreshChildren();
+                RefreshComponents();
                 Registry.Context.Routines.StopAllOf(this);
             }
+        }
+    }
+
+    // Callbacks may add components or move children, so each walk goes over a copy in a reused buffer.
+    internal void RefreshComponents()
+    {
+        var components = ListBuffers<Component>.Rent(m_Components);
+        try
+        {
+            foreach (var c in components) c.RefreshLiveState();
+        }
+        finally
+        {
+            ListBuffers<Component>.Return(components);
+        }
+    }
+
+    private void RefreshChildren()
+    {
+        var children = ListBuffers<Transform>.Rent(Transform.m_Children);
+        try
+        {
+            foreach (var child in children) child.GameObject.RefreshActivation();
+        }
+        finally
+        {
+            ListBuffers<Transform>.Return(children);
         }
     }
 

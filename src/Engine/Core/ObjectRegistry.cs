@@ -13,6 +13,7 @@ internal sealed class ObjectRegistry
     private readonly List<(GameObject obj, double at)> m_DelayedDestroy = new();
     private readonly List<GameObject> m_Constructed = new();
     private readonly List<Component> m_PhaseBuffer = new();
+    private readonly PhaseLists m_Phases = new();
     private int m_BuildDepth;
     private bool m_NeedsCompaction;
 
@@ -30,7 +31,21 @@ internal sealed class ObjectRegistry
         }
     }
 
-    public void RegisterComponent(Component c) => m_Components.Add(c);
+    public void RegisterComponent(Component c)
+    {
+        c.m_Order = PhaseLists.NextOrder();
+        m_Components.Add(c);
+    }
+
+    /// <summary>Keeps the per-phase lists in step with a component's live flag.</summary>
+    public void LiveChanged(Component c)
+    {
+        if (c.m_Live) m_Phases.Join(c);
+        else m_Phases.Leave(c);
+    }
+
+    /// <summary>How many components a phase would call (live ones whose type overrides it).</summary>
+    internal int PhaseMembers(Phase phase) => m_Phases.Count(phase);
 
     public void QueueStart(Component c) => m_PendingStart.Add(c);
 
@@ -92,7 +107,7 @@ internal sealed class ObjectRegistry
         foreach (var go in built)
         {
             if (go.m_Destroyed) continue;
-            foreach (var c in go.m_Components.ToArray()) c.RefreshLiveState();
+            go.RefreshComponents();
         }
     }
 
@@ -127,28 +142,7 @@ internal sealed class ObjectRegistry
     public enum Phase { FixedUpdate, Update, LateUpdate }
 
     /// <summary>Calls one per-frame callback on every started, live component, in the order they were added.</summary>
-    public void RunPhase(Phase phase)
-    {
-        int count = m_Components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = m_Components[i];
-            if (!c.m_Live || !c.m_Started || c.m_Destroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{c.GetType().Name}.{phase} on '{c.GameObject.Name}'");
-            }
-        }
-    }
+    public void RunPhase(Phase phase) => m_Phases.Run(phase);
 
     /// <summary>Frame step 7: destroys queued for this frame and those whose delay ran out.</summary>
     public void FlushDestroys()

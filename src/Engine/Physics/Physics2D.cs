@@ -91,6 +91,15 @@ public static class Physics2D
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Module.Queries.CircleCast(origin, radius, direction, distance, layerMask).ToArray();
 
+    /// <summary>Fills the caller's list (cleared first) with every circle-cast hit, nearest first; returns how many.</summary>
+    public static int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, List<RaycastHit2D> results,
+        int layerMask = DefaultRaycastLayers)
+    {
+        results.Clear();
+        results.AddRange(Module.Queries.CircleCast(origin, radius, direction, distance, layerMask));
+        return results.Count;
+    }
+
     /// <summary>Fills the caller's buffer with the nearest circle-cast hits; returns how many were written.</summary>
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results,
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
@@ -107,6 +116,13 @@ public static class Physics2D
     /// <summary>A collider containing the point, or null. Edges are never found.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         Module.Queries.OverlapPoint(point, layerMask);
+
+    /// <summary>
+    /// Index of the first of the points that lies inside a collider with area, or -1: the same answer as an
+    /// <see cref="OverlapPoint"/> per point in turn, for much less work on a long path.
+    /// </summary>
+    public static int FirstPointInside(ReadOnlySpan<Vector2> points, int layerMask = DefaultRaycastLayers) =>
+        Module.Queries.FirstPointInside(points, layerMask);
 
     /// <summary>Every collider containing the point.</summary>
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers) =>

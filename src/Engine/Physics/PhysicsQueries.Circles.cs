@@ -12,6 +12,8 @@ internal sealed partial class PhysicsQueries
     private int m_Sample;
     private float m_SampleDistance;
     private Vector2 m_Direction;
+    private Manifold m_Manifold;
+    private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
 
     /// <summary>Every collider touching the circle, into the internal list.</summary>
     public List<Collider2D> OverlapCircle(Vector2 center, float radius, int mask)
@@ -60,10 +62,35 @@ internal sealed partial class PhysicsQueries
         var fixture = proxy.Fixture;
         if (!Accepts(fixture, out var c) || m_Found.Contains(c)) return true;
         fixture.Body.GetTransform(out var bodyXf);
-        if (!Collision.TestOverlap(m_Circle, 0, fixture.Shape, proxy.ChildIndex, ref m_CircleXf, ref bodyXf)) return true;
+        if (!CircleTouches(fixture.Shape, proxy.ChildIndex, ref bodyXf)) return true;
         m_Found.Add(c);
         if (m_Sample >= 0) m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
         return true;
+    }
+
+    // The contact tests the step itself uses: unlike the general overlap test they build no distance proxies,
+    // so a query that meets the ground or a tank allocates nothing.
+    private bool CircleTouches(Shape shape, int childIndex, ref AetherTransform bodyXf)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                Collision.CollideCircles(ref m_Manifold, circle, ref bodyXf, m_Circle, ref m_CircleXf);
+                break;
+            case PolygonShape polygon:
+                Collision.CollidePolygonAndCircle(ref m_Manifold, polygon, ref bodyXf, m_Circle, ref m_CircleXf);
+                break;
+            case EdgeShape edge:
+                Collision.CollideEdgeAndCircle(ref m_Manifold, edge, ref bodyXf, m_Circle, ref m_CircleXf);
+                break;
+            case ChainShape chain:
+                m_ChainEdge.Set(chain.Vertices[childIndex], chain.Vertices[childIndex + 1]);
+                Collision.CollideEdgeAndCircle(ref m_Manifold, m_ChainEdge, ref bodyXf, m_Circle, ref m_CircleXf);
+                break;
+            default:
+                return Collision.TestOverlap(m_Circle, 0, shape, childIndex, ref m_CircleXf, ref bodyXf);
+        }
+        return m_Manifold.PointCount > 0;
     }
 
     private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)

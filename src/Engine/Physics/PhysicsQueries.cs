@@ -18,6 +18,8 @@ internal sealed partial class PhysicsQueries
     private readonly PhysicsModule m_Module;
     private readonly RayCastReportFixtureDelegate m_RayClosest;
     private readonly RayCastReportFixtureDelegate m_RayAll;
+    private readonly BroadPhaseRayCastCallback m_RayProxy;
+    private RayCastReportFixtureDelegate? m_RayReport;
     private readonly BroadPhaseQueryCallback m_PointQuery;
     private readonly BroadPhaseQueryCallback m_CircleQuery;
     private readonly List<RaycastHit2D> m_Hits = new();
@@ -40,6 +42,7 @@ internal sealed partial class PhysicsQueries
         m_Module = module;
         m_RayClosest = ReportClosest;
         m_RayAll = ReportAll;
+        m_RayProxy = RayProxy;
         m_PointQuery = ReportPoint;
         m_CircleQuery = ReportCircle;
     }
@@ -99,7 +102,7 @@ internal sealed partial class PhysicsQueries
         if (distance <= 0f) return default;
         m_Origin = origin;
         m_Length = distance;
-        m_Module.World.RayCast(m_RayClosest, origin, origin + direction * distance);
+        CastRay(m_RayClosest, origin, origin + direction * distance);
         return m_Closest;
     }
 
@@ -113,9 +116,42 @@ internal sealed partial class PhysicsQueries
         if (distance <= 0f) return m_Hits;
         m_Origin = origin;
         m_Length = distance;
-        m_Module.World.RayCast(m_RayAll, origin, origin + direction * distance);
+        CastRay(m_RayAll, origin, origin + direction * distance);
         SortByDistance(m_Hits);
         return m_Hits;
+    }
+
+    // The world's own ray walk, but with edges tested by EdgeRay: a ray through the shared vertex of two edges
+    // can miss both by rounding in the physics library's test, and a ray down onto the ground must never miss it.
+    private void CastRay(RayCastReportFixtureDelegate report, Vector2 from, Vector2 to)
+    {
+        m_RayReport = report;
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
+        BroadPhase.RayCast(m_RayProxy, ref input);
+        m_RayReport = null;
+    }
+
+    private float RayProxy(ref RayCastInput input, int proxyId)
+    {
+        var proxy = BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        bool hit;
+        RayCastOutput output;
+        if (fixture.Shape is ChainShape chain)
+        {
+            fixture.Body.GetTransform(out var xf);
+            var v1 = AetherTransform.Multiply(chain.Vertices[proxy.ChildIndex], ref xf);
+            var v2 = AetherTransform.Multiply(chain.Vertices[proxy.ChildIndex + 1], ref xf);
+            hit = EdgeRay.Cast(v1, v2, input.Point1, input.Point2, input.MaxFraction, out output.Fraction, out output.Normal);
+        }
+        else
+        {
+            hit = fixture.RayCast(out output, ref input, proxy.ChildIndex);
+        }
+        if (!hit) return input.MaxFraction;
+        float f = output.Fraction;
+        var point = (1f - f) * input.Point1 + f * input.Point2;
+        return m_RayReport!(fixture, point, output.Normal, f);
     }
 
     private static bool Normalize(ref Vector2 direction, ref float distance)

@@ -1,3 +1,5 @@
+using TankGame.Data;
+using TankGame.Engine.Rendering.Art;
 namespace TankGame.Content;
 
 /// <summary>Registers every scene of the game with the engine; the executable calls it once at start.</summary>
@@ -12,5 +14,7 @@ public static class GameScenes
         SceneManager.Register(ArtGalleryScene.NAME, ArtGalleryScene.Build);
         TerrainDemoScene.Register();
         ProvingGround.Register();
+        // Pictures are overridden from the same folders as the other content files.
+        ArtLibrary.OverrideFolders = () => ContentFiles.OverrideRoots().Select(r => Path.Combine(r, "art")).ToArray();
     }
 }

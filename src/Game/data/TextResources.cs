@@ -26,9 +26,11 @@ public static class TextResources
     /// The whole text of a resource; a missing one is an error that names its path, one that is not UTF-8
     /// or too big a <see cref="DamagedFileException"/>.
     /// </summary>
-    public static string Load(string name, string extension)
+    public static string Load(string name, string extension) => LoadFile(Path.Combine(Folder, FileName(name, extension)), name);
+
+    /// <summary>The same for a document at a given path (an override of a shipped one).</summary>
+    public static string LoadFile(string path, string name)
     {
-        string path = Path.Combine(Folder, FileName(name, extension));
         if (!File.Exists(path)) throw new FileNotFoundException($"Text resource \"{name}\" not found at {path}", path);
         return StoredJson.ReadText(path, LIMITS);
     }

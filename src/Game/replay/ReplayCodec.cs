@@ -1,4 +1,4 @@
-using TankGame.App;
+using TankGame.Data;
 using TankGame.UI;
 using System.Text.Json;
 using TankGame.Engine.Input;
@@ -82,10 +82,24 @@ public static class ReplayCodec
     /// <exception cref="ReplayRefusedException">Format, game version or balance data differ.</exception>
     public static void CheckPlayable(string path, ReplayFile replay, string gameVersion, string balanceHash)
     {
+        CheckBuild(path, replay, gameVersion);
+        CheckBalance(path, replay, balanceHash);
+    }
+
+    /// <summary>Refuses a replay in another layout or from another version of the game.</summary>
+    /// <exception cref="ReplayRefusedException">Format or game version differ.</exception>
+    public static void CheckBuild(string path, ReplayFile replay, string gameVersion)
+    {
         if (replay.Format != ReplayFile.FORMAT)
             throw new ReplayRefusedException(path, $"format {replay.Format}, this game reads format {ReplayFile.FORMAT}");
         if (replay.Game != gameVersion)
             throw new ReplayRefusedException(path, $"recorded by version {replay.Game}, this is {gameVersion}");
+    }
+
+    /// <summary>Refuses a replay recorded on other balance documents than the ones read now.</summary>
+    /// <exception cref="ReplayRefusedException">The balance hashes differ.</exception>
+    public static void CheckBalance(string path, ReplayFile replay, string balanceHash)
+    {
         if (replay.Balance != balanceHash)
             throw new ReplayRefusedException(path, $"recorded with other balance data ({replay.Balance}, this game has {balanceHash})");
     }

@@ -75,7 +75,6 @@ public sealed class RunReplay : Behaviour
                 PlayerPrefs.GetInt(Profile.KEY_PREFIX_TANK_ENGINE + tank, 0),
             },
             Stage = Math.Clamp(PlayerPrefs.GetInt(Profile.KEY_CURRENT_STAGE, 0), 0, GameSettings.NUM_STAGE - 1),
-            Balance = BalanceHash.Current(),
             Autoplay = Autoplay.IsRequested,
             Screen = new[] { Screen.Width, Screen.Height },
             Clock = new ReplayClock
@@ -129,6 +128,12 @@ public sealed class RunReplay : Behaviour
             if (top == null || PopupAnswer.ScreenOf(top) != a.Screen || !PopupAnswer.Apply(top, a.Answer))
                 Log.Warning($"replay: no {a.Screen} to answer '{a.Answer}' at frame {a.F}");
         }
+    }
+
+    // Read here, not while the scene is built: a manager asked for during the build has not woken and loaded yet.
+    protected override void Start()
+    {
+        if (!m_Playing) m_Replay.Balance = DataManager.Instance?.ContentHash ?? "";
     }
 
     protected override void LateUpdate()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using TankGame.Data;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Terrain;
@@ -11,8 +12,12 @@ public static class CustomSequenceLoader
 
     private static readonly StoredJson.Limits LIMITS = new(4 << 20, Lenient: true);
 
-    /// <summary>The shipped sequences, next to the game's assembly.</summary>
-    public static CustomSequenceSet LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, DEFAULT_FILE));
+    /// <summary>The shipped sequences, next to the game's assembly, or an override of them that reads cleanly.</summary>
+    public static CustomSequenceSet LoadDefault() =>
+        ContentFiles.Read(OVERRIDE_FILE, Path.Combine(AppContext.BaseDirectory, DEFAULT_FILE), Load);
+
+    /// <summary>Where an override of the sequences sits in a content folder.</summary>
+    public const string OVERRIDE_FILE = "terrain/sequences.json";
 
     public static CustomSequenceSet Load(string path)
     {

@@ -1,9 +1,7 @@
 using Common.FSM;
+using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Physics;
-using TankGame.Run;
-using TankGame.Services;
-using TankGame.Terrain;
 
 namespace TankGame.Vehicles;
 
@@ -36,6 +34,8 @@ public class Enemy : Vehicle
     private MoveAction? m_MoveRightAction;
     private AttackAction? m_AttackAction;
     private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
+    private int m_PredictedFrame = -1;
+    private float m_Predicted;
 
     public Vehicle? Player => m_Player;
     public FSM? Machine => m_FSM;
@@ -87,7 +87,7 @@ public class Enemy : Vehicle
         // stage could never reach its boss, so it counts as destroyed.
         if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
         base.Update();
-        m_Player = GameManager.Instance?.player;
+        m_Player = Lookup<IBattle>.Find()?.Player;
         if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
     }
 
@@ -100,8 +100,19 @@ public class Enemy : Vehicle
         return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
-    /// <summary>Where this tank's shot, fired from the muzzle now, would come down relative to the player.</summary>
+    /// <summary>
+    /// Where this tank's shot, fired from the muzzle now, would come down relative to the player. Worked out
+    /// once a frame: the attack and move actions both ask, and nothing they do in between moves the muzzle.
+    /// </summary>
     public float PredictShot()
+    {
+        if (m_PredictedFrame == Time.FrameCount) return m_Predicted;
+        m_PredictedFrame = Time.FrameCount;
+        m_Predicted = PredictShotNow();
+        return m_Predicted;
+    }
+
+    private float PredictShotNow()
     {
         var muzzle = (bulletPos ?? Transform).Position;
         var right = (cannon ?? Transform).Right;
@@ -118,9 +129,7 @@ public class Enemy : Vehicle
         bool wasAlive = IsAlive();
         base.Die();
         if (!wasAlive || !IsBoss()) return;
-        SessionStats.BossesKilled++;
-        AnalyticsTracker.Instance?.OnStageCleared(Profile.Instance?.CurrentStage ?? 0);
-        GameManager.Instance?.ShowStageClear();
+        Lookup<IBattle>.Find()?.OnBossKilled();
     }
 
     public override void SpawnItem()

@@ -20,13 +20,15 @@ public static class ShotSimulation
         var p = new Vector2(start.X, start.Y);
         var v = new Vector2(velocity.X, velocity.Y);
         var fall = new Vector2(0f, 0.5f * g * h * h);
+        Span<Vector2> samples = stackalloc Vector2[STEPS];
         for (int i = 0; i < STEPS; i++)
         {
             p += v * h + fall;
-            var hit = Physics2D.Linecast(p, p);
-            if (hit.Collider is not null) return hit.Point.X - targetX;
+            samples[i] = p;
             v.Y += g * h;
         }
-        return NO_IMPACT;
+        // The whole arc is tested at once: the world answers a run of samples with one broad-phase query.
+        int first = Physics2D.FirstPointInside(samples);
+        return first < 0 ? NO_IMPACT : samples[first].X - targetX;
     }
 }

@@ -78,6 +78,45 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Override_folders_replace_pictures_by_name_the_first_winning_and_a_bad_override_keeps_the_shipped_one()
+    {
+        string first = Directory.CreateTempSubdirectory("art-mods-a-").FullName;
+        string second = Directory.CreateTempSubdirectory("art-mods-b-").FullName;
+        try
+        {
+            static void Put(string root, string relative, string text)
+            {
+                var path = Path.Combine(root, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, text);
+            }
+            static string Rect(int w, int h, string colour) =>
+                $"<svg xmlns='http://www.w3.org/2000/svg' width='{w}' height='{h}' viewBox='0 0 {w} {h}'><rect width='{w}' height='{h}' fill='{colour}'/></svg>";
+            Put(first, "good.svg", Rect(30, 30, "#ff0000"));
+            Put(second, "good.svg", Rect(40, 40, "#00ff00"));
+            Put(second, "parts/barrel.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect x='0'\n");
+            Put(second, "unknown.svg", Rect(5, 5, "#0000ff"));
+            using var log = Log.Capture();
+            using var lib = new ArtLibrary(m_Dir, ArtLoading.Lazy, overrides: new[] { first, second });
+
+            var good = lib.GetTexture("good");
+            Assert.Equal((30, 30), (good.Width, good.Height));
+            Assert.Equal(new Color(255, 0, 0, 255), good.GetPixel(15, 15));
+            // The broken override is refused with the file and its line; the shipped barrel stands, pivot and all.
+            var barrel = lib.GetSprite("parts/barrel");
+            Assert.Equal((100, 20), (barrel.Texture.Width, barrel.Texture.Height));
+            Assert.Contains(log.Messages, m => m.Contains("barrel.svg", StringComparison.Ordinal) && m.Contains("Line", StringComparison.Ordinal) && m.Contains("shipped", StringComparison.Ordinal));
+            // An override with no shipped picture of its name adds nothing.
+            Assert.False(lib.Contains("unknown"));
+        }
+        finally
+        {
+            Directory.Delete(first, true);
+            Directory.Delete(second, true);
+        }
+    }
+
+    [Fact]
     public void Broken_file_gives_a_placeholder_and_exactly_one_log_line()
     {
         using var log = Log.Capture();

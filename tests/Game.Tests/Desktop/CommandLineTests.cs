@@ -1,5 +1,6 @@
+using TankGame.Data;
 using TankGame.Desktop;
-using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Desktop;
 
@@ -29,6 +30,19 @@ public class CommandLineTests
         Assert.Equal("1", f[TankGame.UI.Career.FLAG]);
         Assert.True(f.ContainsKey("autoplay"));
         Assert.False(CommandLine.Parse(new[] { "--autoplay" }).Flags().ContainsKey(TankGame.UI.Career.FLAG));
+    }
+
+    [Fact]
+    public void A_content_folder_must_exist_and_is_handed_to_the_game()
+    {
+        string dir = Directory.CreateTempSubdirectory("ironhills-content-").FullName;
+        try
+        {
+            Assert.Equal(dir, CommandLine.Parse(new[] { "--content", dir }).Flags()[TankGame.Data.ContentFiles.CONTENT_FLAG]);
+            var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(new[] { "--content", Path.Combine(dir, "none") }));
+            Assert.Contains("existing folder", e.Message);
+        }
+        finally { Directory.Delete(dir); }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using TankGame.Content;
 using TankGame.Replay;
 using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
 

@@ -24,14 +24,22 @@ public sealed class ArtLibrary : IDisposable
     /// <param name="folder">Root of the art; a missing folder gives an empty library and one log line.</param>
     /// <param name="loading">When pictures are rasterised.</param>
     /// <param name="scale">Texture pixels per SVG pixel; sprites keep their world size at any scale.</param>
-    public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f)
+    /// <param name="overrides">Folders laid out like <paramref name="folder"/> whose pictures replace the
+    /// ones of the same name, the first folder winning; an override that cannot be read or drawn is logged
+    /// and the picture from <paramref name="folder"/> is kept.</param>
+    public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null)
     {
         if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
         Folder = Path.GetFullPath(folder);
         Scale = scale;
         m_Entries = Scan(Folder, scale);
+        if (overrides != null)
+            for (int i = overrides.Count - 1; i >= 0; i--) ApplyOverrides(overrides[i], scale);
         if (loading == ArtLoading.Eager) RasterizeAll();
     }
+
+    /// <summary>The override folders of the running game, asked when a host makes its library; none when unset.</summary>
+    public static Func<IReadOnlyList<string>>? OverrideFolders { get; set; }
 
     /// <summary>The folder <c>content/art</c> next to the running program, where the game's art is copied.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "art");
@@ -125,6 +133,34 @@ public sealed class ArtLibrary : IDisposable
             result[name] = Load(name, file, scale);
         });
         return new Dictionary<string, Entry>(result, StringComparer.Ordinal);
+    }
+
+    private void ApplyOverrides(string folder, float scale)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Normalise(Path.GetRelativePath(folder, file));
+            if (!m_Entries.ContainsKey(name))
+            {
+                Log.Warning($"Art: override {file} replaces no picture of the game; ignored");
+                continue;
+            }
+            try
+            {
+                // Drawn once here, so a picture that would only fail when drawn is refused while the shipped one can stand.
+                string text = File.ReadAllText(file);
+                var info = SvgRasterizer.ReadInfo(text);
+                var (w, h) = info.PixelSize(scale);
+                var pixels = SvgRasterizer.RasterizePixels(text, w, h);
+                m_Entries[name] = new Entry(Rendering.Texture.Deferred(name, w, h, () => pixels), info.Pivot);
+                Log.Info($"Art: '{name}' read from {file}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Warning($"Art: override {file} rejected ({e.Message}); the shipped picture is used");
+            }
+        }
     }
 
     private static Entry Load(string name, string file, float scale)

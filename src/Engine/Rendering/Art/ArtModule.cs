@@ -41,6 +41,6 @@ internal sealed class ArtModule : EngineModule
     {
         var options = EngineContext.Current.Options;
         var folder = options.Flag("art-dir") ?? ArtLibrary.DefaultFolder;
-        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager);
+        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager, overrides: ArtLibrary.OverrideFolders?.Invoke());
     }
 }

@@ -1,0 +1,181 @@
+using TankGame.App;
+using TankGame.Content;
+using TankGame.Engine.Core;
+using TankGame.Engine.Hosting;
+using TankGame.Engine.Input;
+using TankGame.Engine.Physics;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.Vehicles;
+
+namespace TankGame.Benchmarks;
+
+/// <summary>
+/// A stage laid out for measuring: the run's own waves are off, the player's tank and the enemies cannot die,
+/// the enemies pass through each other so any number of them fits on the drawn ground, and the player's tank
+/// holds its ground against the shells that push it, so the world stays the same however long the run.
+/// </summary>
+public sealed class StageFixture : IDisposable
+{
+    private const float FirstEnemyAhead = 6f;
+    // The enemies share this stretch of ground however many there are, all within their eye range of the player.
+    private const float EnemyStretch = 16f;
+    // Long enough for every enemy to close in and for each weapon's cooldown to come round a few times.
+    private const int SettleFrames = 600;
+    // The window at the end of the settling in which the fire is counted.
+    private const int WatchFrames = 240;
+    private const int MinEnemiesFiring = 4;
+    // How far the player's tank may be pushed before it drives back.
+    private const float HoldSlack = 0.5f;
+
+    private HeadlessHost m_Host = null!;
+    private GameManager m_Game = null!;
+    private readonly List<Enemy> m_Enemies = new();
+    private string m_Dir = "";
+    private bool m_TappedLastFrame;
+    private float m_HoldX;
+    private KeyCode m_Driving = KeyCode.None;
+
+    public HeadlessHost Host => m_Host;
+    public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
+
+    public void Build(int enemies)
+    {
+        m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-bench-" + Guid.NewGuid().ToString("N"));
+        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1 });
+        GameScenes.RegisterAll();
+        m_Host.LoadScene(GameScene.NAME);
+        m_Host.Step(); // the scene is built at the end of this frame
+        m_Game = EngineObject.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the game scene has no run controller");
+        // The run's own waves would land 30 units ahead, out of sight and out of range; the stage is laid here instead.
+        m_Game.needSpawnEnemy = false;
+        var player = m_Game.player ?? throw new InvalidOperationException("the run placed no player tank");
+        // Every measured frame must be a frame of play, never the death slow-motion or the game-over screen.
+        player.hpMax = player.hp = float.MaxValue;
+        m_Host.Step(60); // the tank settles and the ground is streamed around the camera
+        m_HoldX = player.Transform.Position.X;
+
+        int enemyLayer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
+        Physics2D.IgnoreLayerCollision(enemyLayer, enemyLayer);
+        PlaceEnemies(enemies, m_HoldX);
+        var shooters = Settle();
+        CheckStage(shooters);
+    }
+
+    // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
+    private void PlaceEnemies(int count, float playerX)
+    {
+        var hit = new RaycastHit2D[1];
+        int level = m_Game.CalculateEnemyLevel();
+        for (int i = 0; i < count; i++)
+        {
+            float x = playerX + FirstEnemyAhead + EnemyStretch * i / count;
+            // Every template in turn, so each weapon is in the fight.
+            var prefab = m_Game.prefabEnemys[i % m_Game.prefabEnemys.Length];
+            var go = EngineObject.Instantiate(prefab, new Vector3(x, 0f, 0f), Quaternion.Identity);
+            var enemy = go.GetComponent<Enemy>() ?? throw new InvalidOperationException(prefab.Name + " has no Enemy");
+            if (!GameManager.CastToGround(x, hit)) throw new InvalidOperationException($"no ground under x = {x} to place an enemy on");
+            go.Transform.Position = new Vector3(hit[0].Point + hit[0].Normal, 0f);
+            go.Transform.Rotation = Enemy.UpTo(hit[0].Normal);
+            enemy.InitData(level);
+            // Kept alive, or the player's shells would thin the stage out over a long run and bring on the boss.
+            enemy.hpMax = enemy.hp = float.MaxValue;
+            m_Enemies.Add(enemy);
+        }
+    }
+
+    // Plays until the enemies have closed in and fired; returns who fired shells or bursts while watched.
+    private HashSet<Vehicle> Settle()
+    {
+        var shooters = new HashSet<Vehicle>();
+        for (int f = 0; f < SettleFrames; f++)
+        {
+            Frame();
+            if (f < SettleFrames - WatchFrames) continue;
+            foreach (var b in EngineObject.FindObjectsOfType<Bullet>())
+                if (b.IsArmed && b.ower is not null) shooters.Add(b.ower);
+            foreach (var e in m_Enemies)
+                if (e.SmallLogicRoutine is { IsDone: false }) shooters.Add(e); // the machine gun fires rays, not shells
+        }
+        return shooters;
+    }
+
+    private void CheckStage(HashSet<Vehicle> shooters)
+    {
+        CheckSteady();
+        // An enemy leaves its idle state when it first sees the player and never goes back to it.
+        int idle = m_Enemies.Count(e => e.Machine?.CurrentState?.Name is null or Enemy.STATE_IDLE);
+        if (idle > 0) throw new InvalidOperationException($"{idle} enemies never saw the player");
+        if (!shooters.Contains(m_Game.player!)) throw new InvalidOperationException("the player is not firing");
+        int firing = m_Enemies.Count(shooters.Contains);
+        if (firing < MinEnemiesFiring) throw new InvalidOperationException($"only {firing} of {m_Enemies.Count} enemies are firing");
+        Console.WriteLine($"// stage: {m_Enemies.Count} enemies alive, {firing} firing, {ShellsInFlight()} shells in flight");
+    }
+
+    /// <summary>Throws unless the player and every enemy are alive, in play, on the drawn ground, with no exception logged.</summary>
+    public void CheckSteady()
+    {
+        var player = m_Game.player;
+        if (player is null || player.IsDestroyed || !player.IsAlive()) throw new InvalidOperationException("the player's tank is dead");
+        if (m_Game.gamestate != GameManager.GameState.GamePlay) throw new InvalidOperationException("the run left play: " + m_Game.gamestate);
+        int alive = m_Enemies.Count(e => !e.IsDestroyed && e.IsAlive());
+        if (alive != m_Enemies.Count) throw new InvalidOperationException($"expected {m_Enemies.Count} live enemies, found {alive}");
+        var terrain = EngineObject.FindObjectOfType<TerrainManager>() ?? throw new InvalidOperationException("the stage has no streamed ground");
+        float lastX = m_Enemies.Max(e => e.Transform.Position.X);
+        if (terrain.lastGenerateVertex.X < lastX) throw new InvalidOperationException("the ground ends before the last enemy");
+        if (MathF.Abs(player.Transform.Position.X - m_HoldX) > 5f) throw new InvalidOperationException("the player's tank was pushed off its ground");
+        if (m_Host.ExceptionCount > 0) throw new InvalidOperationException($"{m_Host.ExceptionCount} exceptions in the stage");
+    }
+
+    private static int ShellsInFlight() => EngineObject.FindObjectsOfType<Bullet>().Count(b => b.IsArmed);
+
+    /// <summary>One frame of play: the player fires when ready and holds its ground, then the host steps.</summary>
+    public void Frame()
+    {
+        PlayerFiresWhenReady();
+        HoldGround();
+        m_Host.Step();
+    }
+
+    // A tap when the gun is ready, as the autoplay player fires. Never on two frames running: the key would
+    // read as held and give no second key-down.
+    private void PlayerFiresWhenReady()
+    {
+        bool tap = !m_TappedLastFrame && m_Game.player is { ReadyAttack: true };
+        if (tap)
+        {
+            Input.Scripted.Press(KeyCode.Space);
+            Input.Scripted.Release(KeyCode.Space);
+        }
+        m_TappedLastFrame = tap;
+    }
+
+    // Shells hitting the player's tank push it back a little each time; over a long run it would leave the ground.
+    private void HoldGround()
+    {
+        float x = m_Game.player!.Transform.Position.X;
+        var want = m_Driving;
+        if (x < m_HoldX - HoldSlack) want = KeyCode.RightArrow;
+        else if (x > m_HoldX + HoldSlack) want = KeyCode.LeftArrow;
+        else if (MathF.Abs(x - m_HoldX) < HoldSlack / 4f) want = KeyCode.None;
+        if (want == m_Driving) return;
+        if (m_Driving != KeyCode.None) Input.Scripted.Release(m_Driving);
+        if (want != KeyCode.None) Input.Scripted.Press(want);
+        m_Driving = want;
+    }
+
+    public void Dispose()
+    {
+        // What the measured frames ended on; a stage that fell apart during the run fails here.
+        try
+        {
+            CheckSteady();
+            Console.WriteLine($"// after the run: player alive, {m_Enemies.Count} enemies alive, {ShellsInFlight()} shells in flight");
+        }
+        finally
+        {
+            m_Host.Dispose();
+            try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
+        }
+    }
+}
