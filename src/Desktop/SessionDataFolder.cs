@@ -1,5 +1,6 @@
 using TankGame.Engine.Core;
 using TankGame.Engine.Storage;
+using TankGame.UI;
 
 namespace TankGame.Desktop;
 

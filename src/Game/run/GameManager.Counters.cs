@@ -1,5 +1,6 @@
 using TankGame.App;
 using TankGame.Data;
+using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
@@ -11,7 +12,7 @@ public partial class GameManager
         SessionStats.CoinsCollected += CoinMultiplier;
         var profile = Profile.Instance!;
         profile.AddCoins(CoinMultiplier, save: true);
-        HudSetCoin(m_CoinsCollected);
+        Interface?.SetCoin(m_CoinsCollected);
     }
 
     public void OnEnemyKilled()
@@ -19,12 +20,27 @@ public partial class GameManager
         m_TotalEnemyKilled++;
         m_NumEnemyKilledAtLevel++;
         SessionStats.Kills++;
-        HudSetScore(m_TotalEnemyKilled);
+        Interface?.SetScore(m_TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
         // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
         int target = m_NumEnemyAtLevel > 0 ? m_NumEnemyAtLevel : Math.Max(1, CalculateNumEnemyLevel());
-        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / target);
+        Interface?.SetStageProgress((float)m_NumEnemyKilledAtLevel / target);
+    }
+
+    Vehicle? IBattle.Player => player;
+
+    void IBattle.OnPlayerLost(Vector3 where)
+    {
+        lastPlayerPos = where;
+        CheckRevive();
+    }
+
+    void IBattle.OnBossKilled()
+    {
+        SessionStats.BossesKilled++;
+        Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
+        ShowStageClear();
     }
 
     /// <summary>

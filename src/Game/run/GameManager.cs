@@ -9,7 +9,7 @@ using TankGame.Vehicles;
 namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
-public partial class GameManager : Singleton<GameManager>
+public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 {
     public GameState gamestate = GameState.GamePlay;
     public int currentLevel;
@@ -45,6 +45,12 @@ public partial class GameManager : Singleton<GameManager>
     private bool m_IsBossVisible;
     private int m_CoinsCollected;
     private bool m_IsRevived;
+
+    /// <summary>The in-game interface the run reports to; none in a scene built without one.</summary>
+    public IRunInterface? Interface { get; set; }
+
+    /// <summary>Analytics and the banner ad; none in a scene built without them.</summary>
+    public IRunServices? Services { get; set; }
 
     public int CoinsCollected { get => m_CoinsCollected; set => m_CoinsCollected = value; }
     public int TotalEnemyKilled { get => m_TotalEnemyKilled; set => m_TotalEnemyKilled = value; }
@@ -91,13 +97,13 @@ public partial class GameManager : Singleton<GameManager>
         // templates: it must not start a run in that scene.
         if (prefabVehicles.Length == 0) return;
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
-        ShowBanner();
+        Services?.ShowBanner();
         Initialize();
     }
 
     public void Initialize()
     {
-        TrackScreen("GamePlay", "GameManager");
+        Services?.TrackScreen("GamePlay", "GameManager");
         SoundManager.Instance?.StopAllSounds();
         if (GameStateManager.Instance is { } states) states.currentState = GameStateManager.State.GamePlay;
         Time.TimeScale = 1f;
@@ -112,10 +118,10 @@ public partial class GameManager : Singleton<GameManager>
         m_CoinsCollected = 0;
         m_IsRevived = false;
         needSpawnEnemy = true;
-        HudInitialize();
-        TutorialCheck();
+        Interface?.InitializeHud();
+        Interface?.CheckTutorial();
         profile.NumPlayGame += 1;
-        TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
+        Services?.TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
         TimePlay = 0f;
     }
 
@@ -164,10 +170,10 @@ public partial class GameManager : Singleton<GameManager>
         {
             UpdateMovement(Time.DeltaTime);
             bool left = false, right = false, shoot = false;
-            ReadTouchButtons(ref left, ref right, ref shoot);
+            Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
             if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
         }
-        HudSetPowerBar(player.PercentCooldown);
+        Interface?.SetPowerBar(player.PercentCooldown);
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             SpawnBoss();
         TimePlay += Time.DeltaTime;

@@ -1,4 +1,5 @@
 using System.Collections;
+using TankGame;
 using TankGame.App;
 using TankGame.Engine.Core;
 using TankGame.Engine.Platform.Web;

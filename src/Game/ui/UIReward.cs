@@ -1,5 +1,4 @@
 using System.Globalization;
-using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.UI;
 using TankGame.Services;

@@ -1,3 +1,4 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
 using TankGame.Run;
 using TankGame.Vehicles;

@@ -1,7 +1,6 @@
 using TankGame.Engine.Audio;
-using TankGame.Vehicles;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>Recipes of weapons and explosions: punchy, low, and short enough to overlap.</summary>
 internal static class CombatSounds

@@ -1,4 +1,4 @@
-namespace TankGame.Vehicles;
+namespace TankGame.Data;
 
 /// <summary>The identity of a tank model; bosses are the values from 30 up.</summary>
 public enum VehicleType

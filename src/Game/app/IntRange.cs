@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TankGame.Terrain;
+namespace TankGame.App;
 
 /// <summary>A min and max integer tuning pair; its random pick includes min and excludes max.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>Recipes of pickups, revive, warnings and the stage-clear fanfare.</summary>
 internal static class RewardSounds

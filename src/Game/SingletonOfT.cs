@@ -1,4 +1,4 @@
-namespace TankGame.App;
+namespace TankGame;
 
 /// <summary>Base of the game's managers: one instance per type, found in the loaded scenes or created on first use.</summary>
 public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()

@@ -1,4 +1,4 @@
-namespace TankGame.App;
+namespace TankGame.Data;
 
 /// <summary>The game's fixed counts and limits.</summary>
 public static class GameSettings

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TankGame.Terrain;
+namespace TankGame.App;
 
 /// <summary>A min and max tuning pair read as a random pick (both ends included), a blend or a span.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
+using TankGame.App;
 using TankGame.Data;
 
-namespace TankGame.App;
+namespace TankGame.Content;
 
 /// <summary>Start of the application: the menu, or straight into a run while the tutorial is unfinished.</summary>
 public class Splash : Behaviour

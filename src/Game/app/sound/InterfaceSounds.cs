@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>Recipes of the menu and garage sounds: light, short and bright.</summary>
 internal static class InterfaceSounds

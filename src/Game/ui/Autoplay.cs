@@ -1,8 +1,9 @@
 using TankGame.Engine.Input;
+using TankGame.Run;
 using TankGame.UI;
 using TankGame.Vehicles;
 
-namespace TankGame.Run;
+namespace TankGame.UI;
 
 /// <summary>
 /// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck,

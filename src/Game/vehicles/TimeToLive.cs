@@ -2,7 +2,7 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Rendering;
 using TankGame.Vehicles;
 
-namespace TankGame.Run;
+namespace TankGame.Vehicles;
 
 /// <summary>Retires a short-lived object after its lifetime of game time, or as soon as it leaves the screen.</summary>
 public class TimeToLive : Behaviour

@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>The battle loop: about 39 seconds in A minor with a driving beat, a riff, a breakdown and a lift.</summary>
 internal static class GameMusic

@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>Builds effect clips lazily from a composing step, at one rate and a set peak level.</summary>
 internal static class SfxClip

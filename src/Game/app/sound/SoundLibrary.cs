@@ -1,8 +1,6 @@
-using TankGame.App;
 using TankGame.Engine.Audio;
-using TankGame.Vehicles;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>
 /// The game's configured clips: one per <see cref="SoundType"/> and per <see cref="MusicType"/>. The clip objects

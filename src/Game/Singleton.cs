@@ -1,4 +1,4 @@
-namespace TankGame.App;
+namespace TankGame;
 
 /// <summary>State shared by every one-instance component type: whether the application is quitting.</summary>
 public abstract class Singleton : Behaviour

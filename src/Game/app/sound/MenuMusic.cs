@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>The menu loop: 40 seconds, unhurried, in C major, soft enough to sit under the menus for long.</summary>
 internal static class MenuMusic

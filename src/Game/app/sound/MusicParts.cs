@@ -1,6 +1,6 @@
 using TankGame.Engine.Audio;
 
-namespace TankGame.Content;
+namespace TankGame.App;
 
 /// <summary>Shared pieces of the two music loops: the bass figures and the per-bar chord helpers.</summary>
 internal static class MusicParts

@@ -1,4 +1,4 @@
-namespace TankGame.Run;
+namespace TankGame.App;
 
 /// <summary>Names of the tags, layers, sorting layers and pool items that many parts of the game share.</summary>
 public static class Constant
