@@ -1,3 +1,4 @@
+using TankGame.Testing;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Game.Tests.Desktop;

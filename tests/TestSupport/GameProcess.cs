@@ -1,8 +1,11 @@
 using System.Diagnostics;
 
-namespace TankGame.Game.Tests.Desktop;
+namespace TankGame.Testing;
 
-/// <summary>The real game executable started as its own process, as a player's shell would start it.</summary>
+/// <summary>
+/// The real game executable started as its own process, as a player's shell would start it. The game's
+/// TankGame.Desktop.dll must sit beside the running assembly (projects that use this reference the game).
+/// </summary>
 public sealed class GameProcess : IDisposable
 {
     private readonly Process m_Process;
