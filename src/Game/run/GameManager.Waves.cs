@@ -13,9 +13,16 @@ public partial class GameManager
     public const float SPAWN_AHEAD = 30f;
     public const float BOSS_DELAY = 2f;
     public const int NUM_COINS_IN_ROW = 5;
+    /// <summary>Least distance between two enemies of a wave: the widest hull and room to spare.</summary>
+    public const float MIN_TANK_SPACING = 5f;
 
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss { get; private set; }
+
+    /// <summary>The boss's name from the boss table, for the HUD.</summary>
+    public string BossName { get; private set; } = "";
+
+    private bool m_BossBarShown;
 
     /// <summary>Starts placing the stage's enemies ahead of the player.</summary>
     private void SpawnEnemy()
@@ -107,11 +114,27 @@ public partial class GameManager
                 var go = Instantiate(prefabBoss[stage], new Vector3(hit.Point + 0.3f * hit.Normal, 0f), Enemy.UpTo(hit.Normal));
                 Boss = go.GetComponent<Enemy>();
                 Boss?.InitData(CalculateEnemyLevel());
+                BossName = (DataManager.Instance?.listBossInfo is { } bosses && stage < bosses.Count ? bosses[stage].name : "Boss").ToUpperInvariant();
                 var cam = CameraManager.Instance;
                 if (cam is not null && Boss?.followTransform is not null) cam.cameraFollowTransform = Boss.followTransform;
             }
         }
         StartCoroutine(new BossIntro(this));
+    }
+
+    /// <summary>The boss's name and health on the HUD while it lives; gone with it.</summary>
+    private void UpdateBossBar()
+    {
+        if (Boss is not null && !Boss.IsDestroyed && Boss.IsAlive())
+        {
+            Interface?.ShowBossBar(BossName, Boss.hp / MathF.Max(1f, Boss.hpMax));
+            m_BossBarShown = true;
+        }
+        else if (m_BossBarShown)
+        {
+            Interface?.HideBossBar();
+            m_BossBarShown = false;
+        }
     }
 
     /// <summary>The boss is dead: store the next stage and play the slow-motion clear.</summary>

@@ -164,6 +164,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     {
         if (needSpawnEnemy) SpawnEnemy();
         Placement.Step();
+        UpdateBossBar();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
         if (!IsFrozen)
