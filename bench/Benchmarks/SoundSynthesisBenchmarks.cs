@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TankGame.Content;
+using TankGame.App;
 using TankGame.Engine.Audio;
+using TankGame.UI;
 using TankGame.Vehicles;
 
 namespace TankGame.Benchmarks;

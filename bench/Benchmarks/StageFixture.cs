@@ -1,3 +1,4 @@
+using TankGame.App;
 using TankGame.Content;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using TankGame.App;
-using TankGame.Run;
+using TankGame.Data;
 using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Desktop;
 

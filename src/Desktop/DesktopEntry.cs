@@ -5,7 +5,7 @@ namespace TankGame.Desktop;
 /// <summary>Starts the window host.</summary>
 internal static class DesktopEntry
 {
-    public static int Run(HostOptions options, CommandLine cmd)
+    public static int Run(HostOptions options, CommandLine cmd, SessionDataFolder dataFolder)
     {
         var settings = new DesktopHostSettings
         {
@@ -18,6 +18,7 @@ internal static class DesktopEntry
         int exceptions;
         using (var host = new DesktopHost(options, settings))
         {
+            dataFolder.Announce();
             host.LoadScene(cmd.Scene);
             host.Run();
             exceptions = host.ExceptionCount;

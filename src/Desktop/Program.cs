@@ -14,7 +14,8 @@ if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVa
     return early;
 var cmd = parsed!;
 
-using var owner = DataFolderClaim.Claim(cmd.DataDir, out string dataDir, out string? refusal);
+using var dataFolder = SessionDataFolder.Choose(cmd, Environment.GetEnvironmentVariable);
+using var owner = DataFolderClaim.Claim(dataFolder.DataDirOption, out string dataDir, out string? refusal);
 if (owner is null)
 {
     Console.Error.WriteLine($"error: {refusal}");
@@ -38,10 +39,11 @@ SessionStats.Reset();
 
 if (!cmd.Headless)
 {
-    return DesktopEntry.Run(options, cmd);
+    return DesktopEntry.Run(options, cmd, dataFolder);
 }
 
 using var host = new HeadlessHost(options);
+dataFolder.Announce();
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;

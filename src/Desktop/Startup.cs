@@ -1,5 +1,5 @@
 using System.Reflection;
-using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Core;
 
 namespace TankGame.Desktop;

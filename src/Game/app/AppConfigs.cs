@@ -1,5 +1,4 @@
 using TankGame.Engine.Storage;
-using TankGame.UI;
 
 namespace TankGame.App;
 

@@ -1,5 +1,3 @@
-using TankGame.Terrain;
-using TankGame.UI;
 
 namespace TankGame.App;
 

@@ -1,4 +1,3 @@
-using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Audio;
 

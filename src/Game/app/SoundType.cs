@@ -1,4 +1,3 @@
-using TankGame.Vehicles;
 
 namespace TankGame.App;
 

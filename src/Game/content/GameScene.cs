@@ -1,8 +1,10 @@
 using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
 using TankGame.Run;
+using TankGame.Services;
 using TankGame.Terrain;
 using TankGame.UI;
 
@@ -59,6 +61,8 @@ public static class GameScene
 
         var controllerObject = new GameObject("GameManager");
         GameManager game = controllerObject.AddComponent<GameManager>();
+        game.Interface = new RunInterface();
+        game.Services = new RunServices();
         game.startPos = START_POS;
         game.easyEnemySpacing = EASY_ENEMY_SPACING;
         game.waveSpacing = WAVE_SPACING;

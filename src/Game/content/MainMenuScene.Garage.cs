@@ -1,4 +1,4 @@
-using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;

@@ -1,5 +1,5 @@
 using Brixon;
-using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 using TankGame.Terrain;

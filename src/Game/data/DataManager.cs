@@ -1,6 +1,4 @@
-using TankGame.App;
 using TankGame.Engine.Storage;
-using TankGame.Vehicles;
 
 namespace TankGame.Data;
 

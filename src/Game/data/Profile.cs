@@ -1,5 +1,4 @@
 using System.Globalization;
-using TankGame.App;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Data;
@@ -46,7 +45,13 @@ public class Profile : Singleton<Profile>
     public int NumPlayGame
     {
         get => m_NumPlayGame;
-        set { m_NumPlayGame = value; Save(KEY_NUM_PLAYGAME, value); }
+        set
+        {
+            // Counted as a run starts; a count lost to a crash costs nothing, a wait for the disk would.
+            m_NumPlayGame = value;
+            PlayerPrefs.SetInt(KEY_NUM_PLAYGAME, value);
+            PlayerPrefs.SaveSoon();
+        }
     }
 
     public bool RateUs
@@ -55,8 +60,11 @@ public class Profile : Singleton<Profile>
         set { m_IsRateUs = value; Save(KEY_RATE_US, value ? 1 : 0); }
     }
 
-    /// <summary>The balance; a write changes only the field, callers then call <see cref="SaveCoins"/>.</summary>
-    public long Coins { get => m_Coins; set => m_Coins = value; }
+    /// <summary>
+    /// The balance, never below 0; a write changes only the field, callers then call <see cref="SaveCoins"/>.
+    /// Adding goes through <see cref="AddCoins"/>, which stops at the top instead of wrapping.
+    /// </summary>
+    public long Coins { get => m_Coins; set => m_Coins = Math.Max(0, value); }
 
     public bool SoundOn { get => m_IsSoundOn; set => m_IsSoundOn = value; }
     public bool MusicOn { get => m_IsMusicOn; set => m_IsMusicOn = value; }
@@ -103,6 +111,12 @@ public class Profile : Singleton<Profile>
         Log.Info("Profile Load");
         bool launched = GetBool(KEY_LAUNCHED_GAME);
         m_Coins = GetLong(KEY_COINS);
+        if (m_Coins < 0)
+        {
+            // Two stored halves can say anything; a negative balance is no balance this game ever wrote.
+            Log.Warning($"The stored coin balance {m_Coins} is below 0; it reads as 0.");
+            m_Coins = 0;
+        }
         m_IsSoundOn = GetBool(KEY_SOUND_ON);
         m_IsMusicOn = GetBool(KEY_MUSIC_ON);
         m_BestScore = PlayerPrefs.GetInt(KEY_BEST_SCORE, 0);
@@ -186,15 +200,36 @@ public class Profile : Singleton<Profile>
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// Stores the balance and leaves the writing to the store's writer thread: coins picked up in play come
+    /// many a second, and the frame must not wait for the disk. Spending goes through <see cref="SaveCoins"/>.
+    /// </summary>
+    public void SaveCoinsSoon()
+    {
+        SetLong(KEY_COINS, m_Coins);
+        PlayerPrefs.SaveSoon();
+    }
+
     /// <summary>Stores the score as the best; <see cref="BestScore"/> keeps the value loaded at creation.</summary>
     public void SaveBestScore(int score) => Save(KEY_BEST_SCORE, score);
 
     public int GetBestScore() => PlayerPrefs.GetInt(KEY_BEST_SCORE, 0);
 
-    public void AddCoins(int value, bool save)
+    /// <summary>Adds (or with a negative value takes) coins, staying within 0..<see cref="long.MaxValue"/>.</summary>
+    public void AddCoins(long value, bool save)
     {
-        m_Coins += value;
+        m_Coins = SaturatingAdd(m_Coins, value);
         if (save) SaveCoins();
+    }
+
+    /// <summary>The balance plus an amount, held at 0 and at <see cref="long.MaxValue"/> rather than wrapping.</summary>
+    public static long SaturatingAdd(long balance, long amount)
+    {
+        long sum = unchecked(balance + amount);
+        // Overflow only happens when both signs agree and the sum's differs.
+        if (amount > 0 && sum < balance) return long.MaxValue;
+        if (amount < 0 && sum > balance) return 0;
+        return Math.Max(0, sum);
     }
 
     public void UnlockVehicle(int id)

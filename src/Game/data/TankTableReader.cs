@@ -7,6 +7,10 @@ public static class TankTableReader
 {
     private static readonly string[] STAT_NAMES = { "damage", "health", "acceleration", "maxSpeed", "brake", "cooldown" };
 
+    // A tank with no health dies as it spawns and a gun with no cooldown fires every frame: neither is a
+    // tuning choice, so they are refused like a typo. The others may be 0 (a tank that cannot brake).
+    private static readonly bool[] STAT_ABOVE_ZERO = { false, true, false, false, false, true };
+
     /// <summary>
     /// The table's entries in array order, or null when the document has no such top-level member. A damaged
     /// document throws <see cref="BalanceDataException"/> and yields nothing.
@@ -60,7 +64,14 @@ public static class TankTableReader
         if (block.ValueKind != JsonValueKind.Object)
             throw new BalanceDataException(file, blockPath, $"expected an object, found {BalanceJson.Describe(block)}");
         var v = new float[STAT_NAMES.Length];
-        for (int i = 0; i < STAT_NAMES.Length; i++) v[i] = Number(file, blockPath, block, STAT_NAMES[i]);
+        for (int i = 0; i < STAT_NAMES.Length; i++)
+        {
+            v[i] = Number(file, blockPath, block, STAT_NAMES[i]);
+            bool refused = STAT_ABOVE_ZERO[i] ? v[i] <= 0f : v[i] < 0f;
+            if (refused)
+                throw new BalanceDataException(file, $"{blockPath}.{STAT_NAMES[i]}",
+                    FormattableString.Invariant($"expected a number {(STAT_ABOVE_ZERO[i] ? "above 0" : "of 0 or more")}, found {v[i]}"));
+        }
         return new TankInfo.TankData(v[0], v[1], v[2], v[3], v[4], v[5]);
     }
 

@@ -1,10 +1,9 @@
-using TankGame.App;
 using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
 /// <summary>Moves the game camera: follows a target with a lead on the player's tank, plus shot shake and recoil.</summary>
-public class CameraManager : Singleton<CameraManager>
+public class CameraManager : Singleton<CameraManager>, IViewShake
 {
     public float offsetX = 3f;
     public float offsetY = 2f;
@@ -35,6 +34,17 @@ public class CameraManager : Singleton<CameraManager>
         m_CameraShake += direction * cameraShootShake * shakeScale;
         m_CameraOffset += -direction * cameraRecoil * recoilScale;
     }
+
+    /// <summary>A shot: the shooter's recoil only for the player's own.</summary>
+    public void ShakeForShot(Vector2 direction, bool byPlayer)
+    {
+        if (byPlayer) Shake(direction, cameraShootShake, 1f);
+        else Shake(direction, cameraShootShake * 0.5f, 0f);
+    }
+
+    /// <summary>A blast near a tank.</summary>
+    public void ShakeForBlast(Vector2 direction, bool byPlayer) =>
+        Shake(direction, byPlayer ? cameraShakeExplosion : cameraShakeExplosion * 0.5f, 1f);
 
     protected override void Start()
     {

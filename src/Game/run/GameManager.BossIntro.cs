@@ -14,9 +14,9 @@ public partial class GameManager
         protected override void ShowBanner()
         {
             SoundManager.Instance?.PlaySfx(SoundType.BossWarning);
-            m_Game.HudShowBossIntroText(0.3f);
+            m_Game.Interface?.ShowBossIntroText(0.3f);
         }
 
-        protected override void HideBanner() => m_Game.HudHideBossIntroText(0.3f);
+        protected override void HideBanner() => m_Game.Interface?.HideBossIntroText(0.3f);
     }
 }

@@ -1,5 +1,6 @@
 using TankGame.App;
 using TankGame.Data;
+using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
@@ -10,9 +11,10 @@ public partial class GameManager
         m_CoinsCollected += CoinMultiplier;
         SessionStats.CoinsCollected += CoinMultiplier;
         var profile = Profile.Instance!;
-        profile.Coins += CoinMultiplier;
-        profile.SaveCoins();
-        HudSetCoin(m_CoinsCollected);
+        profile.AddCoins(CoinMultiplier, save: false);
+        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
+        profile.SaveCoinsSoon();
+        Interface?.SetCoin(m_CoinsCollected);
     }
 
     public void OnEnemyKilled()
@@ -20,12 +22,27 @@ public partial class GameManager
         m_TotalEnemyKilled++;
         m_NumEnemyKilledAtLevel++;
         SessionStats.Kills++;
-        HudSetScore(m_TotalEnemyKilled);
+        Interface?.SetScore(m_TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
         // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
         int target = m_NumEnemyAtLevel > 0 ? m_NumEnemyAtLevel : Math.Max(1, CalculateNumEnemyLevel());
-        HudSetStageProgress((float)m_NumEnemyKilledAtLevel / target);
+        Interface?.SetStageProgress((float)m_NumEnemyKilledAtLevel / target);
+    }
+
+    Vehicle? IBattle.Player => player;
+
+    void IBattle.OnPlayerLost(Vector3 where)
+    {
+        lastPlayerPos = where;
+        CheckRevive();
+    }
+
+    void IBattle.OnBossKilled()
+    {
+        SessionStats.BossesKilled++;
+        Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
+        ShowStageClear();
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ public partial class GameManager
     /// <summary>Turns the drive buttons (or the keyboard) into the tank's drive speed for this frame.</summary>
     public void UpdateMovement(float dt)
     {
-        TutorialTick(dt);
+        Interface?.TickTutorial(dt);
         if (player is null) return;
         float max = testSpeed ? testMaxSpeed : player.MaxSpeed;
         float acceleration = testSpeed ? testAcceleration : player.Acceleration;
@@ -15,7 +15,7 @@ public partial class GameManager
         float signBefore = SignOf(m_Speed);
 
         bool left = false, right = false, shoot = false;
-        ReadTouchButtons(ref left, ref right, ref shoot);
+        Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
         // Negative speed drives right, so the right arrow's +1 is turned round.
         float input = right ? -1f : left ? 1f : -Input.GetAxisRaw("Horizontal");
 

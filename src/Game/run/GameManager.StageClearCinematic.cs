@@ -9,9 +9,9 @@ public partial class GameManager
 
         protected override float HeldTimeScale => 0.2f;
 
-        protected override void ShowBanner() => m_Game.HudShowStageClearText(0.3f);
+        protected override void ShowBanner() => m_Game.Interface?.ShowStageClearText(0.3f);
 
-        protected override void HideBanner() => m_Game.HudHideStageClearText(0.3f);
+        protected override void HideBanner() => m_Game.Interface?.HideStageClearText(0.3f);
 
         protected override void Finish() => m_Game.CallDelayGameOver(0.5f);
     }

@@ -28,17 +28,17 @@ public partial class GameManager
     public void Resume()
     {
         Time.TimeScale = 1f;
-        HudSetVisible(true);
+        Interface?.SetHudVisible(true);
         gamestate = GameState.GamePlay;
     }
 
     public void GameOver()
     {
         Time.TimeScale = 1f;
-        HudSetVisible(false);
-        PushScreen(SCREEN_GAME_OVER);
-        if (Profile.Instance!.NumPlayGame > 2) TrackGameOver(m_TotalEnemyKilled);
-        else TrackFirstGameOver(m_TotalEnemyKilled);
+        Interface?.SetHudVisible(false);
+        Interface?.PushScreen(SCREEN_GAME_OVER);
+        if (Profile.Instance!.NumPlayGame > 2) Services?.TrackGameOver(m_TotalEnemyKilled);
+        else Services?.TrackFirstGameOver(m_TotalEnemyKilled);
     }
 
     /// <summary>The player's tank has died: the first death of a run brings the revive offer, a second ends the run.</summary>
@@ -61,13 +61,13 @@ public partial class GameManager
     {
         yield return new WaitForSeconds(delayTime);
         Time.TimeScale = 0f;
-        HudSetVisible(false);
-        PushScreen(SCREEN_REVIVE);
+        Interface?.SetHudVisible(false);
+        Interface?.PushScreen(SCREEN_REVIVE);
     }
 
     public void CallDelayGameOver(float delayTime)
     {
-        TrackGamePlayLength(TimePlay);
+        Services?.TrackGamePlayLength(TimePlay);
         StartCoroutine(DelayGameOver(delayTime));
     }
 
@@ -85,7 +85,7 @@ public partial class GameManager
     {
         SoundManager.Instance?.PlaySfx(SoundType.Revive);
         SpawnPlayer(new Vector2(lastPlayerPos.X, lastPlayerPos.Y + 1f));
-        HudSetVisible(true);
+        Interface?.SetHudVisible(true);
         PlayFxHeal(lastPlayerPos);
         Time.TimeScale = 1f;
     }

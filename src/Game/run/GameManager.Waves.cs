@@ -3,7 +3,6 @@ using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Terrain;
-using TankGame.UI;
 using TankGame.Vehicles;
 
 namespace TankGame.Run;
@@ -18,14 +17,8 @@ public partial class GameManager
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
-    // The in-game banners of the two cinematics.
-    private void HudShowBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.ShowBossIntroText(fadeTime);
-    private void HudHideBossIntroText(float fadeTime) => UIManager.Instance?.gamehud?.HideBossIntroText(fadeTime);
-    private void HudShowStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.ShowStageClearText(fadeTime);
-    private void HudHideStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.HideStageClearText(fadeTime);
-
     /// <summary>Starts placing the stage's enemies ahead of the player.</summary>
-    partial void SpawnEnemy()
+    private void SpawnEnemy()
     {
         needSpawnEnemy = false;
         float x = player is not null ? player.Transform.Position.X : startPos.X;
@@ -90,7 +83,7 @@ public partial class GameManager
     /// <summary>The enemies' and the boss's level: the stage's.</summary>
     public int CalculateEnemyLevel() => currentLevel;
 
-    partial void SpawnBoss() => StartCoroutine(BossRoutine());
+    private void SpawnBoss() => StartCoroutine(BossRoutine());
 
     /// <summary>Places the boss 30 units ahead of the player two seconds after the last kill, then plays the intro.</summary>
     public IEnumerator BossRoutine()

@@ -9,7 +9,7 @@ using TankGame.Vehicles;
 namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
-public partial class GameManager : Singleton<GameManager>
+public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 {
     public GameState gamestate = GameState.GamePlay;
     public int currentLevel;
@@ -46,6 +46,12 @@ public partial class GameManager : Singleton<GameManager>
     private int m_CoinsCollected;
     private bool m_IsRevived;
 
+    /// <summary>The in-game interface the run reports to; none in a scene built without one.</summary>
+    public IRunInterface? Interface { get; set; }
+
+    /// <summary>Analytics and the banner ad; none in a scene built without them.</summary>
+    public IRunServices? Services { get; set; }
+
     public int CoinsCollected { get => m_CoinsCollected; set => m_CoinsCollected = value; }
     public int TotalEnemyKilled { get => m_TotalEnemyKilled; set => m_TotalEnemyKilled = value; }
     public int NumEnemyKilledAtLevel { get => m_NumEnemyKilledAtLevel; set => m_NumEnemyKilledAtLevel = value; }
@@ -60,6 +66,12 @@ public partial class GameManager : Singleton<GameManager>
 
     /// <summary>Whether the run's one revive offer has been used.</summary>
     public bool IsRevived => m_IsRevived;
+
+    /// <summary>
+    /// Time stands still (paused, an offer on screen, the boss intro): the tank takes no drive or fire, or speed
+    /// held up meanwhile would throw it forward on resume.
+    /// </summary>
+    public bool IsFrozen => gamestate == GameState.Pause || Time.TimeScale <= 0f;
 
     /// <summary>Whether the boss routine has begun.</summary>
     public bool IsBossVisible => m_IsBossVisible;
@@ -82,13 +94,13 @@ public partial class GameManager : Singleton<GameManager>
         // templates: it must not start a run in that scene.
         if (prefabVehicles.Length == 0) return;
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
-        ShowBanner();
+        Services?.ShowBanner();
         Initialize();
     }
 
     public void Initialize()
     {
-        TrackScreen("GamePlay", "GameManager");
+        Services?.TrackScreen("GamePlay", "GameManager");
         SoundManager.Instance?.StopAllSounds();
         if (GameStateManager.Instance is { } states) states.currentState = GameStateManager.State.GamePlay;
         Time.TimeScale = 1f;
@@ -103,10 +115,10 @@ public partial class GameManager : Singleton<GameManager>
         m_CoinsCollected = 0;
         m_IsRevived = false;
         needSpawnEnemy = true;
-        HudInitialize();
-        TutorialCheck();
+        Interface?.InitializeHud();
+        Interface?.CheckTutorial();
         profile.NumPlayGame += 1;
-        TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
+        Services?.TrackPlayGame(profile.CurrentVehicle, profile.NumPlayGame);
         TimePlay = 0f;
     }
 
@@ -150,11 +162,14 @@ public partial class GameManager : Singleton<GameManager>
         if (needSpawnEnemy) SpawnEnemy();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
-        UpdateMovement(Time.DeltaTime);
-        bool left = false, right = false, shoot = false;
-        ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
-        HudSetPowerBar(player.PercentCooldown);
+        if (!IsFrozen)
+        {
+            UpdateMovement(Time.DeltaTime);
+            bool left = false, right = false, shoot = false;
+            Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
+            if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
+        }
+        Interface?.SetPowerBar(player.PercentCooldown);
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             SpawnBoss();
         TimePlay += Time.DeltaTime;

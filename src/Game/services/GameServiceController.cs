@@ -1,4 +1,4 @@
-using TankGame.App;
+using TankGame;
 
 namespace Plugin;
 

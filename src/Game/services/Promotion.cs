@@ -1,4 +1,5 @@
 using System.Collections;
+using TankGame;
 using TankGame.App;
 using TankGame.Engine.Core;
 using TankGame.Engine.Platform.Web;
@@ -45,7 +46,12 @@ public class Promotion : Singleton<Promotion>
         m_Count = numCountToShow;
     }
 
-    public void LoadJson() => StartCoroutine(FetchDocument());
+    /// <summary>Fetches the game list; with no address configured the panel stays idle and nothing is asked.</summary>
+    public void LoadJson()
+    {
+        if (string.IsNullOrWhiteSpace(url)) return;
+        StartCoroutine(FetchDocument());
+    }
 
     private IEnumerator FetchDocument()
     {
@@ -55,6 +61,7 @@ public class Promotion : Singleton<Promotion>
         {
             isLoaded = false;
             Log.Info("-------------Cannot connect to server");
+            Log.Warning($"Promotion: could not fetch the game list from {url}: {request.Error}");
             yield break;
         }
         TakeGames(PromotionDocument.Parse(request.Bytes, out string error), error);
@@ -131,7 +138,11 @@ public class Promotion : Singleton<Promotion>
         }
         var request = WebRequest.Get(address, MAX_VIDEO_BYTES, VIDEO_TIMEOUT);
         yield return request;
-        if (!request.IsSuccess) yield break;
+        if (!request.IsSuccess)
+        {
+            Log.Warning($"Promotion: could not fetch the trailer of \"{game.name}\" from {address}: {request.Error}");
+            yield break;
+        }
         Log.Info("IELoadGame Completed");
         if (!cached)
         {

@@ -1,5 +1,3 @@
-using TankGame.Run;
-
 namespace TankGame.Terrain;
 
 /// <summary>
@@ -9,16 +7,16 @@ namespace TankGame.Terrain;
 /// </summary>
 internal sealed class RunGate
 {
-    private GameManager? m_Run;
+    private IPlayPhase? m_Run;
     private bool m_LookedUp;
 
     public bool InGamePlay()
     {
         if (!m_LookedUp)
         {
-            m_Run = EngineObject.FindObjectOfType<GameManager>();
+            m_Run = EngineObject.FindObjectOfType<IPlayPhase>();
             m_LookedUp = true;
         }
-        return m_Run == null || m_Run.IsDestroyed || m_Run.InGamePlay();
+        return m_Run == null || m_Run is EngineObject { IsDestroyed: true } || m_Run.InGamePlay();
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TankGame.App;
 using TankGame.Engine.Physics;
 
 namespace TankGame.Terrain;

@@ -1,5 +1,4 @@
 using Brixon.StateMachine;
-using TankGame.App;
 
 namespace TankGame.UI;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.UI;
 using TankGame.Services;
@@ -52,8 +51,7 @@ public class UIReward : ScalePopup
             var profile = Profile.Instance;
             if (profile != null)
             {
-                profile.Coins += GameSettings.COIN_REWARD;
-                profile.SaveCoins();
+                profile.AddCoins(GameSettings.COIN_REWARD, save: true);
             }
             ui?.ShowPopup("Congrats", "You got " + GameSettings.COIN_REWARD.ToString(CultureInfo.InvariantCulture) + " coins!", "OK");
         }

@@ -1,7 +1,6 @@
 using TankGame.App;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 
@@ -49,7 +48,7 @@ public class Bullet : Behaviour
     {
         ower = vehicle;
         if (GameStateManager.Instance?.InGamePlay() != true) return;
-        bool isPlayer = GameManager.Instance?.player == vehicle;
+        bool isPlayer = Lookup<IBattle>.Find()?.Player == vehicle;
         GameObject.Layer = LayerMask.NameToLayer(isPlayer ? Constant.LAYER_PLAYER_BULLET : Constant.LAYER_ENEMY_BULLET);
         if (spriteBullets.Count > 0 && m_Sprite is not null)
             m_Sprite.Sprite = spriteBullets[vehicle.IsBoss() && spriteBullets.Count > 1 ? 1 : 0];
@@ -87,12 +86,13 @@ public class Bullet : Behaviour
     {
         if (!m_Active) return;
         m_Active = false;
+        // Once given back, the shell is the pool's to move or hand out again: where it burst is read first.
+        var at = Transform.Position;
         Vehicle.Pool()?.Despawn(Transform);
         if (GameStateManager.Instance?.InGamePlay() != true) return;
-        var pos = Transform.Position.ToVector2();
         SoundManager.Instance?.PlaySfx(SoundType.ExplosionHit);
-        Vehicle.Pool()?.Spawn("Hit", Transform.Position, Quaternion.Identity);
-        Explode(pos);
+        Vehicle.Pool()?.Spawn("Hit", at, Quaternion.Identity);
+        Explode(at.ToVector2());
     }
 
     /// <summary>Splash damage: every tank in range once, pushed once, however many of its colliders are inside.</summary>
@@ -101,8 +101,8 @@ public class Bullet : Behaviour
         s_ExplosionMask ??= LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
         var hits = m_Hits;
         Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, hits, s_ExplosionMask.Value);
-        bool byPlayer = ower is not null && GameManager.Instance?.player == ower;
-        var cam = CameraManager.Instance;
+        bool byPlayer = ower is not null && Lookup<IBattle>.Find()?.Player == ower;
+        var view = Lookup<IViewShake>.Find();
         m_Met.Clear();
         m_Damaged.Clear();
         foreach (var hit in hits)
@@ -111,7 +111,7 @@ public class Bullet : Behaviour
             var node = hit.Rigidbody is not null ? hit.Rigidbody.Transform : hit.Collider.Transform;
             var o = node.Position.ToVector2() - pos;
             var dir = o == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(o);
-            if (cam is not null) cam.Shake(dir, byPlayer ? cam.cameraShakeExplosion : cam.cameraShakeExplosion * 0.5f, 1f);
+            view?.ShakeForBlast(dir, byPlayer);
             var vehicle = hit.Collider.GetComponentInParent<Vehicle>();
             if (vehicle is null || !m_Met.Add(vehicle)) continue;
             m_Damaged.Add(vehicle);

@@ -1,5 +1,5 @@
+using TankGame.App;
 using TankGame.Engine.Rendering;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 

@@ -1,9 +1,7 @@
 using Common.FSM;
+using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Physics;
-using TankGame.Run;
-using TankGame.Services;
-using TankGame.Terrain;
 
 namespace TankGame.Vehicles;
 
@@ -89,7 +87,7 @@ public class Enemy : Vehicle
         // stage could never reach its boss, so it counts as destroyed.
         if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
         base.Update();
-        m_Player = GameManager.Instance?.player;
+        m_Player = Lookup<IBattle>.Find()?.Player;
         if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
     }
 
@@ -131,9 +129,7 @@ public class Enemy : Vehicle
         bool wasAlive = IsAlive();
         base.Die();
         if (!wasAlive || !IsBoss()) return;
-        SessionStats.BossesKilled++;
-        AnalyticsTracker.Instance?.OnStageCleared(Profile.Instance?.CurrentStage ?? 0);
-        GameManager.Instance?.ShowStageClear();
+        Lookup<IBattle>.Find()?.OnBossKilled();
     }
 
     public override void SpawnItem()

@@ -2,7 +2,6 @@ using System.Collections;
 using TankGame.App;
 using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 

@@ -1,5 +1,4 @@
 using TankGame.App;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 
@@ -39,7 +38,7 @@ public class Skill
             {
                 m_ShootTimer = 0f;
                 m_IsReady = true;
-                if (m_Vehicle is not null && GameManager.Instance?.player == m_Vehicle)
+                if (m_Vehicle is not null && Lookup<IBattle>.Find()?.Player == m_Vehicle)
                     SoundManager.Instance?.PlaySfx(SoundType.GunReady);
             }
             return;

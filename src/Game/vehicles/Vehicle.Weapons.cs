@@ -1,6 +1,5 @@
 using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 
@@ -80,13 +79,8 @@ public partial class Vehicle
         if (shootingSprite is not null) StartCoroutine(new ShootingAnim(this));
         if (recoil && GameStateManager.Instance?.InGamePlay() == true)
         {
-            bool isPlayer = GameManager.Instance?.player == this;
-            var cam = CameraManager.Instance;
-            if (cam is not null)
-            {
-                if (isPlayer) cam.Shake(a, cam.cameraShootShake, 1f);
-                else cam.Shake(a, cam.cameraShootShake * 0.5f, 0f);
-            }
+            bool isPlayer = Lookup<IBattle>.Find()?.Player == this;
+            Lookup<IViewShake>.Find()?.ShakeForShot(a, isPlayer);
         }
     }
 

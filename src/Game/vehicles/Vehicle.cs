@@ -4,7 +4,6 @@ using TankGame.Engine.Audio;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering;
-using TankGame.Run;
 
 namespace TankGame.Vehicles;
 
@@ -194,17 +193,16 @@ public partial class Vehicle : Behaviour
         if (m_State == State.Die) return;
         if (GunFireAudioSource is not null && GunFireAudioSource.IsPlaying) GunFireAudioSource.Stop();
         SoundManager.Instance?.PlaySfx(SoundType.ExplosionDeep);
-        var gm = GameManager.Instance;
-        if (gm is not null && gm.player == this)
+        var battle = Lookup<IBattle>.Find();
+        if (battle is not null && battle.Player == this)
         {
-            gm.lastPlayerPos = Transform.Position;
-            gm.CheckRevive();
+            battle.OnPlayerLost(Transform.Position);
             Time.TimeScale = 0.2f;
             StartCoroutine(ResetTimeScale(2f));
         }
         else
         {
-            gm?.OnEnemyKilled();
+            battle?.OnEnemyKilled();
         }
         m_State = State.Die;
         DetachElements(2.5f);

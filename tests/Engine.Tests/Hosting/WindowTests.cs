@@ -104,8 +104,5 @@ public sealed class WindowTests : IDisposable
 
     private HostOptions Options() => new() { DataDir = m_Dir, Seed = 3, LogToConsole = false, Mute = true, Headless = false };
 
-    private static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display: run the window tests under xvfb-run");
+    private static void SkipWithoutDisplay([System.Runtime.CompilerServices.CallerMemberName] string test = "") => WindowTestSkip.IfNoDisplay(test);
 }

@@ -1,5 +1,6 @@
+using TankGame.Data;
 using TankGame.Desktop;
-using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Desktop;
 

@@ -1,3 +1,4 @@
+using TankGame.Testing;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Game.Tests.Desktop;
@@ -23,27 +24,39 @@ public class DataFolderOwnerTests : IDisposable
     {
         string data = Path.Combine(m_Root, "data");
         Assert.Equal(0, GameProcess.Run(TIMEOUT, "--headless", "--frames", "30", "--data-dir", data).Code);
-        var before = Snapshot(data);
+        string log = Path.Combine(data, "log.txt"), previous = Path.Combine(data, "log.1.txt");
 
         using (var first = new GameProcess("--headless", "--frames", "100000000", "--data-dir", data))
         {
-            // The first game owns the folder once it has started its log.
-            Assert.True(SpinWait.SpinUntil(() => Snapshot(data).Any(kv => kv.Key == "log.1.txt"), TIMEOUT));
-            var whileFirstRuns = Snapshot(data);
+            // The first game owns the folder once it has moved the older log aside and loaded the profile.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(previous) && ReadShared(log).Contains("Profile Load"), TIMEOUT));
+            byte[] previousBefore = File.ReadAllBytes(previous);
+            string logBefore = ReadShared(log);
+
             var (code, _, err) = GameProcess.Run(TIMEOUT, "--headless", "--frames", "30", "--data-dir", data);
 
             Assert.Equal(2, code);
             Assert.Equal($"error: the game is already running with the data folder {data}", err.Trim());
-            Assert.Equal(whileFirstRuns["log.txt"].Item2, Snapshot(data)["log.txt"].Item2);
-            Assert.Equal(whileFirstRuns["log.1.txt"], Snapshot(data)["log.1.txt"]);
+            // A second host would have moved the running game's log aside and started its own.
+            Assert.Equal(previousBefore, File.ReadAllBytes(previous));
+            Assert.StartsWith(logBefore, ReadShared(log));
             first.KillHard();
         }
-        Assert.Contains("prefs.json", before.Keys);
 
         // The killed owner left no lock behind.
         var (again, output, _) = GameProcess.Run(TIMEOUT, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, again);
         Assert.Contains("summary:", output);
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (FileNotFoundException) { return ""; }
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using TankGame.App;
-using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.App;
 

@@ -1,4 +1,3 @@
-using TankGame.App;
 
 namespace TankGame.Game.Tests.App;
 

@@ -1,6 +1,7 @@
 using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Audio;
+using TankGame.UI;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.App;

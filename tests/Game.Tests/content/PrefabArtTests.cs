@@ -1,5 +1,5 @@
-using TankGame.App;
 using TankGame.Content;
+using TankGame.Data;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Content;

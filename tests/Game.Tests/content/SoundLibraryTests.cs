@@ -1,5 +1,4 @@
 using TankGame.App;
-using TankGame.Content;
 using TankGame.Engine.Audio;
 
 namespace TankGame.Game.Tests.Content;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using TankGame.Content;
 using TankGame.Data;
 using TankGame.Terrain;
 using TankGame.Testing;

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using TankGame.Data;
-using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Data;
 

@@ -1,9 +1,9 @@
 using TankGame.Data;
-using TankGame.Terrain;
-using TankGame.Vehicles;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Run;
 using TankGame.Game.Tests.Ui.Menu;
+using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Data;
 

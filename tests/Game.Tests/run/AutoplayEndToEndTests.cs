@@ -2,6 +2,7 @@ using TankGame.Content;
 using TankGame.Data;
 using TankGame.Game.Tests.App;
 using TankGame.Run;
+using TankGame.UI;
 using Xunit.Abstractions;
 
 namespace TankGame.Game.Tests.Run;

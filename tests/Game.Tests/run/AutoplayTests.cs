@@ -1,6 +1,6 @@
 using TankGame.Engine.Physics;
 using TankGame.Game.Tests.Vehicles;
-using TankGame.Run;
+using TankGame.UI;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;

@@ -2,7 +2,6 @@ using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Vehicles;
 using TankGame.Run;
-using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

@@ -4,7 +4,6 @@ using TankGame.Engine.Rendering;
 using TankGame.Run;
 using TankGame.Terrain;
 using TankGame.UI;
-using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

@@ -1,3 +1,4 @@
+using TankGame.App;
 using TankGame.Data;
 using TankGame.Game.Tests.Vehicles;
 using TankGame.Run;

@@ -1,5 +1,5 @@
+using TankGame.App;
 using TankGame.Run;
-using TankGame.Terrain;
 using TankGame.UI;
 
 namespace TankGame.Game.Tests.Run;

@@ -5,7 +5,6 @@ using TankGame.Engine.Storage;
 using TankGame.Game.Tests.Data;
 using TankGame.Game.Tests.Vehicles;
 using TankGame.Run;
-using TankGame.Terrain;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;

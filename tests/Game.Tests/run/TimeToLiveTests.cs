@@ -2,7 +2,7 @@ using TankGame.Content;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering;
 using TankGame.Game.Tests.App;
-using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Run;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using TankGame.Terrain;
+using TankGame.App;
 
 namespace TankGame.Game.Tests.Terrain;
 

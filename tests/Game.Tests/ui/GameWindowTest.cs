@@ -29,10 +29,7 @@ public abstract class GameWindowTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display: run the window tests under xvfb-run");
+    protected static void SkipWithoutDisplay([System.Runtime.CompilerServices.CallerMemberName] string test = "") => WindowTestSkip.IfNoDisplay(test);
 
     /// <summary>A window over the test's data folder, fed by the script's input, stopping at the frame cap.</summary>
     protected DesktopHost Window(WindowScript script, string? shot = null)

@@ -1,4 +1,3 @@
-using TankGame.App;
 using TankGame.Content;
 using TankGame.Data;
 using TankGame.Game.Tests.Content;

@@ -1,7 +1,5 @@
-using Common.FSM;
+using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Run;
-using TankGame.Terrain;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;

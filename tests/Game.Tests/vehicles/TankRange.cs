@@ -4,7 +4,6 @@ using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Game.Tests.App;
-using TankGame.Run;
 using TankGame.UI;
 using TankGame.Vehicles;
 

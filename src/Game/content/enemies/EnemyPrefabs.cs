@@ -1,7 +1,8 @@
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
-using TankGame.Run;
 using TankGame.Vehicles;
 
 namespace TankGame.Content;

@@ -1,4 +1,5 @@
-using TankGame.Terrain;
+using TankGame.App;
+using TankGame.Data;
 using TankGame.Vehicles;
 
 namespace TankGame.Content;

@@ -1,5 +1,5 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
-using TankGame.Run;
 
 namespace TankGame.Content;
 

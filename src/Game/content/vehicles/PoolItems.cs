@@ -1,3 +1,4 @@
+using TankGame.App;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Pooling;
 using TankGame.Engine.Rendering.Art;

@@ -1,6 +1,5 @@
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
-using TankGame.Run;
 using TankGame.Vehicles;
 
 namespace TankGame.Content;

@@ -1,4 +1,3 @@
-using TankGame.App;
 using TankGame.Data;
 namespace TankGame.UI;
 

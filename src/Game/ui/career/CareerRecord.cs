@@ -1,7 +1,8 @@
-using TankGame.Data;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using TankGame.Data;
+using TankGame.Terrain;
 
 namespace TankGame.UI;
 

@@ -1,4 +1,3 @@
-using TankGame.Data;
 using TankGame.Engine.UI;
 
 namespace TankGame.UI;

@@ -184,8 +184,7 @@ public partial class Upgrade : BaseUI, IBackHandler
         SoundManager.Instance?.PlaySfx(SoundType.Click);
         var profile = Profile.Instance;
         if (profile == null) return;
-        profile.Coins += CHEAT_COINS;
-        profile.SaveCoins();
+        profile.AddCoins(CHEAT_COINS, save: true);
         SetTextCoin();
     }
 

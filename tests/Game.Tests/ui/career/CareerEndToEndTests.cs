@@ -1,8 +1,8 @@
 using TankGame.Content;
-using TankGame.Run;
 using TankGame.Data;
-using TankGame.UI;
 using TankGame.Engine.Storage;
+using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui.Career;
 

@@ -1,0 +1,54 @@
+namespace TankGame;
+
+/// <summary>Base of the game's managers: one instance per type, found in the loaded scenes or created on first use.</summary>
+public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
+{
+    private static T? _instance;
+    private static readonly object Lock = new();
+
+    /// <summary>When true the component's object survives scene changes.</summary>
+    public bool _persistent = true;
+
+    /// <summary>The one instance, or none once the application is quitting.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (Quitting)
+            {
+                Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.");
+                return null;
+            }
+            lock (Lock)
+            {
+                if (_instance is not null && !_instance.IsDestroyed) return _instance;
+                var found = FindObjectsOfType<T>();
+                if (found.Count == 0)
+                {
+                    Log.Info($"[{nameof(Singleton)}<{typeof(T)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.");
+                    _instance = new GameObject($"({nameof(Singleton)}){typeof(T)}").AddComponent<T>();
+                }
+                else
+                {
+                    if (found.Count > 1)
+                    {
+                        Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] There should never be more than one {nameof(Singleton)} of type {typeof(T)} in the scene, but {found.Count} were found. The first instance found will be used, and all others will be destroyed.");
+                        for (int i = 1; i < found.Count; i++) Destroy(found[i]);
+                    }
+                    _instance = found[0];
+                }
+                return _instance;
+            }
+        }
+    }
+
+    /// <summary>The base creation step; managers with their own override it without calling it.</summary>
+    protected override void Awake()
+    {
+        if (_persistent) DontDestroyOnLoad(GameObject);
+        OnAwake();
+    }
+
+    /// <summary>Runs at creation, after the persistence step.</summary>
+    protected virtual void OnAwake() { }
+}

@@ -1,0 +1,150 @@
+using TankGame.Engine.Input;
+using TankGame.Run;
+using TankGame.UI;
+using TankGame.Vehicles;
+
+namespace TankGame.UI;
+
+/// <summary>
+/// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck,
+/// answers the revive offer and replays after a game over. It plays through the keyboard a player uses.
+/// </summary>
+public class Autoplay : Behaviour
+{
+    public const string FLAG = "autoplay";
+
+    public float stuckTime = 2.5f;
+    public float stuckDistance = 0.75f;
+    public float backOffTime = 2f;
+    public float engageDistance = 9f;
+    public float holdTime = 6f;
+    public float pushTime = 1.5f;
+
+    private ScriptedInput? m_Input;
+    private float m_StuckTimer;
+    private float m_LastX;
+    private float m_BackOffTimer;
+    private readonly PopupAutoplay m_Popups = new();
+    private float m_HoldTimer;
+    private float m_PushTimer;
+
+    /// <summary>True when the process was started to play by itself.</summary>
+    public static bool IsRequested => EngineContext.Current.Options.HasFlag(FLAG);
+
+    /// <summary>Adds the player to the scene being built when the flag is set.</summary>
+    public static Autoplay? AddIfEnabled() => IsRequested ? new GameObject("Autoplay").AddComponent<Autoplay>() : null;
+
+    public bool IsBackingOff => m_BackOffTimer > 0f;
+
+    protected override void Start()
+    {
+        if (Input.Source is not ScriptedInput scripted)
+        {
+            scripted = new ScriptedInput();
+            Input.Source = scripted;
+        }
+        m_Input = scripted;
+        m_Input.ReleaseAll();
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (m_Input is null || gm is null) return;
+
+        // The run's screens (revive offer, game over, offers, notices) are answered through their buttons.
+        var ui = UIManager.Instance;
+        if (ui != null && m_Popups.Answer(ui))
+        {
+            Hold(KeyCode.None);
+            return;
+        }
+        if (gm.gamestate == GameManager.GameState.GameOver)
+        {
+            Hold(KeyCode.None);
+            return;
+        }
+
+        var player = gm.player;
+        if (player is null || player.IsDestroyed || !player.IsAlive())
+        {
+            Hold(KeyCode.None);
+            return;
+        }
+        if (Time.TimeScale <= 0f) return;
+
+        Drive(player);
+        if (player.ReadyAttack)
+        {
+            m_Input.Press(KeyCode.Space);
+            m_Input.Release(KeyCode.Space); // a tap: one key-down edge next frame
+        }
+    }
+
+    private void Drive(Vehicle player)
+    {
+        float x = player.Transform.Position.X;
+        float dt = Time.DeltaTime;
+        if (m_BackOffTimer > 0f)
+        {
+            m_BackOffTimer -= dt;
+            Hold(KeyCode.LeftArrow);
+            if (m_BackOffTimer <= 0f)
+            {
+                m_LastX = x;
+                m_StuckTimer = 0f;
+            }
+            return;
+        }
+        if (m_PushTimer > 0f) m_PushTimer -= dt;
+        else if (EnemyAhead(x))
+        {
+            // Stand and shoot: driving into a tank rides up its hull and can roll the player over. A fight
+            // that goes nowhere ends with a push forward.
+            Hold(KeyCode.None);
+            m_HoldTimer += dt;
+            m_LastX = x;
+            m_StuckTimer = 0f;
+            if (m_HoldTimer >= holdTime)
+            {
+                m_HoldTimer = 0f;
+                m_PushTimer = pushTime;
+            }
+            return;
+        }
+        m_HoldTimer = 0f;
+        Hold(KeyCode.RightArrow);
+        if (x > m_LastX + stuckDistance)
+        {
+            m_LastX = x;
+            m_StuckTimer = 0f;
+            return;
+        }
+        m_StuckTimer += dt;
+        if (m_StuckTimer >= stuckTime)
+        {
+            m_StuckTimer = 0f;
+            m_BackOffTimer = backOffTime;
+        }
+    }
+
+    private bool EnemyAhead(float x)
+    {
+        foreach (var e in FindObjectsOfType<Enemy>())
+        {
+            if (!e.IsAlive()) continue;
+            float dx = e.Transform.Position.X - x;
+            if (dx > 0f && dx < engageDistance) return true;
+        }
+        return false;
+    }
+
+    private void Hold(KeyCode key)
+    {
+        foreach (var k in s_DriveKeys)
+            if (k != key) m_Input!.Release(k);
+        if (key != KeyCode.None) m_Input!.Press(key);
+    }
+
+    private static readonly KeyCode[] s_DriveKeys = { KeyCode.LeftArrow, KeyCode.RightArrow };
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace TankGame.Testing;
+
+/// <summary>
+/// The real game executable started as its own process, as a player's shell would start it. The game's
+/// TankGame.Desktop.dll must sit beside the running assembly (projects that use this reference the game).
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process m_Process;
+    private readonly Task<string> m_Out, m_Err;
+
+    public GameProcess(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        m_Process = Process.Start(start)!;
+        m_Out = m_Process.StandardOutput.ReadToEndAsync();
+        m_Err = m_Process.StandardError.ReadToEndAsync();
+    }
+
+    public int Id => m_Process.Id;
+
+    /// <summary>Waits for the exit; the exit code, standard output and standard error.</summary>
+    public (int Code, string Out, string Err) Wait(TimeSpan timeout)
+    {
+        if (!m_Process.WaitForExit(timeout))
+        {
+            m_Process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout}");
+        }
+        return (m_Process.ExitCode, m_Out.Result, m_Err.Result);
+    }
+
+    /// <summary>Runs to the end in one call.</summary>
+    public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
+    {
+        using var p = new GameProcess(args);
+        return p.Wait(timeout);
+    }
+
+    /// <summary>Ends the process the way a crash or kill -9 does: no clean-up code runs.</summary>
+    public void KillHard()
+    {
+        m_Process.Kill(entireProcessTree: true);
+        m_Process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!m_Process.HasExited) KillHard();
+        m_Process.Dispose();
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
+        : Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p
+        : "dotnet";
+}
