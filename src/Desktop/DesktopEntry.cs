@@ -1,4 +1,5 @@
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 
 namespace TankGame.Desktop;
 
@@ -23,6 +24,7 @@ internal static class DesktopEntry
             host.Run();
             exceptions = host.ExceptionCount;
         }
+        ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;
     }
 }

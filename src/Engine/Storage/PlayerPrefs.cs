@@ -31,9 +31,21 @@ public static class PlayerPrefs
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Copies of every int and string in the store, sorted by key.</summary>
+    public static (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot() => Store.Snapshot();
+
     /// <summary>
     /// Writes the store atomically (temporary file, flush, previous file kept as <c>.bak</c>, rename). A failure
     /// is logged and leaves the previous file in place.
     /// </summary>
     public static void Save() => Store.Save();
+
+    /// <summary>
+    /// Writes the store on a background thread and returns at once, for changes made in play; the file is
+    /// written a moment later, and at the latest when the scene changes or the game quits.
+    /// </summary>
+    public static void SaveSoon() => Store.SaveSoon();
+
+    /// <summary>Returns once every change saved with <see cref="SaveSoon"/> is on disk.</summary>
+    public static void Flush() => Store.Flush();
 }

@@ -56,15 +56,15 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     public GameManager()
     {
-        Placement = new StagePlacement(this);
+        Waves = new StagePlacement(this);
         BossStage = new StageBoss(this);
         States = new RunStates(this);
         Drive = new RunDrive(this);
         Counters = new RunCounters(this);
     }
 
-    /// <summary>The stage's enemies and coins.</summary>
-    public StagePlacement Placement { get; }
+    /// <summary>The stage's roster of enemies and where its waves and coins go.</summary>
+    public StagePlacement Waves { get; }
 
     /// <summary>The boss, its intro and the stage clear.</summary>
     public StageBoss BossStage { get; }
@@ -104,6 +104,9 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// held up meanwhile would throw it forward on resume.
     /// </summary>
     public bool IsFrozen => gamestate == GameState.Pause || Time.TimeScale <= 0f;
+
+    /// <summary>The stage's enemies and coins placed ahead of the drawn ground, set down as it comes.</summary>
+    public GroundPlacement Placement { get; } = new();
 
     /// <summary>Whether the boss routine has begun.</summary>
     public bool IsBossVisible { get => m_IsBossVisible; internal set => m_IsBossVisible = value; }
@@ -194,7 +197,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     protected override void Update()
     {
-        if (needSpawnEnemy) Placement.SpawnEnemy();
+        if (needSpawnEnemy) Waves.SpawnEnemy();
+        Placement.Step();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
         Drive.Tick(Time.DeltaTime);
@@ -205,7 +209,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     }
 
     /// <summary>Puts the rock on the ground 15 units behind the player.</summary>
-    public void ResetRock() => Placement.ResetRock();
+    public void ResetRock() => Waves.ResetRock();
 
     /// <summary>Takes the stage's row of the stage table: its level, its enemy count and its mix of kinds.</summary>
     public void ApplyStage(StageInfo row)
@@ -215,16 +219,16 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     }
 
     /// <summary>How many enemies this stage sends before its boss.</summary>
-    public int CalculateNumEnemyLevel() => Placement.CalculateNumEnemyLevel();
+    public int CalculateNumEnemyLevel() => Waves.CalculateNumEnemyLevel();
 
     /// <summary>One enemy kind drawn by the stage's weights; kinds without a template are left out.</summary>
-    public Prefab RandomEnemy() => Placement.RandomEnemy();
+    public Prefab RandomEnemy() => Waves.RandomEnemy();
 
     /// <summary>
     /// The stage's enemies in the order they come: one of every kind the stage sends (when it sends enough), the
     /// rest drawn by its weights, shuffled, so a kind in the mix is never missing by bad luck.
     /// </summary>
-    public List<Prefab> StageRoster() => Placement.StageRoster();
+    public List<Prefab> StageRoster() => Waves.StageRoster();
 
     /// <summary>The enemies' and the boss's level: the stage's.</summary>
     public int CalculateEnemyLevel() => currentLevel;

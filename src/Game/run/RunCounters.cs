@@ -15,7 +15,10 @@ public sealed class RunCounters
         int coin = m_Game.CoinMultiplier;
         m_Game.CoinsCollected += coin;
         SessionStats.CoinsCollected += coin;
-        Profile.Instance!.AddCoins(coin, save: true);
+        var profile = Profile.Instance!;
+        profile.AddCoins(coin, save: false);
+        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
+        profile.SaveCoinsSoon();
         m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
     }
 
