@@ -8,12 +8,14 @@ namespace TankGame.Engine.Storage;
 /// int over a string replaces it, and reading a key as the other type gives the default.
 /// </summary>
 /// <remarks>
-/// Saving replaces the file atomically and keeps the previous one as <c>prefs.json.bak</c>. A file that
+/// Saving replaces the file atomically and keeps the previous one as <c>prefs.json.bak</c>. <see cref="Save"/>
+/// returns once the file is on disk; <see cref="SaveSoon"/> hands a snapshot to a writer thread and returns at
+/// once, for changes that come often in play. A file that
 /// cannot be parsed is renamed to <c>prefs.json.corrupt</c> (with a number when that name is taken), logged
 /// as an error, and the store loads the backup instead, or starts empty when there is no usable backup. A file
 /// over <see cref="KeyValueFile.MaxBytes"/> counts as damaged: no save of this game comes near it.
 /// </remarks>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     /// <summary>Name of the save file inside the folder.</summary>
     public const string FileName = "prefs.json";
@@ -23,7 +25,9 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, int> m_Ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_Strings = new(StringComparer.Ordinal);
-    private readonly AtomicFile.TempOpener m_OpenTemp;
+    private readonly StoreWriter m_Writer;
+    // Bumped by every change; the writer knows which version is on disk.
+    private long m_Version;
 
     /// <summary>Opens (or starts) the store in a folder, which is created if missing.</summary>
     public KeyValueStore(string folder) : this(folder, AtomicFile.OpenDurable) { }
@@ -33,8 +37,8 @@ public sealed class KeyValueStore
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        m_OpenTemp = openTemp;
         AtomicFile.DeleteStaleTemps(FilePath);
+        m_Writer = new StoreWriter(FilePath, openTemp, versionOnDisk: 0);
         Load();
     }
 
@@ -45,7 +49,7 @@ public sealed class KeyValueStore
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
 
     /// <summary>True when something changed since the store was loaded or last saved.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => m_Version > m_Writer.WrittenVersion;
 
     /// <summary>The int under the key, or the default when absent or not an int.</summary>
     public int GetInt(string key, int defaultValue = 0)
@@ -59,7 +63,7 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         bool replacedOtherType = m_Strings.Remove(key);
-        if (replacedOtherType || !m_Ints.TryGetValue(key, out int old) || old != value) IsDirty = true;
+        if (replacedOtherType || !m_Ints.TryGetValue(key, out int old) || old != value) m_Version++;
         m_Ints[key] = value;
     }
 
@@ -76,7 +80,7 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         bool replacedOtherType = m_Ints.Remove(key);
-        if (replacedOtherType || !m_Strings.TryGetValue(key, out var old) || old != value) IsDirty = true;
+        if (replacedOtherType || !m_Strings.TryGetValue(key, out var old) || old != value) m_Version++;
         m_Strings[key] = value;
     }
 
@@ -93,34 +97,50 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         bool hadInt = m_Ints.Remove(key);
         bool hadString = m_Strings.Remove(key);
-        if (hadInt || hadString) IsDirty = true;
+        if (hadInt || hadString) m_Version++;
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
-        if (m_Ints.Count + m_Strings.Count > 0) IsDirty = true;
+        if (m_Ints.Count + m_Strings.Count > 0) m_Version++;
         m_Ints.Clear();
         m_Strings.Clear();
     }
 
     /// <summary>
-    /// Writes the whole store to disk atomically. On failure the error is logged, the file on disk keeps its
-    /// previous content, the store stays dirty and false is returned.
+    /// Writes the whole store to disk atomically and returns once it is there. On failure the error is logged,
+    /// the file on disk keeps its previous content, the store stays dirty and false is returned.
     /// </summary>
     public bool Save()
     {
-        try
-        {
-            AtomicFile.Write(FilePath, KeyValueFile.Serialize(m_Ints, m_Strings), m_OpenTemp);
-            IsDirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Saving {FilePath} failed, the previous save is kept: {e.Message}");
-            return false;
-        }
+        // Saving an unchanged store still writes it, as it always has.
+        if (!IsDirty) m_Version++;
+        return m_Writer.WriteNow(KeyValueFile.Serialize(m_Ints, m_Strings), m_Version);
+    }
+
+    /// <summary>
+    /// Hands the store's present state to the writer thread and returns at once; it is on disk a moment
+    /// later. Changes made before the writer gets to it are written together. A failed write is logged and
+    /// leaves the store dirty, for the next save or <see cref="Flush"/>.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (IsDirty) m_Writer.Post(KeyValueFile.Serialize(m_Ints, m_Strings), m_Version);
+    }
+
+    /// <summary>Waits for the writer thread, then writes here whatever it could not.</summary>
+    public void Flush()
+    {
+        m_Writer.Flush();
+        if (IsDirty) Save();
+    }
+
+    /// <summary>Writes everything unsaved and stops the writer thread.</summary>
+    public void Dispose()
+    {
+        m_Writer.Dispose();
+        if (IsDirty) Save();
     }
 
     private void Load()
@@ -142,7 +162,7 @@ public sealed class KeyValueStore
         {
             Fill(restored);
             // Written back as the main file by the next save (quitting saves).
-            IsDirty = true;
+            m_Version++;
             Log.Warning($"{FileName} was restored from {Path.GetFileName(BackupPath)}.");
         }
         else if (backup.Exists)

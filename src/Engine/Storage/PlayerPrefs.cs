@@ -36,4 +36,13 @@ public static class PlayerPrefs
     /// is logged and leaves the previous file in place.
     /// </summary>
     public static void Save() => Store.Save();
+
+    /// <summary>
+    /// Writes the store on a background thread and returns at once, for changes made in play; the file is
+    /// written a moment later, and at the latest when the scene changes or the game quits.
+    /// </summary>
+    public static void SaveSoon() => Store.SaveSoon();
+
+    /// <summary>Returns once every change saved with <see cref="SaveSoon"/> is on disk.</summary>
+    public static void Flush() => Store.Flush();
 }

@@ -21,9 +21,9 @@ internal sealed class StorageModule : EngineModule
         Path.Combine(AppContext.BaseDirectory, "content", SettingsTable.FileName),
         Path.Combine(DataFolder.Path, SettingsTable.FileName));
 
+    // Changes saved in the background reach the disk before the next scene starts.
+    protected internal override void SceneUnloading() => m_Prefs?.Flush();
+
     // Quitting saves; a store nobody opened has nothing to write.
-    public override void Dispose()
-    {
-        if (m_Prefs is { IsDirty: true } prefs) prefs.Save();
-    }
+    public override void Dispose() => m_Prefs?.Dispose();
 }

@@ -45,7 +45,13 @@ public class Profile : Singleton<Profile>
     public int NumPlayGame
     {
         get => m_NumPlayGame;
-        set { m_NumPlayGame = value; Save(KEY_NUM_PLAYGAME, value); }
+        set
+        {
+            // Counted as a run starts; a count lost to a crash costs nothing, a wait for the disk would.
+            m_NumPlayGame = value;
+            PlayerPrefs.SetInt(KEY_NUM_PLAYGAME, value);
+            PlayerPrefs.SaveSoon();
+        }
     }
 
     public bool RateUs
@@ -192,6 +198,16 @@ public class Profile : Singleton<Profile>
     {
         SetLong(KEY_COINS, m_Coins);
         PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// Stores the balance and leaves the writing to the store's writer thread: coins picked up in play come
+    /// many a second, and the frame must not wait for the disk. Spending goes through <see cref="SaveCoins"/>.
+    /// </summary>
+    public void SaveCoinsSoon()
+    {
+        SetLong(KEY_COINS, m_Coins);
+        PlayerPrefs.SaveSoon();
     }
 
     /// <summary>Stores the score as the best; <see cref="BestScore"/> keeps the value loaded at creation.</summary>

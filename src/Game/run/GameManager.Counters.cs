@@ -11,7 +11,9 @@ public partial class GameManager
         m_CoinsCollected += CoinMultiplier;
         SessionStats.CoinsCollected += CoinMultiplier;
         var profile = Profile.Instance!;
-        profile.AddCoins(CoinMultiplier, save: true);
+        profile.AddCoins(CoinMultiplier, save: false);
+        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
+        profile.SaveCoinsSoon();
         Interface?.SetCoin(m_CoinsCollected);
     }
 

@@ -73,6 +73,9 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// </summary>
     public bool IsFrozen => gamestate == GameState.Pause || Time.TimeScale <= 0f;
 
+    /// <summary>The stage's enemies and coins placed ahead of the drawn ground, set down as it comes.</summary>
+    public GroundPlacement Placement { get; } = new();
+
     /// <summary>Whether the boss routine has begun.</summary>
     public bool IsBossVisible => m_IsBossVisible;
 
@@ -160,6 +163,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     protected override void Update()
     {
         if (needSpawnEnemy) SpawnEnemy();
+        Placement.Step();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
         if (!IsFrozen)

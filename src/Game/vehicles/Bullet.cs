@@ -86,12 +86,13 @@ public class Bullet : Behaviour
     {
         if (!m_Active) return;
         m_Active = false;
+        // Once given back, the shell is the pool's to move or hand out again: where it burst is read first.
+        var at = Transform.Position;
         Vehicle.Pool()?.Despawn(Transform);
         if (GameStateManager.Instance?.InGamePlay() != true) return;
-        var pos = Transform.Position.ToVector2();
         SoundManager.Instance?.PlaySfx(SoundType.ExplosionHit);
-        Vehicle.Pool()?.Spawn("Hit", Transform.Position, Quaternion.Identity);
-        Explode(pos);
+        Vehicle.Pool()?.Spawn("Hit", at, Quaternion.Identity);
+        Explode(at.ToVector2());
     }
 
     /// <summary>Splash damage: every tank in range once, pushed once, however many of its colliders are inside.</summary>

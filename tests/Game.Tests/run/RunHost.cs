@@ -44,7 +44,12 @@ public sealed class RunHost : IDisposable
     }
 
     /// <summary>The store as it stands on disk.</summary>
-    public KeyValueStore SavedStore() => new(DataDir);
+    /// <summary>The save file as a game starting now would read it, once the store's writer thread has caught up.</summary>
+    public KeyValueStore SavedStore()
+    {
+        PlayerPrefs.Flush();
+        return new(DataDir);
+    }
 
     public void Dispose() => Test.Dispose();
 }

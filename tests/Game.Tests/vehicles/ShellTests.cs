@@ -162,4 +162,35 @@ public class ShellTests
         Assert.Equal(passes ? 200f : 170f, target.hp);
         if (passes) Assert.True(shell.Transform.Position.X > hull.Max.X, "the shell stopped short");
     }
+
+    /// <summary>Moves its object far away when it is put away, as a pooled item that parks itself on return would.</summary>
+    private sealed class ParkWhenPutAway : Behaviour
+    {
+        public static readonly Vector3 PARKED = new(-500f, -500f, 0f);
+
+        protected override void OnDisable() => Transform.Position = PARKED;
+    }
+
+    [Fact]
+    public void TheBlastAndItsFlashAreWhereTheShellHitEvenIfPuttingItAwayMovesIt()
+    {
+        using var r = new TankRange();
+        var player = r.Tank(CANNON, -10f);
+        GameManager.Instance!.player = player;
+        var target = r.Tank(CANNON, 3f, enemy: true);
+        r.Step(90);
+        var hull = target.GetComponent<BoxCollider2D>()!.Bounds;
+        var bullet = r.Pool.Spawn(Constant.PREFAB_BULLET)!.GameObject.GetComponent<Bullet>()!;
+        bullet.GameObject.AddComponent<ParkWhenPutAway>();
+        bullet.SetOwer(player);
+        bullet.Launch(new Vector2(hull.Min.X - 0.5f, hull.Center.Y), Quaternion.Identity, Vector2.UnitX,
+            new BulletData { damage = 25f, damageRange = 2.5f, speed = 3f }, Quaternion.Identity);
+
+        Assert.True(r.Host.Host.StepUntil(() => !bullet.IsArmed, 120), "the shell never touched anything");
+
+        Assert.Equal(ParkWhenPutAway.PARKED, bullet.Transform.Position);
+        Assert.Equal(200f - 25f, target.hp);
+        var flash = Assert.Single(r.Spawned("Hit"));
+        Assert.InRange(flash.Transform.Position.X, hull.Min.X - 1f, hull.Max.X);
+    }
 }
