@@ -1,5 +1,6 @@
 using TankGame.Content;
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 
 namespace TankGame.Desktop;
 
@@ -31,6 +32,7 @@ internal static class DesktopEntry
             host.Run();
             exceptions = host.ExceptionCount;
         }
+        ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;
     }
 }
