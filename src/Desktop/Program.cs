@@ -48,6 +48,8 @@ if (!cmd.Headless)
 
 using var host = new HeadlessHost(options);
 dataFolder.Announce();
+// The refusal is already on the console and in the log, as one line.
+if (StartCheck.Refusal() is not null) return 2;
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;
