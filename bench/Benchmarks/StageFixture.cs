@@ -45,10 +45,13 @@ public sealed class StageFixture : IDisposable
     /// <summary>Lays the stage and plays it until every enemy has closed in and several fire.</summary>
     /// <param name="enemies">How many enemy tanks.</param>
     /// <param name="passThrough">Enemies share a stretch of ground, passing through each other, instead of standing side by side.</param>
-    public void Build(int enemies, bool passThrough)
+    /// <param name="recording">The run is recorded for replay, as in play.</param>
+    public void Build(int enemies, bool passThrough, bool recording = true)
     {
         m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1 });
+        var flags = new Dictionary<string, string>();
+        if (!recording) flags[TankGame.Replay.RunReplay.NO_RECORDING_FLAG] = "1";
+        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1, Flags = flags });
         GameScenes.RegisterAll();
         m_Host.LoadScene(GameScene.NAME);
         m_Host.Step(); // the scene is built at the end of this frame

@@ -11,7 +11,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: TankGame.Desktop [--headless] [--frames N] [--scene NAME] [--autoplay] [--seed N] [--data-dir DIR]\n" +
         "                        [--log FILE] [--screenshot FILE] [--mute] [--fullscreen] [--size WxH]\n" +
-        "                        [--map N] [--tank N] [--cheats] [--career]\n" +
+        "                        [--map N] [--tank N] [--cheats] [--career] [--replay FILE [--verify]]\n" +
         "                        [--content DIR] [--verbose] [--help] [--version]";
 
     /// <summary>What each option does, printed by --help under the usage.</summary>
@@ -31,6 +31,8 @@ public sealed class CommandLine
         "  --tank N           tank 0 to 4 for this session\n" +
         "  --cheats           show the debug coin button in the garage\n" +
         "  --career           play the whole game like a sensible player (implies --autoplay); rows to career.csv\n" +
+        "  --replay FILE      play a recorded run back (headless or in the window); the save is not touched\n" +
+        "  --verify           with --replay: print 'replay: ok' or 'replay: diverged at frame N'\n" +
         "  --content DIR      read content files found in DIR (laid out like content/) before the shipped ones\n" +
         "  --verbose          show info lines on the console too (they always go to the log)\n" +
         "  --help             show this and exit\n" +
@@ -51,6 +53,8 @@ public sealed class CommandLine
     public int? Map { get; private set; }
     public int? Tank { get; private set; }
     public bool Cheats { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -98,12 +102,16 @@ public sealed class CommandLine
                 case "--map": c.Map = IntValue(0, GameSettings.NUM_MAP - 1); break;
                 case "--tank": c.Tank = IntValue(0, GameSettings.NUM_VEHICLE - 1); break;
                 case "--cheats": c.Cheats = true; break;
+                case "--replay": c.Replay = Value(); break;
+                case "--verify": c.Verify = true; break;
                 case "--content": c.ContentDir = Value(); break;
                 case "--verbose": c.Verbose = true; break;
                 case "--career": c.Career = c.Autoplay = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (c.Verify && c.Replay == null)
+            throw new ArgumentException("--verify needs --replay FILE");
         if (c.ContentDir != null && !Directory.Exists(c.ContentDir))
             throw new ArgumentException($"--content needs an existing folder, not '{c.ContentDir}'");
         if (c.Screenshot != null && c.Headless)

@@ -1,4 +1,6 @@
+using TankGame.Content;
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 
 namespace TankGame.Desktop;
 
@@ -19,10 +21,18 @@ internal static class DesktopEntry
         using (var host = new DesktopHost(options, settings))
         {
             dataFolder.Announce();
+            if (StartCheck.Refusal() is { } refusal)
+            {
+                // The player sees why in the window too, for a moment, then the start ends.
+                StartCheck.ShowRefusal(refusal);
+                host.Run();
+                return 2;
+            }
             host.LoadScene(cmd.Scene);
             host.Run();
             exceptions = host.ExceptionCount;
         }
+        ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;
     }
 }

@@ -5,6 +5,7 @@ using TankGame.Content;
 using TankGame.Desktop;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
+using TankGame.Replay;
 using TankGame.Engine.Storage;
 using TankGame.Run;
 using TankGame.UI;
@@ -13,6 +14,9 @@ GameScenes.RegisterAll();
 if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
     return early;
 var cmd = parsed!;
+
+// A replay plays over a throwaway folder of its own: the player's data folder is not even opened.
+if (cmd.Replay != null) return ReplayCommand.Run(cmd);
 
 using var dataFolder = SessionDataFolder.Choose(cmd, Environment.GetEnvironmentVariable);
 using var owner = DataFolderClaim.Claim(dataFolder.DataDirOption, out string dataDir, out string? refusal);
@@ -44,6 +48,8 @@ if (!cmd.Headless)
 
 using var host = new HeadlessHost(options);
 dataFolder.Announce();
+// The refusal is already on the console and in the log, as one line.
+if (StartCheck.Refusal() is not null) return 2;
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;
@@ -56,7 +62,7 @@ var summary = new Dictionary<string, object>
     ["frames"] = host.FrameCount,
     ["scene"] = SceneManager.ActiveSceneName,
     ["runs"] = runs,
-    ["stage"] = Math.Clamp(PlayerPrefs.GetInt("CurrentStage", 0), 0, 5),
+    ["stage"] = Summary.Stage(),
     ["kills"] = SessionStats.Kills,
     ["coinsCollected"] = SessionStats.CoinsCollected,
     ["bossesKilled"] = SessionStats.BossesKilled,
@@ -68,7 +74,8 @@ var summary = new Dictionary<string, object>
 int exceptions = host.ExceptionCount;
 string? career = cmd.Career ? Career.SummaryJson(host.FrameCount / 60.0 / 60.0) : null;
 host.Dispose();
-Console.Out.WriteLine("summary: " + JsonSerializer.Serialize(summary));
+ReplayStore.WaitForWrites();
+Console.Out.WriteLine("summary: " + Summary.Line(summary));
 if (career != null) Console.Out.WriteLine("career: " + career);
 Console.Out.Flush();
 return exceptions > 0 ? 1 : 0;

@@ -33,6 +33,9 @@ internal abstract class EngineModule : IDisposable
     /// <summary>Before the objects of the outgoing scene are destroyed.</summary>
     protected internal virtual void SceneUnloading() { }
 
+    /// <summary>After the old scene's objects are gone and before the new scene is built.</summary>
+    protected internal virtual void SceneBuilding() { }
+
     /// <summary>When the host shuts down.</summary>
     public virtual void Dispose() { }
 }

@@ -87,6 +87,7 @@ public static class SceneManager
 
         foreach (var m in context.Modules) Guard(m.SceneUnloading, $"{m.GetType().Name}.SceneUnloading");
         context.Objects.DestroyAllNow(keepPersistent: true);
+        foreach (var m in context.Modules) Guard(m.SceneBuilding, $"{m.GetType().Name}.SceneBuilding");
         s.ActiveName = name;
         try
         {

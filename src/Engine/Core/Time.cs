@@ -11,9 +11,12 @@ public static class Time
     internal static double s_FixedTime;
     internal static float s_DeltaTime;
     internal static float s_UnscaledDeltaTime;
+    internal static double s_UnscaledDeltaTimeAsDouble;
     internal static float s_TimeScale = 1f;
     internal static int s_FrameCount;
     internal static bool s_InFixedStep;
+    // Scaled seconds not yet taken by a fixed step; the frame loop owns it.
+    internal static double s_Accumulator;
 
     /// <summary>Game seconds since the host started (scaled).</summary>
     public static float GameTime => (float)(s_InFixedStep ? s_FixedTime : s_GameTime);
@@ -32,6 +35,9 @@ public static class Time
 
     /// <summary>Real seconds of this frame.</summary>
     public static float UnscaledDeltaTime => s_UnscaledDeltaTime;
+
+    /// <summary>Real seconds of this frame as the host passed them, unrounded.</summary>
+    public static double UnscaledDeltaTimeAsDouble => s_UnscaledDeltaTimeAsDouble;
 
     /// <summary>Real seconds since start-up (same clock as <see cref="UnscaledTime"/>).</summary>
     public static float RealtimeSinceStartup => (float)s_UnscaledTime;
@@ -63,8 +69,30 @@ public static class Time
     {
         s_GameTime = s_UnscaledTime = s_FixedTime = 0;
         s_DeltaTime = s_UnscaledDeltaTime = 0f;
+        s_UnscaledDeltaTimeAsDouble = 0;
         s_TimeScale = 1f;
         s_FrameCount = 0;
         s_InFixedStep = false;
+        s_Accumulator = 0;
+    }
+
+    /// <summary>Everything the clock holds between frames, so a later host can continue from this moment.</summary>
+    public static ClockState Capture() =>
+        new(s_FrameCount, s_GameTime, s_UnscaledTime, s_FixedTime, s_Accumulator, s_TimeScale);
+
+    /// <summary>
+    /// Puts the clock back to a captured moment: the next frame is numbered and timed as it was after the
+    /// capture, and the fixed steps fall on the same frames.
+    /// </summary>
+    /// <exception cref="ArgumentException">The state holds a negative or non-finite value.</exception>
+    public static void Restore(ClockState state)
+    {
+        if (!state.IsValid) throw new ArgumentException("The clock state holds a negative or non-finite value.", nameof(state));
+        s_FrameCount = state.FrameCount;
+        s_GameTime = state.GameTime;
+        s_UnscaledTime = state.UnscaledTime;
+        s_FixedTime = state.FixedTime;
+        s_Accumulator = state.Accumulator;
+        s_TimeScale = state.TimeScale;
     }
 }

@@ -21,11 +21,14 @@ public sealed class DesktopHost : EngineHost
     private RenderTarget2D? m_Capture;
     private bool m_FrameOpen;
     private bool m_Stopping;
+    // The window's own reader, kept even while a built-in player swaps the module's source.
+    private readonly IInputSource m_Device;
 
     public DesktopHost(HostOptions options, DesktopHostSettings? settings = null) : base(Windowed(options))
     {
         m_Settings = settings ?? new DesktopHostSettings();
-        Context.Module<InputModule>().Source = m_Settings.InputSource ?? new MonoGameInputSource();
+        m_Device = m_Settings.InputSource ?? new MonoGameInputSource();
+        Context.Module<InputModule>().Source = m_Device;
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
     }
@@ -63,12 +66,21 @@ public sealed class DesktopHost : EngineHost
     }
 
     /// <summary>True while the window covers the screen.</summary>
-    public bool IsFullScreen => m_Game?.Graphics.IsFullScreen ?? m_Settings.FullScreen;
+    public bool IsFullScreen => m_Game?.IsBorderlessFullScreen ?? m_Settings.FullScreen;
 
-    /// <summary>Switches between windowed and full screen.</summary>
+    /// <summary>The window's place and size in windowed mode: where leaving full screen puts it back.</summary>
+    public Rectangle WindowedBounds => m_Game?.WindowedBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
+
+    /// <summary>The window's client area on the desktop as it stands.</summary>
+    public Rectangle ClientBounds => m_Game?.Window.ClientBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
+
+    /// <summary>
+    /// Switches between a window and borderless full screen over the display; coming back restores the
+    /// window's size and place. Before the window opens it only changes how it will open.
+    /// </summary>
     public void ToggleFullScreen()
     {
-        if (m_Game != null) m_Game.Graphics.ToggleFullScreen();
+        if (m_Game != null) m_Game.ToggleBorderless();
         else m_Settings.FullScreen = !m_Settings.FullScreen;
     }
 
@@ -142,6 +154,8 @@ public sealed class DesktopHost : EngineHost
         if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
         EndFrame();
     }
+
+    internal void OnWindowKeyDown(Microsoft.Xna.Framework.Input.Keys key) => (m_Device as MonoGameInputSource)?.OnWindowKeyDown(key);
 
     internal void OnFocusChanged(bool focused)
     {

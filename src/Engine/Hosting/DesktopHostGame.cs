@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 
 namespace TankGame.Engine.Hosting;
@@ -9,6 +10,10 @@ internal sealed class DesktopHostGame : Game
     private readonly DesktopHost m_Host;
     private bool m_ApplyingSize;
     private bool m_F11WasDown;
+    private bool m_F11Tapped;
+    private readonly bool m_StartFullScreen;
+    private Point m_WindowedPosition;
+    private Point m_WindowedSize;
 
     public DesktopHostGame(DesktopHost host, DesktopHostSettings settings)
     {
@@ -18,32 +23,83 @@ internal sealed class DesktopHostGame : Game
             PreferredBackBufferWidth = settings.Width,
             PreferredBackBufferHeight = settings.Height,
             SynchronizeWithVerticalRetrace = settings.FixedRate,
-            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
-            IsFullScreen = settings.FullScreen,
-            // Borderless full screen at the desktop's size: no display mode switch, quick to toggle.
+            GraphicsProfile = GraphicsProfile.HiDef,
+            // Full screen is a borderless window over the whole display (see ToggleBorderless), which
+            // needs no display mode switch and no window manager to size it.
+            IsFullScreen = false,
             HardwareModeSwitch = false,
         };
+        m_StartFullScreen = settings.FullScreen;
         IsFixedTimeStep = settings.FixedRate;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
     }
 
     public GraphicsDeviceManager Graphics { get; }
 
+    /// <summary>True while the window is borderless over the whole display.</summary>
+    public bool IsBorderlessFullScreen { get; private set; }
+
+    /// <summary>The window's place and size to come back to; its current ones while windowed.</summary>
+    public Rectangle WindowedBounds => IsBorderlessFullScreen
+        ? new Rectangle(m_WindowedPosition, m_WindowedSize)
+        : new Rectangle(Window.Position, new Point(Graphics.PreferredBackBufferWidth, Graphics.PreferredBackBufferHeight));
+
     protected override void Initialize()
     {
         base.Initialize();
+        if (m_StartFullScreen) ToggleBorderless();
         m_Host.OnGraphicsReady();
+    }
+
+    /// <summary>
+    /// Full screen and back. Entering keeps the window's place and size and covers the display with a
+    /// borderless window; leaving puts back both. Sizes are set on the window itself, so this works
+    /// where no window manager answers a full-screen request.
+    /// </summary>
+    public void ToggleBorderless()
+    {
+        m_ApplyingSize = true;
+        try
+        {
+            if (!IsBorderlessFullScreen)
+            {
+                m_WindowedPosition = Window.Position;
+                m_WindowedSize = new Point(Graphics.PreferredBackBufferWidth, Graphics.PreferredBackBufferHeight);
+                var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                Window.IsBorderless = true;
+                Graphics.PreferredBackBufferWidth = display.Width;
+                Graphics.PreferredBackBufferHeight = display.Height;
+                Graphics.ApplyChanges();
+                Window.Position = Point.Zero;
+                IsBorderlessFullScreen = true;
+            }
+            else
+            {
+                Window.IsBorderless = false;
+                Graphics.PreferredBackBufferWidth = m_WindowedSize.X;
+                Graphics.PreferredBackBufferHeight = m_WindowedSize.Y;
+                Graphics.ApplyChanges();
+                Window.Position = m_WindowedPosition;
+                IsBorderlessFullScreen = false;
+            }
+        }
+        finally
+        {
+            m_ApplyingSize = false;
+        }
     }
 
     protected override void Update(GameTime gameTime)
     {
         var f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !m_F11WasDown && IsActive) Graphics.ToggleFullScreen();
+        if (((f11 && !m_F11WasDown) || m_F11Tapped) && IsActive) m_Host.ToggleFullScreen();
         m_F11WasDown = f11;
+        m_F11Tapped = false;
         m_Host.OnUpdate(IsFixedTimeStep ? gameTime.ElapsedGameTime.TotalSeconds : HeadlessHost.FrameSeconds);
     }
 
@@ -61,9 +117,16 @@ internal sealed class DesktopHostGame : Game
         m_Host.OnFocusChanged(false);
     }
 
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // F11 by event too, so a quick tap between two frames still toggles.
+        if (e.Key == Keys.F11) m_F11Tapped = true;
+        m_Host.OnWindowKeyDown(e.Key);
+    }
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (m_ApplyingSize || Graphics.IsFullScreen) return;
+        if (m_ApplyingSize || IsBorderlessFullScreen) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         m_ApplyingSize = true;

@@ -13,7 +13,6 @@ public sealed class FrameLoop
 {
     private const int MaxFixedStepsPerFrame = 5;
     private readonly EngineContext m_Context;
-    private double m_Accumulator;
 
     internal FrameLoop(EngineContext context) => m_Context = context;
 
@@ -27,23 +26,24 @@ public sealed class FrameLoop
         float scale = Time.TimeScale;
         Time.s_FrameCount++;
         Time.s_UnscaledDeltaTime = (float)unscaledDelta;
+        Time.s_UnscaledDeltaTimeAsDouble = unscaledDelta;
         Time.s_UnscaledTime += unscaledDelta;
         Time.s_DeltaTime = (float)(unscaledDelta * scale);
         Time.s_GameTime += unscaledDelta * scale;
 
         RunHook(Hook.FrameStart);
 
-        m_Accumulator += unscaledDelta * scale;
+        Time.s_Accumulator += unscaledDelta * scale;
         int steps = 0;
-        while (m_Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (Time.s_Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
-            m_Accumulator -= Time.FixedDeltaTime;
+            Time.s_Accumulator -= Time.FixedDeltaTime;
             steps++;
             FixedStepCount++;
             RunFixedStep(ctx);
         }
         // Past the cap the backlog is dropped rather than replayed in a burst.
-        if (steps == MaxFixedStepsPerFrame && m_Accumulator > Time.FixedDeltaTime) m_Accumulator = 0;
+        if (steps == MaxFixedStepsPerFrame && Time.s_Accumulator > Time.FixedDeltaTime) Time.s_Accumulator = 0;
 
         ctx.Objects.RunPendingStarts();
         ctx.Objects.RunPhase(ObjectRegistry.Phase.Update);
@@ -81,7 +81,7 @@ public sealed class FrameLoop
 
     private void RunFixedStep(EngineContext ctx)
     {
-        double stepStart = Time.s_GameTime - m_Accumulator - Time.FixedDeltaTime;
+        double stepStart = Time.s_GameTime - Time.s_Accumulator - Time.FixedDeltaTime;
         Time.s_FixedTime = stepStart + Time.FixedDeltaTime;
         Time.s_InFixedStep = true;
         try

@@ -30,6 +30,19 @@ public static class Input
         Module.Source as ScriptedInput
         ?? throw new InvalidOperationException($"The host reads input from {Module.Source.GetType().Name}, not from a script.");
 
+    /// <summary>
+    /// Called with each poll's snapshot right after the source filled it, before anything reads it (null for
+    /// none). The snapshot is reused on the next poll: copy what must be kept.
+    /// </summary>
+    public static Action<InputSnapshot>? PollObserver
+    {
+        get => Module.PollObserver;
+        set => Module.PollObserver = value;
+    }
+
+    /// <summary>Copies what the last poll reported into <paramref name="target"/>.</summary>
+    public static void CopyLastPoll(InputSnapshot target) => target.CopyFrom(State.Current);
+
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 

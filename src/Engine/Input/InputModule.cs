@@ -26,5 +26,12 @@ internal sealed class InputModule : EngineModule
         set => m_Source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    protected internal override void FrameStart() => State.Advance(m_Source, Time.UnscaledDeltaTime);
+    /// <summary>Told of every poll right after the source filled it; recorders listen here.</summary>
+    public Action<InputSnapshot>? PollObserver { get; set; }
+
+    protected internal override void FrameStart()
+    {
+        State.Advance(m_Source, Time.UnscaledDeltaTime);
+        PollObserver?.Invoke(State.Current);
+    }
 }

@@ -36,7 +36,8 @@ public sealed class InputSnapshot
         GamepadStick = Vector2.Zero;
     }
 
-    internal void CopyFrom(InputSnapshot other)
+    /// <summary>Makes this snapshot an exact copy of another.</summary>
+    public void CopyFrom(InputSnapshot other)
     {
         Keys.Clear();
         // HashSet's own enumerator: UnionWith takes any sequence and boxes it, every frame a key is held.

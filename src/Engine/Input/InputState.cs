@@ -32,6 +32,9 @@ internal sealed class InputState
 
     public IReadOnlyList<Touch> Touches => m_Touches;
 
+    /// <summary>The last poll as the source reported it.</summary>
+    public InputSnapshot Current => m_Current;
+
     public Vector2 MousePosition => m_Current.MousePosition;
 
     public float ScrollDelta => m_Current.ScrollDelta;

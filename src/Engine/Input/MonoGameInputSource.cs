@@ -32,7 +32,16 @@ public sealed class MonoGameInputSource : IInputSource
         [KeyCode.GamepadDpadDown] = Buttons.DPadDown,
     };
 
+    private static readonly Dictionary<Keys, KeyCode> s_CodeOfKey = KeyMap.ToDictionary(p => p.Value, p => p.Key);
+
+    private readonly KeyTapBuffer m_Taps = new();
     private int? m_LastWheel;
+
+    /// <summary>The window's key-down event: keeps a press that is over before the next poll.</summary>
+    public void OnWindowKeyDown(Keys key)
+    {
+        if (s_CodeOfKey.TryGetValue(key, out var code)) m_Taps.Note(code);
+    }
 
     /// <inheritdoc />
     public void Poll(InputSnapshot state)
@@ -40,6 +49,7 @@ public sealed class MonoGameInputSource : IInputSource
         var keyboard = Keyboard.GetState();
         foreach (var (code, key) in KeyMap)
             if (keyboard.IsKeyDown(key)) state.Keys.Add(code);
+        m_Taps.DrainInto(state.Keys);
 
         var mouse = Mouse.GetState();
         state.MousePosition = FlipY(new Vector2(mouse.X, mouse.Y));

@@ -36,6 +36,14 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsModule module) => m_Module = module;
 
+    /// <summary>Forgets every pair; a cleared dictionary also forgets the slot order its removals left behind.</summary>
+    public void Clear()
+    {
+        m_Pairs.Clear();
+        m_SweptKeys.Clear();
+        m_Events.Clear();
+    }
+
     /// <summary>Live trigger pairs (for tests and diagnostics).</summary>
     public int PairCount => m_Pairs.Count;
 

@@ -28,17 +28,33 @@ internal sealed class PhysicsModule : EngineModule
 
     public PhysicsModule()
     {
-        World = new World(new Vector2(0f, -9.81f));
         Array.Fill(m_CollidesWith, -1);
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
-        World.ContactManager.BeginContact = Contacts.OnBeginContact;
-        World.ContactManager.EndContact = Contacts.OnEndContact;
+        World = NewWorld(new Vector2(0f, -9.81f));
+    }
+
+    private World NewWorld(Vector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = Contacts.OnBeginContact;
+        world.ContactManager.EndContact = Contacts.OnEndContact;
         // Aether solves big worlds on several threads, which makes the result depend on scheduling and allocates
         // a closure a step; one thread keeps every seed replaying the same run.
-        World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        return world;
+    }
+
+    // A world keeps pools and free lists from the bodies it had, and they decide the order contacts are solved
+    // in. A scene built into an empty world gets a fresh one, so a run plays the same whatever came before it.
+    protected internal override void SceneBuilding()
+    {
+        if (World.BodyList.Count > 0 || World.JointList.Count > 0 || m_Colliders.Count > 0 || m_Deferred.Count > 0) return;
+        World = NewWorld(World.Gravity);
+        Contacts.Clear();
+        m_NextColliderId = 0;
     }
 
     /// <summary>The physics module of the running host.</summary>
@@ -46,7 +62,10 @@ internal sealed class PhysicsModule : EngineModule
 
     public override int Order => 100;
 
-    public World World { get; }
+    public World World { get; private set; }
+
+    /// <summary>The bodies in the world, in the order they were added.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => m_Bodies;
     public ContactTracker Contacts { get; }
     public PhysicsQueries Queries { get; }
 

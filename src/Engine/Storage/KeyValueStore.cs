@@ -108,6 +108,11 @@ public sealed class KeyValueStore : IDisposable
         m_Strings.Clear();
     }
 
+    /// <summary>Copies of every int and every string held now, sorted by key.</summary>
+    public (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot() =>
+        (new SortedDictionary<string, int>(m_Ints, StringComparer.Ordinal),
+         new SortedDictionary<string, string>(m_Strings, StringComparer.Ordinal));
+
     /// <summary>
     /// Writes the whole store to disk atomically and returns once it is there. On failure the error is logged,
     /// the file on disk keeps its previous content, the store stays dirty and false is returned.

@@ -31,6 +31,9 @@ public static class PlayerPrefs
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Copies of every int and string in the store, sorted by key.</summary>
+    public static (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot() => Store.Snapshot();
+
     /// <summary>
     /// Writes the store atomically (temporary file, flush, previous file kept as <c>.bak</c>, rename). A failure
     /// is logged and leaves the previous file in place.

@@ -3,6 +3,7 @@ using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
+using TankGame.Replay;
 using TankGame.Run;
 using TankGame.Services;
 using TankGame.Terrain;
@@ -38,6 +39,8 @@ public static class GameScene
     {
         // The state manager outlives the scene; asking for it here makes it on the first run.
         _ = GameStateManager.Instance;
+        // Next: the run's random source, clock and profile are fixed before anything else reads them.
+        RunReplay.Begin();
         GameLayers.Setup();
         PoolItems.Create();
 
@@ -76,7 +79,8 @@ public static class GameScene
         game.prefabVehicles = Enumerable.Range(0, GameSettings.NUM_VEHICLE).Select(TankPrefabs.Player).ToArray();
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
-        Autoplay.AddIfEnabled();
+        if (Autoplay.AddIfEnabled() == null) ReplayAnswers.AddIfPlaying();
+        GhostContent.AddIfWanted();
         CareerRunWatch.AddIfEnabled();
     }
 

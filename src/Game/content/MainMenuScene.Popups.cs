@@ -50,7 +50,8 @@ public static partial class MainMenuScene
         Label(panel.Transform, "Version", "Version " + Application.Version, 44f, new(0, 200), new(1100, 70));
         var credits = Label(panel.Transform, "Credits", Credits.Text, 34f, new(0, -120), new(1120, 520), bold: false, alignment: TextAnchor.UpperCenter);
         credits.LineSpacing = 1.1f;
-        MakeButton(panel.Transform, "BtnBack", "ui/button_round_red", new(590, 420), new(120, 120), icon: "ui/icon_close", onClick: about.BtnBack);
+        var close = MakeButton(panel.Transform, "BtnBack", "ui/button_round_red", new(590, 420), new(120, 120), icon: "ui/icon_close", onClick: about.BtnBack);
+        MainKeys(about, close, close);
         popup.SetActive(false);
     }
 
@@ -62,6 +63,7 @@ public static partial class MainMenuScene
         n.txtContent = Label(panel.Transform, "Content", "", 46f, new(0, 40), new(840, 220), bold: false);
         n.btnClose = MakeButton(panel.Transform, "BtnClose", "ui/button_rect_green", new(0, -180), new(360, 130), "OK", fontSize: 56f);
         n.txtBtnName = n.btnClose.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
+        MainKeys(n, n.btnClose, n.btnClose);
         popup.SetActive(false);
         return n;
     }

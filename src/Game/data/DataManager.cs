@@ -14,6 +14,9 @@ public class DataManager : Singleton<DataManager>
     public const int NUM_ENEMY = 5;
     public const int NUM_UPGRADE_COST = 15;
 
+    /// <summary>Begins the line that refuses the start when a table cannot be used.</summary>
+    public const string CANNOT_START = "Iron Hills cannot start: ";
+
     public List<TankInfo>? listTankInfo;
     public List<TankInfo>? listEnemiesInfo;
     public List<TankInfo>? listBossInfo;
@@ -23,6 +26,9 @@ public class DataManager : Singleton<DataManager>
 
     /// <summary>Why the tables could not be loaded at start-up; null when they are complete.</summary>
     public BalanceDataException? LoadError { get; private set; }
+
+    /// <summary>Fingerprint of the documents the tables were read from (see <see cref="BalanceHash"/>); empty until they load.</summary>
+    public string ContentHash { get; private set; } = "";
 
     /// <summary>True when every table is complete.</summary>
     public bool IsReady => LoadError is null && upgradeCosts.Length == NUM_UPGRADE_COST;
@@ -35,15 +41,16 @@ public class DataManager : Singleton<DataManager>
     /// </summary>
     public void LoadAll()
     {
+        var hash = new BalanceHash();
         try
         {
-            var vehicles = ReadTable(VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
-            var enemies = ReadTable(ENEMIES, "enemies", false, NUM_ENEMY);
-            var bosses = ReadTable(BOSSES, "bosses", false, GameSettings.NUM_STAGE);
-            var (costs, maps) = ReadDocument(PRICES, (file, prices) => (
+            var vehicles = ReadTable(hash, VEHICLES, "vehicles", true, GameSettings.NUM_VEHICLE);
+            var enemies = ReadTable(hash, ENEMIES, "enemies", false, NUM_ENEMY);
+            var bosses = ReadTable(hash, BOSSES, "bosses", false, GameSettings.NUM_STAGE);
+            var (costs, maps) = ReadDocument(hash, PRICES, (file, prices) => (
                 PriceTableReader.Read(file, prices, "upgradeCosts", NUM_UPGRADE_COST),
                 PriceTableReader.Read(file, prices, "priceMaps", GameSettings.NUM_MAP)));
-            var stages = ReadDocument(STAGES, (file, json) => StageTableReader.Read(file, json, GameSettings.NUM_STAGE, NUM_ENEMY,
+            var stages = ReadDocument(hash, STAGES, (file, json) => StageTableReader.Read(file, json, GameSettings.NUM_STAGE, NUM_ENEMY,
                 GameSettings.MAX_ENEMY_LEVEL));
 
             listTankInfo = vehicles;
@@ -52,6 +59,7 @@ public class DataManager : Singleton<DataManager>
             upgradeCosts = costs;
             priceMaps = maps;
             listStageInfo = stages;
+            ContentHash = hash.Value;
             LoadError = null;
             Log.Info("Load Vehicles: " + vehicles.Count);
             Log.Info("Load Enemies: " + enemies.Count);
@@ -60,12 +68,12 @@ public class DataManager : Singleton<DataManager>
         catch (BalanceDataException e)
         {
             LoadError = e;
-            Log.Error(e.Message);
+            Log.Error(CANNOT_START + e.Message);
         }
     }
 
-    private static List<TankInfo> ReadTable(string name, string member, bool withGarageData, int expectedCount) =>
-        ReadDocument(name, (file, json) =>
+    private static List<TankInfo> ReadTable(BalanceHash hash, string name, string member, bool withGarageData, int expectedCount) =>
+        ReadDocument(hash, name, (file, json) =>
         {
             var list = TankTableReader.Read(file, json, member, withGarageData)
                        ?? throw new BalanceDataException(file, member, "missing");
@@ -78,7 +86,7 @@ public class DataManager : Singleton<DataManager>
     /// Reads and checks one balance document, an override from the content folders first (see
     /// <see cref="ContentFiles"/>). Errors name the shipped file by its name and an override by its path.
     /// </summary>
-    private static T ReadDocument<T>(string name, Func<string, string, T> parse)
+    private static T ReadDocument<T>(BalanceHash hash, string name, Func<string, string, T> parse)
     {
         string file = name + JSON;
         string shipped = Path.Combine(TextResources.Folder, file);
@@ -94,7 +102,9 @@ public class DataManager : Singleton<DataManager>
             {
                 throw new BalanceDataException(label, "(document)", e is DamagedFileException d ? d.Reason : e.Message, e);
             }
-            return parse(label, json);
+            T table = parse(label, json);
+            hash.Add(name, json);
+            return table;
         });
     }
 
@@ -109,7 +119,8 @@ public class DataManager : Singleton<DataManager>
 
     private static List<TankInfo>? LoadInto(List<TankInfo>? list, string name, string member, bool withGarageData, string logPrefix)
     {
-        var read = ReadDocument(name, (file, json) => TankTableReader.Read(file, json, member, withGarageData));
+        // A single table read again changes no run in progress; its fingerprint is not kept.
+        var read = ReadDocument(new BalanceHash(), name, (file, json) => TankTableReader.Read(file, json, member, withGarageData));
         if (read is not null)
         {
             list ??= new List<TankInfo>();

@@ -8,7 +8,10 @@ namespace TankGame.Run;
 
 public partial class GameManager
 {
-    /// <summary>Places the stage's enemies one wave per frame, then lays the coin row.</summary>
+    /// <summary>
+    /// Places the stage's enemies one wave per frame as the run starts, then lays the coin row; whatever lies beyond
+    /// the drawn ground waits for it in the run's ground placement.
+    /// </summary>
     public class SpawEnemyRoutine : IEnumerator
     {
         private readonly GameManager m_Game;
@@ -17,10 +20,7 @@ public partial class GameManager
         private int m_Num;
         private readonly int m_QuantityEnemy;
         private readonly List<Prefab> m_Roster;
-        private readonly RaycastHit2D[] m_RaycastHit = new RaycastHit2D[1];
         private readonly object? m_Current = null;
-        private readonly TerrainManager? m_Terrain;
-        private int m_WaveSize = -1;
 
         public SpawEnemyRoutine(GameManager game, float startX)
         {
@@ -30,7 +30,7 @@ public partial class GameManager
             m_Roster = game.StageRoster();
             m_QuantityEnemy = m_Roster.Count;
             game.m_NumEnemyKilledAtLevel = 0;
-            m_Terrain = FindObjectOfType<TerrainManager>();
+            game.Placement.Terrain = FindObjectOfType<TerrainManager>();
         }
 
         public object? Current => m_Current;
@@ -41,26 +41,22 @@ public partial class GameManager
         {
             if (m_Num < m_QuantityEnemy)
             {
-                if (m_WaveSize < 0)
-                {
-                    var profile = Profile.Instance;
-                    bool easy = profile is null || profile.NumPlayGame <= 2;
-                    m_CurrentX += easy ? m_Game.easyEnemySpacing.random : m_Game.waveSpacing.random;
-                    m_WaveSize = m_Game.enemyInWave.random;
-                }
-                // The ground is streamed ahead of the camera: a wave beyond its drawn end waits for it, or every
-                // later ray would miss too and the stage would never get its boss.
-                float waveEnd = m_CurrentX + Math.Max(0, m_WaveSize - 1) * m_Game.enemyWaveSpacing.max;
-                if (m_Terrain is not null && waveEnd > m_Terrain.lastGenerateVertex.X) return true;
-                int n = m_WaveSize;
-                m_WaveSize = -1;
+                var profile = Profile.Instance;
+                bool easy = profile is null || profile.NumPlayGame <= 2;
+                m_CurrentX += easy ? m_Game.easyEnemySpacing.random : m_Game.waveSpacing.random;
+                int n = m_Game.enemyInWave.random;
                 for (int i = 0; i < n && m_Num < m_QuantityEnemy; i++)
                 {
-                    if (!CastToGround(m_CurrentX, m_RaycastHit)) continue;
-                    var hit = m_RaycastHit[0];
-                    var go = Instantiate(m_Roster[m_Num++], new Vector3(hit.Point + hit.Normal, 0f), Enemy.UpTo(hit.Normal));
-                    go.GetComponent<Enemy>()?.InitData(m_Game.CalculateEnemyLevel());
-                    m_CurrentX += m_Game.enemyWaveSpacing.random;
+                    // Tanks of a wave stand clear of one another, or they start the stage climbing onto each other.
+                    if (i > 0) m_CurrentX += Math.Max(MIN_TANK_SPACING, m_Game.enemyWaveSpacing.random);
+                    var prefab = m_Roster[m_Num++];
+                    int level = m_Game.CalculateEnemyLevel();
+                    m_Game.Placement.Place(m_CurrentX, 1f, true, (at, turn) =>
+                    {
+                        var go = Instantiate(prefab, at, turn);
+                        go.GetComponent<Enemy>()?.InitData(level);
+                        return go;
+                    });
                 }
                 return true;
             }
@@ -76,19 +72,12 @@ public partial class GameManager
         {
             int r = GameRandom.Range(30, 80);
             var pool = Vehicle.Pool();
+            if (pool is null) return;
             for (int i = 0; i < NUM_COINS_IN_ROW; i++)
             {
                 float x = m_StartX + r + m_Game.coinSpacing * i;
-                float y = GroundHeight(x) + 1f;
-                pool?.Spawn("Coin", new Vector3(x, y, 0f), Quaternion.Identity);
+                m_Game.Placement.Place(x, 1f, false, (at, turn) => pool.Spawn("Coin", at, turn)?.GameObject);
             }
-        }
-
-        // A scene without streamed ground (a test range) is asked with the placement ray instead.
-        private float GroundHeight(float x)
-        {
-            if (m_Terrain is not null) return TerrainManager.GetTerrainHeight(x);
-            return CastToGround(x, m_RaycastHit) ? m_RaycastHit[0].Point.Y : 0f;
         }
 
         public void Reset() => throw new NotSupportedException();

@@ -44,35 +44,41 @@ public sealed class PopupAutoplay
         float wait = top is UIGameOver ? replayDelay : answerDelay;
         if (m_ShownFor < wait) return true;
         m_ShownFor = float.NegativeInfinity; // one answer per showing
-        switch (top)
+        string? answer = top switch
         {
-            case UIRevive revive: AnswerRevive(revive); break;
-            case UIReward reward: AnswerReward(reward); break;
-            case UIRateUs rateUs: rateUs.BtnNo(); break;
-            case UIGameOver over: AnswerGameOver(over); break;
-            case UIPause pause: pause.BtnResume(); break;
-            case NoticePopup notice: notice.btnClose?.OnClick.Invoke(); break;
+            UIRevive => AnswerRevive(),
+            UIReward => AnswerReward(),
+            UIRateUs => PopupAnswer.NO,
+            UIGameOver => AnswerGameOver(),
+            UIPause => PopupAnswer.RESUME,
+            NoticePopup => PopupAnswer.CLOSE,
+            _ => null,
+        };
+        if (answer != null)
+        {
+            // Told before it takes effect: a game over's answer ends the run and the recording with it.
+            Answered?.Invoke(top, answer);
+            PopupAnswer.Apply(top, answer);
         }
         return true;
     }
 
-    // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
-    private void AnswerGameOver(UIGameOver over)
-    {
-        if (++GameOvers % 2 == 1 || career) over.BtnQuit();
-        else over.BtnPlay();
-    }
+    /// <summary>Raised with each answer the built-in player gives, just before it is given.</summary>
+    public static event Action<BaseUI, string>? Answered;
 
-    private void AnswerRevive(UIRevive revive)
+    // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
+    private string AnswerGameOver() => ++GameOvers % 2 == 1 || career ? PopupAnswer.QUIT : PopupAnswer.PLAY;
+
+    private string AnswerRevive()
     {
         var ads = VideoAdsManager.Instance;
-        if (ReviveWithCoins()) revive.ReviveByCoin();
-        else if (!m_ReviveVideoAsked && ads != null && ads.IsReady())
+        if (ReviveWithCoins()) return PopupAnswer.REVIVE_COIN;
+        if (!m_ReviveVideoAsked && ads != null && ads.IsReady())
         {
             m_ReviveVideoAsked = true;
-            revive.ReviveByAds();
+            return PopupAnswer.REVIVE_VIDEO;
         }
-        else revive.BtnClose();
+        return PopupAnswer.CLOSE;
     }
 
     private bool ReviveWithCoins()
@@ -81,14 +87,14 @@ public sealed class PopupAutoplay
         return Career.State() is { } state && CareerPlan.ReviveWithCoins(state, UIRevive.REVIVE_COST);
     }
 
-    private void AnswerReward(UIReward reward)
+    private string AnswerReward()
     {
         var ads = VideoAdsManager.Instance;
         if (!m_RewardWatched && ads != null && ads.IsReady())
         {
             m_RewardWatched = true;
-            reward.BtnYes();
+            return PopupAnswer.YES;
         }
-        else reward.BtnClose();
+        return PopupAnswer.CLOSE;
     }
 }

@@ -21,6 +21,16 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
     private readonly Func<double> m_Clock;
     private double m_ShownAt;
     private double? m_LastEndedAt;
+
+    /// <summary>
+    /// Real time (the host's clock) at which the last video ended, null when none has; the cooldown counts from
+    /// it. Settable so a replayed run starts with the cooldown it was recorded with.
+    /// </summary>
+    public double? LastEndedAt
+    {
+        get => m_LastEndedAt;
+        set => m_LastEndedAt = value is double v && !double.IsFinite(v) ? throw new ArgumentOutOfRangeException(nameof(value)) : value;
+    }
     private Action<ShowResult>? m_OnResult;
 
     /// <param name="placements">The placements this service fills (the default one included if wanted).</param>

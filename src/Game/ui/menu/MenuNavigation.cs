@@ -16,9 +16,8 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        // A control covered by a newly shown popup must not keep the focus, or Enter would press it again.
-        if (EventSystem.Focused is { } focused && GameObject.GetComponentInParent<Canvas>() is { } canvas && !Reachable(canvas, focused, out _))
-            EventSystem.Focused = null;
+        // A control covered by a newly shown popup gives up the focus, and the screen on top gets it on its main control.
+        if (GameObject.GetComponentInParent<Canvas>() is { } canvas) PopupKeys.FocusMain(canvas, m_Screens?.StateMachine.Current);
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Back();
         Vector2 dir = Vector2.Zero;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft)) dir = new Vector2(-1, 0);

@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using TankGame.Data;
+
+namespace TankGame.Balance;
+
+/// <summary>Plays the careers (and, with --trials, fixed-setup runs), then writes the plots, the tables and the targets.</summary>
+public static class BalanceReport
+{
+    public const int TOP_LEVEL = 15;
+
+    /// <summary>A run from a fixed save: the tank at these levels, at this stage (1-6), on this seed.</summary>
+    public sealed record Trial(int Tank, UpgradeData Levels, int Stage, int Seed);
+
+    public sealed record TrialResult(Trial Trial, bool Cleared, int Kills);
+
+    public static async Task<int> Run(BalanceOptions o)
+    {
+        Directory.CreateDirectory(o.OutDir);
+        var tanks = TankNames(o.ContentDir);
+        var gate = new SemaphoreSlim(o.Parallel);
+        var clock = Stopwatch.StartNew();
+        Console.WriteLine($"careers: {o.Seeds.Count} seeds x {o.Minutes} min, {o.Parallel} at once");
+        var careerTasks = o.Seeds.Select(async seed =>
+        {
+            await gate.WaitAsync();
+            try
+            {
+                var r = await GameProcess.RunCareer(seed, o.Minutes, o.ContentDir);
+                if (r.ExitCode != 0) Console.Error.WriteLine($"seed {seed}: the game exited with {r.ExitCode}: {Tail(r.Stderr)}");
+                Console.WriteLine($"seed {seed}: {r.Runs.Count} runs; career: {r.Career}");
+                return new CareerAnalysis(seed, r.Runs);
+            }
+            finally { gate.Release(); }
+        }).ToArray();
+        var careers = (await Task.WhenAll(careerTasks)).OrderBy(c => c.Seed).ToList();
+        Console.WriteLine($"careers played in {clock.Elapsed.TotalSeconds:0} s");
+
+        List<TrialResult>? trials = null;
+        if (o.Trials)
+        {
+            var plan = TrialPlan(careers, tanks, o.Seeds);
+            Console.WriteLine($"trials: {plan.Count} runs of at most {o.TrialMinutes} min");
+            trials = (await Task.WhenAll(plan.Select(async t =>
+            {
+                await gate.WaitAsync();
+                try { return await PlayTrial(t, o); }
+                finally { gate.Release(); }
+            }))).ToList();
+        }
+
+        Plots.Stage(careers, Path.Combine(o.OutDir, "stage.png"));
+        Plots.Coins(careers, Path.Combine(o.OutDir, "coins.png"));
+        Plots.ClearRates(CareerAnalysis.ClearRates(careers), tanks, Path.Combine(o.OutDir, "clear-rate.png"),
+            "Clear rate per stage per tank (career runs)");
+        if (trials != null)
+            Plots.ClearRates(TrialRates(trials, tanks, 0), tanks, Path.Combine(o.OutDir, "clear-rate-level0.png"),
+                "Clear rate per stage per tank at level 0 (trials)");
+        string markdown = Markdown(o, careers, trials, tanks);
+        File.WriteAllText(Path.Combine(o.OutDir, "README.md"), markdown);
+        Console.WriteLine(markdown);
+        Console.WriteLine($"report in {o.OutDir} after {clock.Elapsed.TotalSeconds:0} s");
+        return 0;
+    }
+
+    private static string Tail(string s) => s.Length > 400 ? s[^400..] : s;
+
+    /// <summary>Tank names in the garage's order, from the Vehicles file the games read.</summary>
+    public static List<string> TankNames(string? contentDir)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "data", "Vehicles.json");
+        string path = contentDir != null && File.Exists(Path.Combine(contentDir, "data", "Vehicles.json"))
+            ? Path.Combine(contentDir, "data", "Vehicles.json") : shipped;
+        using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return doc.RootElement.GetProperty("vehicles").EnumerateArray().Select(v => v.GetProperty("name").GetString() ?? "?").ToList();
+    }
+
+    /// <summary>
+    /// Every tank bare at every stage; every tank at the top level at the stage it is bought at (the
+    /// first tank at stage 1); and, for each purchase of the careers, the replaced tank as it stood then.
+    /// </summary>
+    public static List<Trial> TrialPlan(IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<string> tanks, IReadOnlyList<int> seeds)
+    {
+        var plan = new List<Trial>();
+        foreach (int seed in seeds)
+            for (int t = 0; t < tanks.Count; t++)
+            {
+                for (int s = 1; s <= CareerAnalysis.STAGES; s++) plan.Add(new Trial(t, default, s, seed));
+                plan.Add(new Trial(t, new UpgradeData(TOP_LEVEL, TOP_LEVEL, TOP_LEVEL), StageOf(careers, tanks, t), seed));
+            }
+        foreach (var c in careers)
+            foreach (var (tank, replaced, stage) in c.Purchases())
+            {
+                var before = c.Runs.Last(r => r.Tank == replaced && r.Minute <= c.Runs.First(x => x.Tank == tank).Minute);
+                int old = tanks.ToList().IndexOf(replaced);
+                if (old >= 0) plan.Add(new Trial(old, before.Levels, Math.Min(stage, CareerAnalysis.STAGES), c.Seed));
+            }
+        return plan;
+    }
+
+    /// <summary>The stage a tank is bought for: the earliest stage of its first run over the careers; the first tank's is 1.</summary>
+    public static int StageOf(IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<string> tanks, int tank)
+    {
+        if (tank == 0) return 1;
+        var stages = careers.SelectMany(c => c.Purchases()).Where(p => p.tank == tanks[tank]).Select(p => p.stage).ToList();
+        return stages.Count > 0 ? Math.Min(stages.Min(), CareerAnalysis.STAGES) : Math.Min(tank + 1, CareerAnalysis.STAGES);
+    }
+
+    private static async Task<TrialResult> PlayTrial(Trial t, BalanceOptions o)
+    {
+        var prefs = GameProcess.TrialPrefs(t.Tank, 0, t.Stage - 1);
+        string k = t.Tank.ToString(CultureInfo.InvariantCulture);
+        prefs[Profile.KEY_PREFIX_TANK_GUN + k] = t.Levels.gunLevel;
+        prefs[Profile.KEY_PREFIX_TANK_ARMOR + k] = t.Levels.armorLevel;
+        prefs[Profile.KEY_PREFIX_TANK_ENGINE + k] = t.Levels.engineLevel;
+        var r = await GameProcess.RunCareer(t.Seed, o.TrialMinutes, o.ContentDir, prefs);
+        // The first run decides; one still going when the time ran out is read from the closing line.
+        if (r.Runs.Count > 0) return new TrialResult(t, r.Runs[0].Cleared > 0, r.Runs[0].Kills);
+        int cleared = 0, kills = 0;
+        if (r.Summary.Length > 0)
+        {
+            using var doc = JsonDocument.Parse(r.Summary);
+            cleared = doc.RootElement.GetProperty("stagesCleared").GetInt32();
+            kills = doc.RootElement.GetProperty("kills").GetInt32();
+        }
+        return new TrialResult(t, cleared > 0, kills);
+    }
+
+    public static SortedDictionary<(string tank, int stage), (int cleared, int runs)> TrialRates(
+        IEnumerable<TrialResult> trials, IReadOnlyList<string> tanks, int level)
+    {
+        var rates = new SortedDictionary<(string, int), (int, int)>();
+        foreach (var r in trials.Where(r => r.Trial.Levels.Equals(new UpgradeData(level, level, level))))
+        {
+            var key = (tanks[r.Trial.Tank], r.Trial.Stage);
+            var (c, n) = rates.GetValueOrDefault(key);
+            rates[key] = (c + (r.Cleared ? 1 : 0), n + 1);
+        }
+        return rates;
+    }
+
+    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+    public static string Markdown(BalanceOptions o, IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<TrialResult>? trials, IReadOnlyList<string> tanks)
+    {
+        var md = new StringBuilder();
+        md.AppendLine("# Balance report");
+        md.AppendLine();
+        md.AppendLine($"Careers of {F(o.Minutes)} minutes on seeds {string.Join(", ", o.Seeds)}" +
+                      (o.ContentDir != null ? ", with a content folder" : ", shipped content") +
+                      (trials != null ? $"; {trials.Count} trial runs of at most {F(o.TrialMinutes)} minutes." : "."));
+        md.AppendLine();
+        md.AppendLine("![stage](stage.png) ![coins](coins.png) ![clear rate](clear-rate.png)" +
+                      (trials != null ? " ![clear rate at level 0](clear-rate-level0.png)" : ""));
+        md.AppendLine();
+        md.AppendLine("## First clear of each stage (minute of play)");
+        md.AppendLine();
+        md.AppendLine("| seed | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES).Select(s => $"stage {s}")) + " | runs |");
+        md.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", CareerAnalysis.STAGES + 1)));
+        foreach (var c in careers)
+            md.AppendLine($"| {c.Seed} | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES)
+                .Select(s => c.FirstClears.TryGetValue(s, out double m) ? F(m) : "-")) + $" | {c.Runs.Count} |");
+        md.AppendLine();
+        var income = CareerAnalysis.IncomeByStage(careers);
+        md.AppendLine("## Income (coins earned per minute of runs at the stage)");
+        md.AppendLine();
+        md.AppendLine("| stage | " + string.Join(" | ", income.Keys) + " |");
+        md.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", income.Count)));
+        md.AppendLine("| coins/min | " + string.Join(" | ", income.Values.Select(F)) + " |");
+        md.AppendLine();
+        md.AppendLine("## Career runs that cleared their stage, per tank (cleared/runs)");
+        md.AppendLine();
+        RateTable(md, CareerAnalysis.ClearRates(careers), tanks);
+        if (trials != null)
+        {
+            md.AppendLine("## Trials: tank bare (level 0) at each stage, one run per seed (cleared/runs)");
+            md.AppendLine();
+            RateTable(md, TrialRates(trials, tanks, 0), tanks);
+            md.AppendLine("## Trials: tank at level 15 at the stage it is bought for");
+            md.AppendLine();
+            RateTable(md, TrialRates(trials, tanks, TOP_LEVEL), tanks);
+        }
+        md.AppendLine("## Targets");
+        md.AppendLine();
+        foreach (var (holds, what) in Targets(careers, trials, tanks))
+            md.AppendLine($"- {(holds ? "met" : "**not met**")}: {what}");
+        return md.ToString();
+    }
+
+    private static void RateTable(StringBuilder md, IReadOnlyDictionary<(string tank, int stage), (int cleared, int runs)> rates, IReadOnlyList<string> tanks)
+    {
+        md.AppendLine("| tank | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES).Select(s => $"stage {s}")) + " |");
+        md.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", CareerAnalysis.STAGES)));
+        foreach (var t in tanks)
+            md.AppendLine($"| {t} | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES)
+                .Select(s => rates.TryGetValue((t, s), out var v) ? $"{v.cleared}/{v.runs}" : "-")) + " |");
+        md.AppendLine();
+    }
+
+    /// <summary>Each target with whether the measurements meet it and the figures behind the answer.</summary>
+    public static List<(bool holds, string what)> Targets(IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<TrialResult>? trials, IReadOnlyList<string> tanks)
+    {
+        var list = new List<(bool, string)>();
+        var first = careers.Select(c => c.FirstClears.TryGetValue(1, out double m) ? m : double.PositiveInfinity).ToList();
+        list.Add((first.All(m => m <= 5), $"stage 1 first cleared within 5 minutes (worst {F(first.DefaultIfEmpty(0).Max())})"));
+        var faults = careers.Select(c => (c.Seed, fault: c.CurveFault())).Where(x => x.fault != null).ToList();
+        list.Add((faults.Count == 0, "each stage first cleared later than the one before, none more than 2.5 x as long after it as that one took" +
+                                     (faults.Count > 0 ? " (" + string.Join("; ", faults.Select(f => $"seed {f.Seed}: {f.fault}")) + ")" : "")));
+        var six = careers.Select(c => c.FirstClears.TryGetValue(6, out double m) ? m : double.PositiveInfinity).ToList();
+        list.Add((six.All(m => m >= 90 && m <= 240), "stage 6 first cleared between 90 and 240 minutes (" + string.Join(", ", six.Select(m => double.IsInfinity(m) ? "never" : F(m))) + ")"));
+        var income = CareerAnalysis.IncomeByStage(careers).Values.ToList();
+        bool grows = income.Count > 1 && income.Zip(income.Skip(1)).All(p => p.Second > p.First);
+        list.Add((grows, "income per minute grows from stage to stage (" + string.Join(" < ", income.Select(F)) + ")"));
+        if (trials == null)
+        {
+            list.Add((false, "tank order, purchases, upgrades and the bare top tank need --trials"));
+            return list;
+        }
+        // Stages cleared, then kills, over all bare trials: the finer measure breaks ties of the coarse one.
+        var bare = trials.Where(t => t.Trial.Levels.Equals(default(UpgradeData))).ToList();
+        var score = Enumerable.Range(0, tanks.Count).Select(t =>
+            (cleared: bare.Count(r => r.Trial.Tank == t && r.Cleared), kills: bare.Where(r => r.Trial.Tank == t).Sum(r => r.Kills))).ToList();
+        bool ordered = Enumerable.Range(1, tanks.Count - 1).All(i =>
+            score[i].cleared > score[i - 1].cleared || (score[i].cleared == score[i - 1].cleared && score[i].kills > score[i - 1].kills));
+        list.Add((ordered, "each tank in price order plays better than the one before, bare over all stages (cleared/kills: " +
+                           string.Join(", ", score.Select((s, i) => $"{tanks[i]} {s.cleared}/{s.kills}")) + ")"));
+        var weaker = new List<string>();
+        foreach (var c in careers)
+            foreach (var (tank, replaced, stage) in c.Purchases())
+            {
+                var newer = bare.Where(r => tanks[r.Trial.Tank] == tank && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed).ToList();
+                var older = trials.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed
+                                              && !r.Trial.Levels.Equals(default(UpgradeData))).ToList();
+                if (newer.Count == 0 || older.Count == 0) continue;
+                int n = newer.Count(r => r.Cleared), o = older.Count(r => r.Cleared);
+                if (n < o || (n == o && newer.Sum(r => r.Kills) < older.Sum(r => r.Kills)))
+                    weaker.Add($"seed {c.Seed}: {tank} bare at stage {stage} below {replaced} as it stood");
+            }
+        list.Add((weaker.Count == 0, "no purchase leaves the player weaker at the stage it is bought for" + (weaker.Count > 0 ? " (" + string.Join("; ", weaker) + ")" : "")));
+        var upgrades = new List<string>();
+        bool matter = true;
+        for (int t = 0; t < tanks.Count; t++)
+        {
+            int stage = StageOf(careers, tanks, t);
+            int top = trials.Count(r => r.Trial.Tank == t && r.Trial.Levels.gunLevel == TOP_LEVEL && r.Trial.Stage == stage && r.Cleared);
+            int zero = bare.Count(r => r.Trial.Tank == t && r.Trial.Stage == stage && r.Cleared);
+            bool ok = top >= 2 * zero && top > zero;
+            matter &= ok;
+            upgrades.Add($"{tanks[t]} at stage {stage}: {top} vs {zero}");
+        }
+        list.Add((matter, "a tank at level 15 clears its stage at least twice as often as at level 0 (" + string.Join(", ", upgrades) + ")"));
+        int topSix = bare.Count(r => r.Trial.Tank == tanks.Count - 1 && r.Trial.Stage == 6 && r.Cleared);
+        int topSixRuns = bare.Count(r => r.Trial.Tank == tanks.Count - 1 && r.Trial.Stage == 6);
+        list.Add((topSix * 5 <= topSixRuns, $"the top tank at level 0 clears stage 6 at most once in 5 attempts ({topSix}/{topSixRuns})"));
+        return list;
+    }
+}

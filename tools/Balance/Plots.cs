@@ -1,0 +1,78 @@
+using ScottPlot;
+using TankGame.UI;
+
+namespace TankGame.Balance;
+
+/// <summary>The report's pictures: stage and coins over play time per seed, clear rate per stage per tank.</summary>
+public static class Plots
+{
+    public const int WIDTH = 1000, HEIGHT = 560;
+
+    /// <summary>Stage reached (the stage a run started at plus those it cleared) at the end of each run.</summary>
+    public static void Stage(IEnumerable<CareerAnalysis> careers, string path) =>
+        Lines(careers, path, "Stage reached over play time", "stage reached",
+            r => Math.Min(r.Stage + r.Cleared, CareerAnalysis.STAGES + 1), integerSteps: true);
+
+    public static void Coins(IEnumerable<CareerAnalysis> careers, string path) =>
+        Lines(careers, path, "Coins held over play time", "coins held", r => r.CoinsHeld);
+
+    private static void Lines(IEnumerable<CareerAnalysis> careers, string path, string title, string yLabel, Func<CareerRun, double> y, bool integerSteps = false)
+    {
+        var plot = new Plot();
+        foreach (var c in careers)
+        {
+            var xs = new List<double> { 0 };
+            var ys = new List<double> { c.Runs.Count > 0 ? y(c.Runs[0] with { Cleared = 0, CoinsHeld = 0 }) : 0 };
+            foreach (var r in c.Runs)
+            {
+                xs.Add(r.Minute);
+                ys.Add(y(r));
+            }
+            var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray());
+            line.LegendText = $"seed {c.Seed}";
+            line.ConnectStyle = ConnectStyle.StepHorizontal;
+            line.MarkerSize = 0;
+            line.LineWidth = 2;
+        }
+        if (integerSteps) plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
+        plot.Title(title);
+        plot.XLabel("minutes of play");
+        plot.YLabel(yLabel);
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(path, WIDTH, HEIGHT);
+    }
+
+    /// <summary>Grouped bars: for each stage, one bar per tank with the share of its runs there that cleared.</summary>
+    public static void ClearRates(IReadOnlyDictionary<(string tank, int stage), (int cleared, int runs)> rates,
+        IReadOnlyList<string> tanks, string path, string title)
+    {
+        var plot = new Plot();
+        var palette = new ScottPlot.Palettes.Category10();
+        double width = 0.8 / Math.Max(tanks.Count, 1);
+        var bars = new List<Bar>();
+        for (int t = 0; t < tanks.Count; t++)
+        {
+            var colour = palette.GetColor(t);
+            for (int s = 1; s <= CareerAnalysis.STAGES; s++)
+            {
+                if (!rates.TryGetValue((tanks[t], s), out var v) || v.runs == 0) continue;
+                bars.Add(new Bar
+                {
+                    Position = s - 0.4 + width * (t + 0.5),
+                    Value = (double)v.cleared / v.runs,
+                    Size = width * 0.9,
+                    FillColor = colour,
+                });
+            }
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = tanks[t], FillColor = colour });
+        }
+        plot.Add.Bars(bars);
+        plot.Axes.Bottom.SetTicks(Enumerable.Range(1, CareerAnalysis.STAGES).Select(i => (double)i).ToArray(),
+            Enumerable.Range(1, CareerAnalysis.STAGES).Select(i => $"stage {i}").ToArray());
+        plot.Axes.SetLimits(0.5, CareerAnalysis.STAGES + 0.5, 0, 1.05);
+        plot.Title(title);
+        plot.YLabel("share of runs that cleared the stage");
+        plot.ShowLegend(Alignment.UpperRight);
+        plot.SavePng(path, WIDTH, HEIGHT);
+    }
+}
