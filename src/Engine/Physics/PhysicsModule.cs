@@ -55,6 +55,9 @@ internal sealed class PhysicsModule : EngineModule
     public static PhysicsModule Current => EngineContext.Current.Module<PhysicsModule>();
 
     public World World { get; private set; }
+
+    /// <summary>The bodies in the world, in the order they were added.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => m_Bodies;
     public ContactTracker Contacts { get; }
     public PhysicsQueries Queries { get; }
 

@@ -17,6 +17,11 @@ public sealed class StageBoss
     /// <summary>The boss placed by this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
+    /// <summary>The boss's name from the boss table, for the HUD.</summary>
+    public string BossName { get; private set; } = "";
+
+    private bool m_BarShown;
+
     public void SpawnBoss() => m_Game.StartCoroutine(BossRoutine());
 
     public IEnumerator BossRoutine()
@@ -42,11 +47,28 @@ public sealed class StageBoss
                 var go = EngineObject.Instantiate(bosses[stage], new Vector3(hit.Point + 0.3f * hit.Normal, 0f), Enemy.UpTo(hit.Normal));
                 Boss = go.GetComponent<Enemy>();
                 Boss?.InitData(m_Game.CalculateEnemyLevel());
+                var table = DataManager.Instance?.listBossInfo;
+                BossName = (table is not null && stage < table.Count ? table[stage].name : "Boss").ToUpperInvariant();
                 var cam = CameraManager.Instance;
                 if (cam is not null && Boss?.followTransform is not null) cam.cameraFollowTransform = Boss.followTransform;
             }
         }
         m_Game.StartCoroutine(new BossIntro(m_Game));
+    }
+
+    /// <summary>The boss's name and health on the HUD while it lives; gone with it.</summary>
+    public void UpdateBossBar()
+    {
+        if (Boss is not null && !Boss.IsDestroyed && Boss.IsAlive())
+        {
+            m_Game.Interface?.ShowBossBar(BossName, Boss.hp / MathF.Max(1f, Boss.hpMax));
+            m_BarShown = true;
+        }
+        else if (m_BarShown)
+        {
+            m_Game.Interface?.HideBossBar();
+            m_BarShown = false;
+        }
     }
 
     public void ShowStageClear()
