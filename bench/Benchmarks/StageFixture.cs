@@ -39,10 +39,12 @@ public sealed class StageFixture : IDisposable
     public HeadlessHost Host => m_Host;
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
 
-    public void Build(int enemies)
+    public void Build(int enemies, bool recording = true)
     {
         m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1 });
+        var flags = new Dictionary<string, string>();
+        if (!recording) flags[TankGame.Replay.RunReplay.NO_RECORDING_FLAG] = "1";
+        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1, Flags = flags });
         GameScenes.RegisterAll();
         m_Host.LoadScene(GameScene.NAME);
         m_Host.Step(); // the scene is built at the end of this frame

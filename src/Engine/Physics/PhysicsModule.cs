@@ -63,6 +63,9 @@ internal sealed class PhysicsModule : EngineModule
     public override int Order => 100;
 
     public World World { get; private set; }
+
+    /// <summary>The bodies in the world, in the order they were added.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => m_Bodies;
     public ContactTracker Contacts { get; }
     public PhysicsQueries Queries { get; }
 
