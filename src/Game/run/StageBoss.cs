@@ -75,7 +75,7 @@ public sealed class StageBoss
     {
         var profile = Profile.Instance;
         if (profile is not null) profile.CurrentStage = profile.CurrentStage + 1;
-        SessionStats.StagesCleared++;
+        SessionStats.Current.StagesCleared++;
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }
 

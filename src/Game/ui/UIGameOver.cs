@@ -29,7 +29,7 @@ public class UIGameOver : BaseUI
         base.FadeIn();
         m_RewardRoutine = null;
         m_RateUsRoutine = null;
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         var profile = Profile.Instance;
         int score = game?.TotalEnemyKilled ?? 0;
         if (txtScore != null) txtScore.Value = Digits(score);
