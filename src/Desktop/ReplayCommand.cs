@@ -4,6 +4,7 @@ using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
+using TankGame.Run;
 
 namespace TankGame.Desktop;
 
@@ -96,8 +97,22 @@ internal static class ReplayCommand
         };
         using var host = new DesktopHost(options, settings);
         if (!BalanceMatches(path, replay)) return null;
-        Begin(host, replay);
-        host.FrameStarting += h => { if (ReplayPlayback.Finished) h.Quit(); };
+        var bar = ReplayBarContent.Build();
+        var input = Begin(host, replay);
+        host.FrameSeconds = () => input.NextFrameSeconds();
+        host.FrameStarting += h =>
+        {
+            bar.Tick(h.Device);
+            if (bar.RestartRequested)
+            {
+                // Played again from its first frame; managers kept across scenes keep what the last playback gave them.
+                bar.RestartRequested = false;
+                SessionStats.Reset();
+                input = Begin(h, replay);
+            }
+            // At the end the last picture stays, for another look (R) or until the window is closed.
+            h.FramesPerTick = bar.FramesPerTick;
+        };
         host.Run();
         return ReplayPlayback.Summarize();
     }
