@@ -77,7 +77,7 @@ internal static class ReplayCommand
     {
         using var host = new HeadlessHost(options);
         if (!BalanceMatches(path, replay)) return null;
-        var input = Begin(host, replay);
+        var input = ReplayWindow.Begin(host, replay);
         // A run that stalls short of its end still stops: a second past the recording is plenty.
         long limit = (long)replay.Frames + 120;
         for (long f = 0; f < limit && !ReplayPlayback.Finished; f++)
@@ -97,22 +97,7 @@ internal static class ReplayCommand
         };
         using var host = new DesktopHost(options, settings);
         if (!BalanceMatches(path, replay)) return null;
-        var bar = ReplayBarContent.Build();
-        var input = Begin(host, replay);
-        host.FrameSeconds = () => input.NextFrameSeconds();
-        host.FrameStarting += h =>
-        {
-            bar.Tick(h.Device);
-            if (bar.RestartRequested)
-            {
-                // Played again from its first frame; managers kept across scenes keep what the last playback gave them.
-                bar.RestartRequested = false;
-                SessionStats.Reset();
-                input = Begin(h, replay);
-            }
-            // At the end the last picture stays, for another look (R) or until the window is closed.
-            h.FramesPerTick = bar.FramesPerTick;
-        };
+        ReplayWindow.Attach(host, replay);
         host.Run();
         return ReplayPlayback.Summarize();
     }
@@ -131,12 +116,5 @@ internal static class ReplayCommand
             Console.Error.WriteLine(e.Message);
             return false;
         }
-    }
-
-    private static ReplayInputSource Begin(EngineHost host, ReplayFile replay)
-    {
-        ReplayPlayback.Begin(replay);
-        host.LoadScene(GameScene.NAME);
-        return (ReplayInputSource)TankGame.Engine.Input.Input.Source;
     }
 }

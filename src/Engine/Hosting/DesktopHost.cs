@@ -58,6 +58,9 @@ public sealed class DesktopHost : EngineHost
         set => m_FramesPerTick = value is >= 0 and <= 16 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "0 to 16 frames a tick.");
     }
 
+    /// <summary>Asked before each game frame of a tick; true holds the picture from there on (the tick's other frames are not run).</summary>
+    public Func<bool>? HoldWhen { get; set; }
+
     /// <summary>The length of each game frame in seconds; null takes the window's tick.</summary>
     public Func<double>? FrameSeconds { get; set; }
 
@@ -160,14 +163,15 @@ public sealed class DesktopHost : EngineHost
         if (m_Stopping) return;
         SyncScreenSize();
         FrameStarting?.Invoke(this);
-        int frames = m_FramesPerTick;
-        m_Holding = frames == 0;
-        for (int i = 1; i < frames && !m_Stopping; i++)
+        bool ran = false;
+        for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
         {
+            if (HoldWhen?.Invoke() == true) break;
+            if (ran) Loop.EndFrame();
             Loop.Update(FrameSeconds?.Invoke() ?? seconds);
-            Loop.EndFrame();
+            ran = true;
         }
-        if (!m_Holding) Loop.Update(FrameSeconds?.Invoke() ?? seconds);
+        m_Holding = !ran;
         m_FrameOpen = true;
     }
 
