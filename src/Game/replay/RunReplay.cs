@@ -1,10 +1,11 @@
 using TankGame.App;
 using TankGame.Data;
-using TankGame.Run;
-using TankGame.UI;
 using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Replay;
 

@@ -1,48 +1,46 @@
 using TankGame.App;
 using TankGame.Data;
-using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
-public partial class GameManager
+/// <summary>The run's kills and coins, as the HUD and the session's totals see them, and the reward offer's count.</summary>
+public sealed class RunCounters
 {
+    private readonly GameManager m_Game;
+
+    public RunCounters(GameManager game) => m_Game = game;
+
     public void OnCollectedCoin()
     {
-        m_CoinsCollected += CoinMultiplier;
-        SessionStats.CoinsCollected += CoinMultiplier;
+        int coin = m_Game.CoinMultiplier;
+        m_Game.CoinsCollected += coin;
+        SessionStats.CoinsCollected += coin;
         var profile = Profile.Instance!;
-        profile.AddCoins(CoinMultiplier, save: false);
+        profile.AddCoins(coin, save: false);
         // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
         profile.SaveCoinsSoon();
-        Interface?.SetCoin(m_CoinsCollected);
+        m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
     }
 
     public void OnEnemyKilled()
     {
-        m_TotalEnemyKilled++;
-        m_NumEnemyKilledAtLevel++;
+        m_Game.TotalEnemyKilled++;
+        m_Game.NumEnemyKilledAtLevel++;
         SessionStats.Kills++;
-        Interface?.SetScore(m_TotalEnemyKilled);
+        m_Game.Interface?.SetScore(m_Game.TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
         // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
-        int target = m_NumEnemyAtLevel > 0 ? m_NumEnemyAtLevel : Math.Max(1, CalculateNumEnemyLevel());
-        Interface?.SetStageProgress((float)m_NumEnemyKilledAtLevel / target);
+        int placed = m_Game.NumEnemyAtLevel;
+        int target = placed > 0 ? placed : Math.Max(1, m_Game.CalculateNumEnemyLevel());
+        m_Game.Interface?.SetStageProgress((float)m_Game.NumEnemyKilledAtLevel / target);
     }
 
-    Vehicle? IBattle.Player => player;
-
-    void IBattle.OnPlayerLost(Vector3 where)
-    {
-        lastPlayerPos = where;
-        CheckRevive();
-    }
-
-    void IBattle.OnBossKilled()
+    public void OnBossKilled()
     {
         SessionStats.BossesKilled++;
-        Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
-        ShowStageClear();
+        m_Game.Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
+        m_Game.ShowStageClear();
     }
 
     /// <summary>
@@ -53,6 +51,6 @@ public partial class GameManager
     {
         var states = GameStateManager.Instance;
         if (states is null) return false;
-        return states.CheckToShowReward(numGameToReceiveReward.random);
+        return states.CheckToShowReward(m_Game.numGameToReceiveReward.random);
     }
 }
