@@ -49,18 +49,26 @@ public sealed class RunReplay : Behaviour
             if (ReplayPlayback.StartFrame < 0) replay.StartPlaying(playing);
             else replay.m_Finished = true;
         }
-        else replay.StartRecording();
+        else replay.StartRecording(!EngineContext.Current.Options.HasFlag(NO_RECORDING_FLAG));
         Current = replay;
         return replay;
     }
 
-    private void StartRecording()
+    /// <summary>Host flag that keeps runs from being recorded (the run still starts from its own seed); benchmarks compare with it.</summary>
+    public const string NO_RECORDING_FLAG = "no-recording";
+
+    private void StartRecording(bool record)
     {
         m_StartFrame = Time.FrameCount;
         m_MainThread = Environment.CurrentManagedThreadId;
         var clock = Time.Capture();
         int seed = GameRandom.Range(0, int.MaxValue);
         GameRandom.Seed(seed);
+        if (!record)
+        {
+            m_Finished = true;
+            return;
+        }
         var (ints, strings) = PlayerPrefs.Snapshot();
         int tank = PlayerPrefs.GetInt(Profile.KEY_CURRENT_TANK, 0);
         m_Replay = new ReplayFile

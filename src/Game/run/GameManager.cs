@@ -53,6 +53,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public const float SPAWN_AHEAD = 30f;
     public const float BOSS_DELAY = 2f;
     public const int NUM_COINS_IN_ROW = 5;
+    /// <summary>Least distance between two enemies of a wave: the widest hull and room to spare.</summary>
+    public const float MIN_TANK_SPACING = 5f;
 
     public GameManager()
     {
@@ -113,6 +115,12 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     /// <summary>The boss placed by the boss routine of this run, if any.</summary>
     public Enemy? Boss => BossStage.Boss;
+
+    /// <summary>The boss's name from the boss table, for the HUD.</summary>
+    public string BossName => BossStage.BossName;
+
+    /// <summary>Whether this run cleared the last stage: the game-over screen says the campaign is complete.</summary>
+    public bool CampaignCompleted => BossStage.CampaignCompleted;
 
     /// <summary>
     /// Reward checks since the offer was last made. It lives in the state manager, which outlives the game
@@ -199,6 +207,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     {
         if (needSpawnEnemy) Waves.SpawnEnemy();
         Placement.Step();
+        BossStage.UpdateBossBar();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
         Drive.Tick(Time.DeltaTime);

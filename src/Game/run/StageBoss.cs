@@ -17,6 +17,11 @@ public sealed class StageBoss
     /// <summary>The boss placed by this run, if any.</summary>
     public Enemy? Boss { get; private set; }
 
+    /// <summary>The boss's name from the boss table, for the HUD.</summary>
+    public string BossName { get; private set; } = "";
+
+    private bool m_BarShown;
+
     public void SpawnBoss() => m_Game.StartCoroutine(BossRoutine());
 
     public IEnumerator BossRoutine()
@@ -42,6 +47,8 @@ public sealed class StageBoss
                 var go = EngineObject.Instantiate(bosses[stage], new Vector3(hit.Point + 0.3f * hit.Normal, 0f), Enemy.UpTo(hit.Normal));
                 Boss = go.GetComponent<Enemy>();
                 Boss?.InitData(m_Game.CalculateEnemyLevel());
+                var table = DataManager.Instance?.listBossInfo;
+                BossName = (table is not null && stage < table.Count ? table[stage].name : "Boss").ToUpperInvariant();
                 var cam = CameraManager.Instance;
                 if (cam is not null && Boss?.followTransform is not null) cam.cameraFollowTransform = Boss.followTransform;
             }
@@ -49,10 +56,34 @@ public sealed class StageBoss
         m_Game.StartCoroutine(new BossIntro(m_Game));
     }
 
+    /// <summary>The boss's name and health on the HUD while it lives; gone with it.</summary>
+    public void UpdateBossBar()
+    {
+        if (Boss is not null && !Boss.IsDestroyed && Boss.IsAlive())
+        {
+            m_Game.Interface?.ShowBossBar(BossName, Boss.hp / MathF.Max(1f, Boss.hpMax));
+            m_BarShown = true;
+        }
+        else if (m_BarShown)
+        {
+            m_Game.Interface?.HideBossBar();
+            m_BarShown = false;
+        }
+    }
+
+    /// <summary>Whether this run cleared the last stage of the table: the campaign is complete.</summary>
+    public bool CampaignCompleted { get; private set; }
+
     public void ShowStageClear()
     {
         var profile = Profile.Instance;
-        if (profile is not null) profile.CurrentStage = profile.CurrentStage + 1;
+        if (profile is not null)
+        {
+            int cleared = profile.CurrentStage;
+            CampaignCompleted = cleared >= GameSettings.NUM_STAGE - 1;
+            // Past the last stage the store says so, and the next run reads the last stage again: play goes on at the hardest.
+            profile.CurrentStage = cleared + 1;
+        }
         SessionStats.StagesCleared++;
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }
