@@ -32,6 +32,7 @@ public sealed class DesktopHost : EngineHost
         Context.Module<InputModule>().Source = m_Device;
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
+        Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
     }
 
     /// <summary>The settings the window was opened with.</summary>
