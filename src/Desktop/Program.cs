@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using TankGame;
 using TankGame.Content;
 using TankGame.Desktop;
 using TankGame.Engine.Core;
@@ -28,6 +29,9 @@ if (owner is null)
 
 var options = new HostOptions
 {
+    Title = GameInfo.TITLE,
+    HouseAdBanner = GameInfo.HOUSE_AD_BANNER,
+    HouseAdMessage = GameInfo.HOUSE_AD_MESSAGE,
     DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,

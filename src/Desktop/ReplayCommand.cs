@@ -35,6 +35,9 @@ internal static class ReplayCommand
         {
             var options = new HostOptions
             {
+                Title = GameInfo.TITLE,
+                HouseAdBanner = GameInfo.HOUSE_AD_BANNER,
+                HouseAdMessage = GameInfo.HOUSE_AD_MESSAGE,
                 DataDir = scratch,
                 Seed = replay.Seed,
                 Mute = cmd.Mute || cmd.Headless,

@@ -30,10 +30,12 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(HostOptions options, DesktopHostSettings? settings = null) : base(Windowed(options))
     {
         m_Settings = settings ?? new DesktopHostSettings();
+        if (m_Settings.Title.Length == 0) m_Settings.Title = options.Title;
         m_Device = m_Settings.InputSource ?? new MonoGameInputSource();
         Context.Module<InputModule>().Source = m_Device;
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
+        Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
     }
 
     /// <summary>The settings the window was opened with.</summary>
@@ -206,6 +208,7 @@ public sealed class DesktopHost : EngineHost
     private static HostOptions Windowed(HostOptions o) => o.Headless
         ? new HostOptions
         {
+            Title = o.Title, HouseAdBanner = o.HouseAdBanner, HouseAdMessage = o.HouseAdMessage,
             DataDir = o.DataDir, Seed = o.Seed, Mute = o.Mute, Headless = false, LogFile = o.LogFile,
             LogToConsole = o.LogToConsole, VerboseConsole = o.VerboseConsole, Flags = o.Flags,
         }
