@@ -15,7 +15,7 @@ public class ReplayRecordingBenchmarks
     private readonly StageFixture m_Stage = new();
 
     [GlobalSetup]
-    public void Setup() => m_Stage.Build(20, Recording);
+    public void Setup() => m_Stage.Build(20, passThrough: true, Recording);
 
     [GlobalCleanup]
     public void Cleanup() => m_Stage.Dispose();

@@ -119,6 +119,9 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// <summary>The boss's name from the boss table, for the HUD.</summary>
     public string BossName => BossStage.BossName;
 
+    /// <summary>Whether this run cleared the last stage: the game-over screen says the campaign is complete.</summary>
+    public bool CampaignCompleted => BossStage.CampaignCompleted;
+
     /// <summary>
     /// Reward checks since the offer was last made. It lives in the state manager, which outlives the game
     /// scene: a counter kept here would start again with every run and the offer would never come.

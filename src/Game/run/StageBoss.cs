@@ -71,10 +71,19 @@ public sealed class StageBoss
         }
     }
 
+    /// <summary>Whether this run cleared the last stage of the table: the campaign is complete.</summary>
+    public bool CampaignCompleted { get; private set; }
+
     public void ShowStageClear()
     {
         var profile = Profile.Instance;
-        if (profile is not null) profile.CurrentStage = profile.CurrentStage + 1;
+        if (profile is not null)
+        {
+            int cleared = profile.CurrentStage;
+            CampaignCompleted = cleared >= GameSettings.NUM_STAGE - 1;
+            // Past the last stage the store says so, and the next run reads the last stage again: play goes on at the hardest.
+            profile.CurrentStage = cleared + 1;
+        }
         SessionStats.Current.StagesCleared++;
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }

@@ -1,9 +1,11 @@
 using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Storage;
 using TankGame.Replay;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
 
@@ -36,7 +38,7 @@ public class GhostRunTests : IDisposable
         using (var host = new HeadlessHost(new HostOptions { DataDir = data, Seed = 7, LogToConsole = false, Mute = true, Flags = flags }))
         {
             GameScenes.RegisterAll();
-            PlayerPrefs.SetInt(GhostRun.PROFILE_KEY, ghostSetting);
+            TankGame.Data.PlayerSettings.GhostRun = ghostSetting != 0;
             host.LoadScene(GameScene.NAME);
             host.Step();
             if (!autoplay) Input.Scripted.Press(KeyCode.RightArrow);

@@ -31,9 +31,7 @@ public static class ReplayRig
         using var t = new TestHost(replay.Seed);
         GameScenes.RegisterAll();
         onStart?.Invoke(t);
-        ReplayPlayback.Begin(replay);
-        var input = (ReplayInputSource)TankGame.Engine.Input.Input.Source;
-        t.Host.LoadScene(GameScene.NAME);
+        var input = ReplayWindow.Begin(t.Host, replay);
         for (int f = 0; f < replay.Frames + 120 && !ReplayPlayback.Finished; f++)
             t.Host.Loop.RunFrame(input.NextFrameSeconds(), draw: false);
         var summary = ReplayPlayback.Summarize();
