@@ -1,4 +1,5 @@
 using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
 
@@ -21,6 +22,8 @@ internal static class DesktopEntry
         using (var host = new DesktopHost(options, settings))
         {
             dataFolder.Announce();
+            // Full screen chosen on the settings screen holds for the next start too.
+            if (!cmd.Fullscreen && TankGame.Data.PlayerSettings.Fullscreen) host.ToggleFullScreen();
             if (StartCheck.Refusal() is { } refusal)
             {
                 // The player sees why in the window too, for a moment, then the start ends.

@@ -119,7 +119,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The screen opens with the focus on its main control, or on the first stand-in that can be pressed.</summary>
-    internal static PopupKeys MainKeys(BaseUI screen, Button main, Button? back, params Selectable?[] alsoMain)
+    internal static PopupKeys MainKeys(BaseUI screen, Button? main, Button? back, params Selectable?[] alsoMain)
     {
         var keys = screen.GameObject.AddComponent<PopupKeys>();
         keys.btnMain = main;

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Input;
 
 namespace TankGame.Run;
@@ -17,7 +18,7 @@ public sealed class RunDrive
         UpdateMovement(dt);
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
+        if ((shoot || KeyBindings.Pressed(KeyBindings.Action.Fire)) && player.ReadyAttack) player.ActiveShoot();
     }
 
     public void UpdateMovement(float dt)
@@ -33,8 +34,8 @@ public sealed class RunDrive
 
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        // Negative speed drives right, so the right arrow's +1 is turned round.
-        float input = right ? -1f : left ? 1f : -Input.GetAxisRaw("Horizontal");
+        // Negative speed drives right, so the right key's +1 is turned round.
+        float input = right ? -1f : left ? 1f : -KeyBindings.DriveAxis();
 
         if (!Mathf.Approximately(input, 0f))
         {

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
 using TankGame.Run;
@@ -23,7 +24,8 @@ public class PopupKeys : Behaviour
     {
         if (EventSystem.Focused is { } focused && !MenuNavigation.Reachable(canvas, focused, out _))
             EventSystem.Focused = null;
-        if (EventSystem.Focused != null || top?.GetComponent<PopupKeys>() is not { } keys) return;
+        // Not while the screen still scales in: its controls are not where they will be.
+        if (EventSystem.Focused != null || top is not { IsSettled: true } || top.GetComponent<PopupKeys>() is not { } keys) return;
         if (keys.btnMain != null && MenuNavigation.Reachable(canvas, keys.btnMain, out _))
         {
             EventSystem.Focused = keys.btnMain;
@@ -48,11 +50,13 @@ public class PopupKeys : Behaviour
         if (ui.GetComponentInParent<Canvas>() is { } canvas) FocusMain(canvas, ui.StateMachine?.Current);
         bool enter = Input.GetKeyDown(KeyCode.Return);
         bool escape = Input.GetKeyDown(KeyCode.Escape);
-        if (!enter && !escape) return;
+        // Escape always pauses; a pause key of the player's own does too.
+        bool pause = escape || KeyBindings.Pressed(KeyBindings.Action.Pause);
+        if (!enter && !pause) return;
         var top = ui.StateMachine?.Current;
         if (top == null)
         {
-            if (escape && ui.IsGameHudVisible && GameManager.Instance?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
+            if (pause && ui.IsGameHudVisible && GameManager.Find()?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
             return;
         }
         var keys = top.GetComponent<PopupKeys>();
