@@ -31,8 +31,9 @@ public sealed class StageFixture : IDisposable
     private const int MinEnemiesFiring = 2;
     // How far the player's tank may be pushed before it drives back.
     private const float HoldSlack = 0.5f;
-    // Physics steps each way when the tanks rock on their own.
-    private const int RockSteps = 50;
+    // How far a tank may drive from where it stood in the physics-alone runs, checked every few steps.
+    private const float PatrolReach = 3f;
+    private const int PatrolCheckSteps = 10;
 
     private HeadlessHost m_Host = null!;
     private GameManager m_Game = null!;
@@ -42,7 +43,8 @@ public sealed class StageFixture : IDisposable
     private float m_HoldX;
     private KeyCode m_Driving = KeyCode.None;
     private int m_PhysicsSteps;
-    private float m_RockSign = 1f;
+    private readonly List<float> m_PatrolFrom = new();
+    private readonly List<Vehicle> m_Tanks = new();
 
     public HeadlessHost Host => m_Host;
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
@@ -114,19 +116,28 @@ public sealed class StageFixture : IDisposable
     }
 
     /// <summary>
-    /// One physics step with no game code around it. Without the enemies' own updates to turn them round,
-    /// tanks backing away would drive on off the end of the ground, and tanks left standing fall asleep and
-    /// cost nothing; so every tank rocks back and forth on its drive, a second each way.
+    /// One physics step with no game code around it. The tanks keep the drive the game left them with, those
+    /// standing stand; but without the enemies' own updates to turn them round, a tank backing away would drive
+    /// on off the end of the ground, so one that has gone more than a few units from where it stood turns back.
     /// </summary>
     public void PhysicsStepAlone()
     {
-        if (m_PhysicsSteps++ % RockSteps == 0)
+        if (m_Tanks.Count == 0)
         {
-            m_RockSign = -m_RockSign;
-            foreach (var e in m_Enemies) e.SetSpeed(m_RockSign * e.motorSpeed);
-            m_Game.player!.SetSpeed(m_RockSign * m_Game.player.motorSpeed);
+            m_Tanks.AddRange(m_Enemies);
+            m_Tanks.Add(m_Game.player!);
+            foreach (var v in m_Tanks) m_PatrolFrom.Add(v.Transform.Position.X);
         }
         PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
+        if (++m_PhysicsSteps % PatrolCheckSteps != 0) return;
+        for (int i = 0; i < m_Tanks.Count; i++)
+        {
+            var v = m_Tanks[i];
+            float dx = v.Transform.Position.X - m_PatrolFrom[i];
+            float speed = v.wheelJoints.Count > 0 ? v.wheelJoints[0].Motor.MotorSpeed : 0f;
+            // A positive speed drives left.
+            if ((dx < -PatrolReach && speed > 0f) || (dx > PatrolReach && speed < 0f)) v.SetSpeed(-speed);
+        }
     }
 
     // Plays until the enemies have closed in and fired; returns who fired shells or bursts while watched.
