@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TankGame.App;
 using TankGame.Content;
 using TankGame.Engine.Core;
@@ -43,6 +44,9 @@ public sealed class StageFixture : IDisposable
     private float m_HoldX;
     private KeyCode m_Driving = KeyCode.None;
     private int m_PhysicsSteps;
+    private long m_FrameTicks;
+    private long m_PhysicsTicks;
+    private long m_Frames;
     private readonly List<float> m_PatrolFrom = new();
     private readonly List<Vehicle> m_Tanks = new();
 
@@ -80,6 +84,8 @@ public sealed class StageFixture : IDisposable
         PlaceEnemies(enemies, m_HoldX, passThrough);
         var shooters = Settle();
         CheckStage(shooters);
+        // The settling frames are not the measured ones.
+        m_FrameTicks = m_PhysicsTicks = m_Frames = 0;
     }
 
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
@@ -190,7 +196,23 @@ public sealed class StageFixture : IDisposable
     {
         PlayerFiresWhenReady();
         HoldGround();
+        var physics = PhysicsModule.Current;
+        long steps = physics.StepTicks;
+        long start = Stopwatch.GetTimestamp();
         m_Host.Step();
+        m_FrameTicks += Stopwatch.GetTimestamp() - start;
+        m_PhysicsTicks += physics.StepTicks - steps;
+        m_Frames++;
+    }
+
+    /// <summary>
+    /// Mean real time of the frames played so far and of the physics steps inside them, in microseconds:
+    /// the frame against the physics floor, side by side in one run and one world.
+    /// </summary>
+    public (double Frame, double Physics) MeanMicroseconds()
+    {
+        double perTick = 1e6 / Stopwatch.Frequency;
+        return m_Frames == 0 ? (0, 0) : (m_FrameTicks * perTick / m_Frames, m_PhysicsTicks * perTick / m_Frames);
     }
 
     // A tap when the gun is ready, as the autoplay player fires. Never on two frames running: the key would
@@ -227,6 +249,9 @@ public sealed class StageFixture : IDisposable
         {
             CheckSteady();
             Console.WriteLine($"// after the run: player alive, {m_Enemies.Count} enemies alive, {ShellsInFlight()} shells in flight");
+            var (frame, physics) = MeanMicroseconds();
+            if (physics > 0)
+                Console.WriteLine($"// frames played: {m_Frames}, mean {frame:F1} us, of which physics steps {physics:F1} us: frame / physics = {frame / physics:F2}");
         }
         finally
         {
