@@ -64,10 +64,10 @@ internal sealed partial class PhysicsQueries
     {
         var proxy = BroadPhase.GetProxy(proxyId);
         var fixture = proxy.Fixture;
-        if (!Accepts(fixture, out var c) || m_Found.Contains(c)) return true;
+        if (!Accepts(fixture, out var c) || m_FoundSet.Contains(c)) return true;
         fixture.Body.GetTransform(out var bodyXf);
         if (!CircleTouches(fixture.Shape, proxy.ChildIndex, ref bodyXf)) return true;
-        m_Found.Add(c);
+        AddFound(c);
         if (m_Sample >= 0) m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
         return true;
     }
