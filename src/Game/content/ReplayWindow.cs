@@ -22,7 +22,7 @@ public static class ReplayWindow
             {
                 // Played again from its first frame; managers kept across scenes keep what the last playback gave them.
                 bar.RestartRequested = false;
-                SessionStats.Reset();
+                SessionStats.Current.Reset();
                 input = Begin(h, replay);
             }
             // At the end the last picture stays, for another look (R) or until the window is closed.

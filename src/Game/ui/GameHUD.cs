@@ -98,7 +98,7 @@ public class GameHUD : BaseUI
     /// <summary>The pause button: freezes the run, hides the HUD and shows the pause screen.</summary>
     public void BtnPause()
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         if (game != null && game.gamestate != GameManager.GameState.Pause) game.ChangeGameState(GameManager.GameState.Pause);
         var ui = UIManager.Instance;
         if (ui == null) return;

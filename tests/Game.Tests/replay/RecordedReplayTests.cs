@@ -1,6 +1,7 @@
 using TankGame.Data;
 using TankGame.Engine.Storage;
 using TankGame.Replay;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Replay;
 
