@@ -1,4 +1,5 @@
 using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
 

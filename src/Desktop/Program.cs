@@ -43,7 +43,6 @@ var options = new HostOptions
 
 int runs = 0;
 SceneManager.SceneLoaded += name => { if (name == "Game") runs++; };
-SessionStats.Reset();
 
 if (!cmd.Headless)
 {
@@ -61,17 +60,19 @@ while (host.FrameCount < limit && !TankGame.Engine.Platform.Application.QuitRequ
     host.Step();
 double meanFrameMs = host.FrameCount > 0 ? clock.Elapsed.TotalMilliseconds / host.FrameCount : 0;
 
+// The counters are the host's own.
+var stats = host.Context.Shared<SessionStats>();
 var summary = new Dictionary<string, object>
 {
     ["frames"] = host.FrameCount,
     ["scene"] = SceneManager.ActiveSceneName,
     ["runs"] = runs,
     ["stage"] = Summary.Stage(),
-    ["kills"] = SessionStats.Kills,
-    ["coinsCollected"] = SessionStats.CoinsCollected,
-    ["bossesKilled"] = SessionStats.BossesKilled,
-    ["stagesCleared"] = SessionStats.StagesCleared,
-    ["deaths"] = SessionStats.Deaths,
+    ["kills"] = stats.Kills,
+    ["coinsCollected"] = stats.CoinsCollected,
+    ["bossesKilled"] = stats.BossesKilled,
+    ["stagesCleared"] = stats.StagesCleared,
+    ["deaths"] = stats.Deaths,
     ["exceptions"] = host.ExceptionCount,
     ["meanFrameMs"] = Math.Round(meanFrameMs, 3),
 };

@@ -4,6 +4,7 @@ using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
+using TankGame.Run;
 
 namespace TankGame.Desktop;
 
@@ -79,7 +80,7 @@ internal static class ReplayCommand
     {
         using var host = new HeadlessHost(options);
         if (!BalanceMatches(path, replay)) return null;
-        var input = Begin(host, replay);
+        var input = ReplayWindow.Begin(host, replay);
         // A run that stalls short of its end still stops: a second past the recording is plenty.
         long limit = (long)replay.Frames + 120;
         for (long f = 0; f < limit && !ReplayPlayback.Finished; f++)
@@ -99,8 +100,7 @@ internal static class ReplayCommand
         };
         using var host = new DesktopHost(options, settings);
         if (!BalanceMatches(path, replay)) return null;
-        Begin(host, replay);
-        host.FrameStarting += h => { if (ReplayPlayback.Finished) h.Quit(); };
+        ReplayWindow.Attach(host, replay);
         host.Run();
         return ReplayPlayback.Summarize();
     }
@@ -119,12 +119,5 @@ internal static class ReplayCommand
             Console.Error.WriteLine(e.Message);
             return false;
         }
-    }
-
-    private static ReplayInputSource Begin(EngineHost host, ReplayFile replay)
-    {
-        ReplayPlayback.Begin(replay);
-        host.LoadScene(GameScene.NAME);
-        return (ReplayInputSource)TankGame.Engine.Input.Input.Source;
     }
 }

@@ -14,10 +14,11 @@ public sealed class GameProcess : IDisposable
     public GameProcess(params string[] args) : this(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), args) { }
 
     /// <summary>Starts a given copy of the game (an install whose files a test changed).</summary>
-    public GameProcess(string gameDll, string[] args)
+    public GameProcess(string gameDll, string[] args, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -46,6 +47,13 @@ public sealed class GameProcess : IDisposable
     public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
     {
         using var p = new GameProcess(args);
+        return p.Wait(timeout);
+    }
+
+    /// <summary>Runs the game to the end in a working folder (files named relative to it land there).</summary>
+    public static (int Code, string Out, string Err) RunIn(string workingDirectory, TimeSpan timeout, params string[] args)
+    {
+        using var p = new GameProcess(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), args, workingDirectory);
         return p.Wait(timeout);
     }
 

@@ -1,3 +1,4 @@
+using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.UI;
 using TankGame.UI;

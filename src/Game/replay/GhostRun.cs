@@ -1,4 +1,5 @@
 using TankGame.App;
+using TankGame.Data;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.Storage;
@@ -13,9 +14,6 @@ namespace TankGame.Replay;
 /// </summary>
 public sealed class GhostRun : Behaviour
 {
-    /// <summary>Profile key of the setting; on unless set to 0.</summary>
-    public const string PROFILE_KEY = "GhostRun";
-
     /// <summary>How opaque the ghost is drawn, out of 255.</summary>
     public const byte ALPHA = 100;
 
@@ -27,7 +25,7 @@ public sealed class GhostRun : Behaviour
 
     /// <summary>True when a run should show its ghost: the setting is on, and no one is playing by script or replay.</summary>
     public static bool Wanted =>
-        PlayerPrefs.GetInt(PROFILE_KEY, 1) != 0 && !Autoplay.IsRequested && ReplayPlayback.Current == null;
+        PlayerSettings.GhostRun && !Autoplay.IsRequested && ReplayPlayback.Current == null;
 
     /// <summary>The best run to race on a map and stage in the running host's data folder, when there is one with a track.</summary>
     public static ReplayFile? BestFor(int map, int stage) =>

@@ -150,7 +150,7 @@ public sealed class RunReplay : Behaviour
         if (m_Finished) return;
         int frame = RunFrame;
         if (frame > 0 && frame % StateHash.INTERVAL == 0) CheckHash(frame);
-        if (!m_Playing && frame % TRACK_INTERVAL == 0 && GameManager.Instance?.player is { IsDestroyed: false } player)
+        if (!m_Playing && frame % TRACK_INTERVAL == 0 && GameManager.Find()?.player is { IsDestroyed: false } player)
         {
             var p = player.Transform.Position;
             // Centimetres and tenths of a degree are plenty for a ghost, and keep the numbers short.
@@ -161,7 +161,7 @@ public sealed class RunReplay : Behaviour
 
     private void CheckHash(int frame)
     {
-        string hash = StateHash.Format(StateHash.Compute(GameManager.Instance));
+        string hash = StateHash.Format(StateHash.Compute(GameManager.Find()));
         if (!m_Playing)
         {
             m_Replay.Hashes.Add(new ReplayHash { F = frame, H = hash });

@@ -14,7 +14,7 @@ public sealed class RunCounters
     {
         int coin = m_Game.CoinMultiplier;
         m_Game.CoinsCollected += coin;
-        SessionStats.CoinsCollected += coin;
+        SessionStats.Current.CoinsCollected += coin;
         var profile = Profile.Instance!;
         profile.AddCoins(coin, save: false);
         // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
@@ -26,7 +26,7 @@ public sealed class RunCounters
     {
         m_Game.TotalEnemyKilled++;
         m_Game.NumEnemyKilledAtLevel++;
-        SessionStats.Kills++;
+        SessionStats.Current.Kills++;
         m_Game.Interface?.SetScore(m_Game.TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
@@ -38,7 +38,7 @@ public sealed class RunCounters
 
     public void OnBossKilled()
     {
-        SessionStats.BossesKilled++;
+        SessionStats.Current.BossesKilled++;
         m_Game.Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
         m_Game.ShowStageClear();
     }

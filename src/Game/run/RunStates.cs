@@ -43,7 +43,7 @@ public sealed class RunStates
 
     public void CheckRevive()
     {
-        SessionStats.Deaths++;
+        SessionStats.Current.Deaths++;
         if (m_Game.IsRevived)
         {
             CallDelayGameOver(3f);

@@ -84,7 +84,7 @@ public sealed class StageBoss
             // Past the last stage the store says so, and the next run reads the last stage again: play goes on at the hardest.
             profile.CurrentStage = cleared + 1;
         }
-        SessionStats.StagesCleared++;
+        SessionStats.Current.StagesCleared++;
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }
 

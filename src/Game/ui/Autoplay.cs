@@ -50,7 +50,7 @@ public class Autoplay : Behaviour
 
     protected override void Update()
     {
-        var gm = GameManager.Instance;
+        var gm = GameManager.Find();
         if (m_Input is null || gm is null) return;
 
         // The run's screens (revive offer, game over, offers, notices) are answered through their buttons.

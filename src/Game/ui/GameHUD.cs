@@ -49,7 +49,8 @@ public class GameHUD : BaseUI
     protected override void OnDisable()
     {
         // Hiding the HUD stops the banner's slide; it must not come back frozen in the middle of the screen.
-        if (!m_StartBannerDone && imgStart != null && Time.FrameCount > 0)
+        // When the scene is unloading the banner may already be gone, and there is nothing to hide.
+        if (!m_StartBannerDone && imgStart != null && !imgStart.GameObject.IsDestroyed && Time.FrameCount > 0)
         {
             m_StartBannerDone = true;
             imgStart.GameObject.SetActive(false);
@@ -98,7 +99,7 @@ public class GameHUD : BaseUI
     /// <summary>The pause button: freezes the run, hides the HUD and shows the pause screen.</summary>
     public void BtnPause()
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         if (game != null && game.gamestate != GameManager.GameState.Pause) game.ChangeGameState(GameManager.GameState.Pause);
         var ui = UIManager.Instance;
         if (ui == null) return;

@@ -56,7 +56,7 @@ public class PopupKeys : Behaviour
         var top = ui.StateMachine?.Current;
         if (top == null)
         {
-            if (pause && ui.IsGameHudVisible && GameManager.Instance?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
+            if (pause && ui.IsGameHudVisible && GameManager.Find()?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
             return;
         }
         var keys = top.GetComponent<PopupKeys>();

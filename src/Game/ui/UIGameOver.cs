@@ -32,7 +32,7 @@ public class UIGameOver : BaseUI
         base.FadeIn();
         m_RewardRoutine = null;
         m_RateUsRoutine = null;
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         var profile = Profile.Instance;
         ShowCampaign(game?.CampaignCompleted == true);
         int score = game?.TotalEnemyKilled ?? 0;

@@ -1,10 +1,11 @@
 using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Input;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Storage;
 using TankGame.Replay;
-using TankGame.Run;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
 
@@ -31,14 +32,13 @@ public class GhostRunTests : IDisposable
     /// <summary>Drives right for some frames; the run's replay and whether a ghost was seen, with the ghost's x over time.</summary>
     private static (ReplayFile Run, List<float> GhostX, GhostRun? Ghost) DriveRight(string data, int ghostSetting, bool autoplay = false, int frames = 600)
     {
-        SessionStats.Reset();
         var flags = autoplay ? new Dictionary<string, string> { [TankGame.UI.Autoplay.FLAG] = "1" } : new Dictionary<string, string>();
         var xs = new List<float>();
         GhostRun? ghost;
         using (var host = new HeadlessHost(new HostOptions { DataDir = data, Seed = 7, LogToConsole = false, Mute = true, Flags = flags }))
         {
             GameScenes.RegisterAll();
-            PlayerPrefs.SetInt(GhostRun.PROFILE_KEY, ghostSetting);
+            TankGame.Data.PlayerSettings.GhostRun = ghostSetting != 0;
             host.LoadScene(GameScene.NAME);
             host.Step();
             if (!autoplay) Input.Scripted.Press(KeyCode.RightArrow);

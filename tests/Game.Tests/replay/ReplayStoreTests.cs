@@ -18,6 +18,7 @@ public class ReplayStoreTests : IDisposable
         Game = "1.0.0", Balance = "0123456789abcdef", Map = map, Stage = stage, Distance = distance, Frames = 60,
         Levels = new[] { 0, 0, 0 }, Screen = new[] { 1280, 720 },
         Input = { new ReplayInputChange { F = 0, Dt = 1.0 / 60 } },
+        Ints = { [TankGame.Data.Profile.KEY_CURRENT_MAP] = map, [TankGame.Data.Profile.KEY_CURRENT_STAGE] = stage },
     };
 
     [Fact]

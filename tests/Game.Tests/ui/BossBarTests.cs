@@ -1,5 +1,4 @@
 using TankGame.Data;
-using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using TankGame.Data;
 using TankGame.Engine.Storage;
+using TankGame.Run;
 using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;

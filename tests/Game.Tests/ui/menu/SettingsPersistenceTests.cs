@@ -7,6 +7,7 @@ using TankGame.Engine.UI;
 using TankGame.Game.Tests.Run;
 using TankGame.UI;
 using Settings = TankGame.UI.Settings;
+using TankGame.Content;
 
 namespace TankGame.Game.Tests.Ui.Menu;
 
