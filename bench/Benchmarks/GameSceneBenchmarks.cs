@@ -6,24 +6,29 @@ using TankGame.Engine.Physics;
 namespace TankGame.Benchmarks;
 
 /// <summary>
-/// One whole frame of a stage in progress (the player's tank, enemies around it, shells in flight, the
-/// streamed ground) against the physics step alone of the same world, for a growing number of enemies.
+/// One whole frame of a stage in progress (the player's tank, ten enemies side by side ahead of it, shells in
+/// flight, the streamed ground) against the physics step alone of the same world.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmarks
 {
-    /// <summary>Live enemies in the stage.</summary>
-    [Params(10, 20, 40, 80)]
-    public int Enemies { get; set; } = 10;
+    private const int Enemies = 10;
 
     private readonly StageFixture m_Stage = new();
     private PhysicsModule m_Physics = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(StageFrame))]
     public void Setup()
     {
-        m_Stage.Build(Enemies);
+        m_Stage.Build(Enemies, passThrough: false);
         m_Physics = PhysicsModule.Current;
+    }
+
+    [GlobalSetup(Target = nameof(PhysicsStep))]
+    public void SetupPhysicsAlone()
+    {
+        Setup();
+        m_Stage.StopDrives();
     }
 
     [GlobalCleanup]
@@ -34,7 +39,7 @@ public class GameSceneBenchmarks
 
     /// <summary>
     /// The physics module's fixed step of the same world with no game code around it: the shells in flight at
-    /// the start land within a second and no new ones come, while the tanks keep their drive and their contacts.
+    /// the start land within a second and no new ones come, while the tanks stand on their motors and keep their contacts.
     /// A frame holds 50/60 of a step on average.
     /// </summary>
     [Benchmark(Description = "physics step alone, same world")]

@@ -12,13 +12,16 @@ namespace TankGame.Benchmarks;
 
 /// <summary>
 /// A stage laid out for measuring: the run's own waves are off, the player's tank and the enemies cannot die,
-/// the enemies pass through each other so any number of them fits on the drawn ground, and the player's tank
-/// holds its ground against the shells that push it, so the world stays the same however long the run.
+/// and the world stays the same however long the run: the player's tank holds its ground against the shells
+/// that push it (and, under the fire of a crowd, is kept upright). Enemies stand side by side on the ground as a stage sets them down, or,
+/// for counts that would not fit on the drawn ground, share one stretch of it and pass through each other.
 /// </summary>
 public sealed class StageFixture : IDisposable
 {
     private const float FirstEnemyAhead = 6f;
-    // The enemies share this stretch of ground however many there are, all within their eye range of the player.
+    // Between neighbouring hulls: ten tanks side by side must still fit within the enemies' eye range.
+    private const float HullGap = 0.25f;
+    // Enemies that pass through each other share this stretch of ground, all within their eye range of the player.
     private const float EnemyStretch = 16f;
     // Long enough for every enemy to close in and for each weapon's cooldown to come round a few times.
     private const int SettleFrames = 600;
@@ -39,10 +42,16 @@ public sealed class StageFixture : IDisposable
     public HeadlessHost Host => m_Host;
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
 
-    public void Build(int enemies)
+    /// <summary>Lays the stage and plays it until every enemy has closed in and several fire.</summary>
+    /// <param name="enemies">How many enemy tanks.</param>
+    /// <param name="passThrough">Enemies share a stretch of ground, passing through each other, instead of standing side by side.</param>
+    /// <param name="recording">The run is recorded for replay, as in play.</param>
+    public void Build(int enemies, bool passThrough, bool recording = true)
     {
         m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1 });
+        var flags = new Dictionary<string, string>();
+        if (!recording) flags[TankGame.Replay.RunReplay.NO_RECORDING_FLAG] = "1";
+        m_Host = new HeadlessHost(new HostOptions { DataDir = m_Dir, LogToConsole = false, LogFile = "", Mute = true, Seed = 1, Flags = flags });
         GameScenes.RegisterAll();
         m_Host.LoadScene(GameScene.NAME);
         m_Host.Step(); // the scene is built at the end of this frame
@@ -54,26 +63,41 @@ public sealed class StageFixture : IDisposable
         player.hpMax = player.hp = float.MaxValue;
         m_Host.Step(60); // the tank settles and the ground is streamed around the camera
         m_HoldX = player.Transform.Position.X;
-
-        int enemyLayer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
-        Physics2D.IgnoreLayerCollision(enemyLayer, enemyLayer);
-        PlaceEnemies(enemies, m_HoldX);
+        if (passThrough)
+        {
+            // Eighty tanks' shells would in time roll it onto its back, and a tank on its back is lost.
+            if (player.Rigid is { } hull) hull.FreezeRotation = true;
+            int enemyLayer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
+            Physics2D.IgnoreLayerCollision(enemyLayer, enemyLayer);
+        }
+        PlaceEnemies(enemies, m_HoldX, passThrough);
         var shooters = Settle();
         CheckStage(shooters);
     }
 
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
-    private void PlaceEnemies(int count, float playerX)
+    private void PlaceEnemies(int count, float playerX, bool passThrough)
     {
         var hit = new RaycastHit2D[1];
         int level = m_Game.CalculateEnemyLevel();
+        float x = playerX + FirstEnemyAhead;
+        float lastHalfWidth = 0f;
         for (int i = 0; i < count; i++)
         {
-            float x = playerX + FirstEnemyAhead + EnemyStretch * i / count;
             // Every template in turn, so each weapon is in the fight.
             var prefab = m_Game.prefabEnemys[i % m_Game.prefabEnemys.Length];
             var go = EngineObject.Instantiate(prefab, new Vector3(x, 0f, 0f), Quaternion.Identity);
             var enemy = go.GetComponent<Enemy>() ?? throw new InvalidOperationException(prefab.Name + " has no Enemy");
+            if (passThrough)
+            {
+                x = playerX + FirstEnemyAhead + EnemyStretch * i / count;
+            }
+            else
+            {
+                float halfWidth = (go.GetComponent<BoxCollider2D>()?.Size.X ?? 2.5f) / 2f;
+                if (i > 0) x += lastHalfWidth + HullGap + halfWidth;
+                lastHalfWidth = halfWidth;
+            }
             if (!GameManager.CastToGround(x, hit)) throw new InvalidOperationException($"no ground under x = {x} to place an enemy on");
             go.Transform.Position = new Vector3(hit[0].Point + hit[0].Normal, 0f);
             go.Transform.Rotation = Enemy.UpTo(hit[0].Normal);
@@ -82,6 +106,16 @@ public sealed class StageFixture : IDisposable
             enemy.hpMax = enemy.hp = float.MaxValue;
             m_Enemies.Add(enemy);
         }
+    }
+
+    /// <summary>
+    /// Stops every tank's drive, for steps of the physics alone: without the enemies' own updates to turn them
+    /// round, tanks backing away would drive on off the end of the ground.
+    /// </summary>
+    public void StopDrives()
+    {
+        foreach (var e in m_Enemies) e.SetSpeed(0f);
+        m_Game.player!.SetSpeed(0f);
     }
 
     // Plays until the enemies have closed in and fired; returns who fired shells or bursts while watched.

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using TankGame.Content;
 using TankGame.Engine.Core;
 using TankGame.Engine.Hosting;
+using TankGame.Engine.Physics;
 using TankGame.Terrain;
 
 namespace TankGame.Benchmarks;
@@ -39,8 +40,21 @@ public class TerrainBenchmarks
         try { Directory.Delete(m_Dir, recursive: true); } catch (IOException) { }
     }
 
-    [Benchmark(Description = "draw one 21-keypoint chunk (mesh and collider)")]
-    public void DrawChunk() => m_Terrain.meshGenerator1!.DrawMesh(0, TerrainManager.MAX_KEYPOINTS_PER_CHUNK - 1);
+    /// <summary>
+    /// One chunk as the game builds it: mesh and collider, then the physics step that files the collider's new
+    /// pieces away (in play a step always follows; without it the physics library's list of moved pieces only
+    /// grows, and each removal searches it, so a run of builds alone measures that list, not the build).
+    /// </summary>
+    [Benchmark(Description = "draw one 21-keypoint chunk (mesh and collider) and step")]
+    public void DrawChunk()
+    {
+        m_Terrain.meshGenerator1!.DrawMesh(0, TerrainManager.MAX_KEYPOINTS_PER_CHUNK - 1);
+        PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
+    }
+
+    /// <summary>The same step with no chunk drawn before it: subtract it from the row above for the chunk's own cost.</summary>
+    [Benchmark(Description = "physics step alone, same world")]
+    public void StepAlone() => PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
 
     [Benchmark(Description = "streaming frame with no chunk to draw")]
     public void StreamingFrameWithNothingToDraw() => m_Terrain.StreamStep();

@@ -1,3 +1,5 @@
+using TankGame.Content;
+using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
 
@@ -20,6 +22,15 @@ internal static class DesktopEntry
         using (var host = new DesktopHost(options, settings))
         {
             dataFolder.Announce();
+            // Full screen chosen on the settings screen holds for the next start too.
+            if (!cmd.Fullscreen && TankGame.Data.PlayerSettings.Fullscreen) host.ToggleFullScreen();
+            if (StartCheck.Refusal() is { } refusal)
+            {
+                // The player sees why in the window too, for a moment, then the start ends.
+                StartCheck.ShowRefusal(refusal);
+                host.Run();
+                return 2;
+            }
             host.LoadScene(cmd.Scene);
             host.Run();
             exceptions = host.ExceptionCount;

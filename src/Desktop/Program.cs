@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using TankGame;
 using TankGame.Content;
 using TankGame.Desktop;
 using TankGame.Engine.Core;
@@ -28,6 +29,9 @@ if (owner is null)
 
 var options = new HostOptions
 {
+    Title = GameInfo.TITLE,
+    HouseAdBanner = GameInfo.HOUSE_AD_BANNER,
+    HouseAdMessage = GameInfo.HOUSE_AD_MESSAGE,
     DataDir = dataDir,
     Seed = cmd.Seed ?? 1,
     Mute = cmd.Mute || cmd.Headless,
@@ -39,7 +43,6 @@ var options = new HostOptions
 
 int runs = 0;
 SceneManager.SceneLoaded += name => { if (name == "Game") runs++; };
-SessionStats.Reset();
 
 if (!cmd.Headless)
 {
@@ -48,6 +51,8 @@ if (!cmd.Headless)
 
 using var host = new HeadlessHost(options);
 dataFolder.Announce();
+// The refusal is already on the console and in the log, as one line.
+if (StartCheck.Refusal() is not null) return 2;
 host.LoadScene(cmd.Scene);
 var clock = Stopwatch.StartNew();
 int limit = cmd.Frames ?? int.MaxValue;
@@ -55,17 +60,19 @@ while (host.FrameCount < limit && !TankGame.Engine.Platform.Application.QuitRequ
     host.Step();
 double meanFrameMs = host.FrameCount > 0 ? clock.Elapsed.TotalMilliseconds / host.FrameCount : 0;
 
+// The counters are the host's own.
+var stats = host.Context.Shared<SessionStats>();
 var summary = new Dictionary<string, object>
 {
     ["frames"] = host.FrameCount,
     ["scene"] = SceneManager.ActiveSceneName,
     ["runs"] = runs,
     ["stage"] = Summary.Stage(),
-    ["kills"] = SessionStats.Kills,
-    ["coinsCollected"] = SessionStats.CoinsCollected,
-    ["bossesKilled"] = SessionStats.BossesKilled,
-    ["stagesCleared"] = SessionStats.StagesCleared,
-    ["deaths"] = SessionStats.Deaths,
+    ["kills"] = stats.Kills,
+    ["coinsCollected"] = stats.CoinsCollected,
+    ["bossesKilled"] = stats.BossesKilled,
+    ["stagesCleared"] = stats.StagesCleared,
+    ["deaths"] = stats.Deaths,
     ["exceptions"] = host.ExceptionCount,
     ["meanFrameMs"] = Math.Round(meanFrameMs, 3),
 };

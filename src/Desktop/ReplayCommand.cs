@@ -4,6 +4,7 @@ using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Replay;
+using TankGame.Run;
 
 namespace TankGame.Desktop;
 
@@ -34,6 +35,9 @@ internal static class ReplayCommand
         {
             var options = new HostOptions
             {
+                Title = GameInfo.TITLE,
+                HouseAdBanner = GameInfo.HOUSE_AD_BANNER,
+                HouseAdMessage = GameInfo.HOUSE_AD_MESSAGE,
                 DataDir = scratch,
                 Seed = replay.Seed,
                 Mute = cmd.Mute || cmd.Headless,
@@ -76,7 +80,7 @@ internal static class ReplayCommand
     {
         using var host = new HeadlessHost(options);
         if (!BalanceMatches(path, replay)) return null;
-        var input = Begin(host, replay);
+        var input = ReplayWindow.Begin(host, replay);
         // A run that stalls short of its end still stops: a second past the recording is plenty.
         long limit = (long)replay.Frames + 120;
         for (long f = 0; f < limit && !ReplayPlayback.Finished; f++)
@@ -96,8 +100,7 @@ internal static class ReplayCommand
         };
         using var host = new DesktopHost(options, settings);
         if (!BalanceMatches(path, replay)) return null;
-        Begin(host, replay);
-        host.FrameStarting += h => { if (ReplayPlayback.Finished) h.Quit(); };
+        ReplayWindow.Attach(host, replay);
         host.Run();
         return ReplayPlayback.Summarize();
     }
@@ -116,12 +119,5 @@ internal static class ReplayCommand
             Console.Error.WriteLine(e.Message);
             return false;
         }
-    }
-
-    private static ReplayInputSource Begin(EngineHost host, ReplayFile replay)
-    {
-        ReplayPlayback.Begin(replay);
-        host.LoadScene(GameScene.NAME);
-        return (ReplayInputSource)TankGame.Engine.Input.Input.Source;
     }
 }

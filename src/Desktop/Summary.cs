@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TankGame.Data;
 using TankGame.Engine.Storage;
 
 namespace TankGame.Desktop;

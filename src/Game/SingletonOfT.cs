@@ -6,6 +6,22 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
     private static T? _instance;
     private static readonly object Lock = new();
 
+    /// <summary>
+    /// The one instance if the loaded scenes have it, else null: never creates one and logs nothing, for code
+    /// that only asks whether there is one (is there a run? who is its player?).
+    /// </summary>
+    public static T? Find()
+    {
+        if (Quitting) return null;
+        lock (Lock)
+        {
+            if (_instance is not null && !_instance.IsDestroyed) return _instance;
+            var found = FindObjectOfType<T>();
+            if (found is not null) _instance = found;
+            return found;
+        }
+    }
+
     /// <summary>When true the component's object survives scene changes.</summary>
     public bool _persistent = true;
 

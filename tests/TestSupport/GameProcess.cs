@@ -11,15 +11,19 @@ public sealed class GameProcess : IDisposable
     private readonly Process m_Process;
     private readonly Task<string> m_Out, m_Err;
 
-    public GameProcess(params string[] args)
+    public GameProcess(params string[] args) : this(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), args) { }
+
+    /// <summary>Starts a given copy of the game (an install whose files a test changed).</summary>
+    public GameProcess(string gameDll, string[] args, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"));
+        start.ArgumentList.Add(gameDll);
         foreach (string a in args) start.ArgumentList.Add(a);
         m_Process = Process.Start(start)!;
         m_Out = m_Process.StandardOutput.ReadToEndAsync();
@@ -43,6 +47,20 @@ public sealed class GameProcess : IDisposable
     public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
     {
         using var p = new GameProcess(args);
+        return p.Wait(timeout);
+    }
+
+    /// <summary>Runs the game to the end in a working folder (files named relative to it land there).</summary>
+    public static (int Code, string Out, string Err) RunIn(string workingDirectory, TimeSpan timeout, params string[] args)
+    {
+        using var p = new GameProcess(Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), args, workingDirectory);
+        return p.Wait(timeout);
+    }
+
+    /// <summary>Runs a given copy of the game to the end.</summary>
+    public static (int Code, string Out, string Err) RunDll(string gameDll, TimeSpan timeout, params string[] args)
+    {
+        using var p = new GameProcess(gameDll, args);
         return p.Wait(timeout);
     }
 

@@ -2,12 +2,15 @@ using TankGame.Engine.Hosting;
 
 namespace TankGame.Testing;
 
-/// <summary>A headless host over a fresh temporary data folder, removed on dispose.</summary>
+/// <summary>A headless host over a fresh temporary data folder, removed on dispose (a given folder is kept: a later host starts over it).</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null)
+    private readonly bool m_OwnsFolder;
+
+    public TestHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "ironhills-test-" + Guid.NewGuid().ToString("N"));
+        m_OwnsFolder = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ironhills-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HostOptions
         {
@@ -27,6 +30,7 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!m_OwnsFolder) return;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

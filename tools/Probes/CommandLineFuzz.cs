@@ -27,7 +27,9 @@ internal static class CommandLineFuzz
     public static int Run(int cases, int seed)
     {
         var random = new Random(seed);
+        // Also the working folder: a fuzzed --log or --screenshot value writes there, not beside the caller.
         string root = Path.Combine(Path.GetTempPath(), "ironhills-fuzz-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
         int calm = 0, faults = 0;
         var codes = new SortedDictionary<int, int>();
         for (int n = 1; n <= cases; n++)
@@ -38,7 +40,7 @@ internal static class CommandLineFuzz
             var full = new List<string> { "--headless" };
             full.AddRange(args);
             full.AddRange(new[] { "--data-dir", data, "--frames", "3" });
-            var (code, output, err) = GameProcess.Run(TIMEOUT, full.ToArray());
+            var (code, output, err) = GameProcess.RunIn(root, TIMEOUT, full.ToArray());
             codes[code] = codes.GetValueOrDefault(code) + 1;
             string? fault = Judge(code, output, err);
             if (fault is null) calm++;

@@ -13,12 +13,16 @@ internal static class KillChain
 {
     private static readonly TimeSpan START_TIMEOUT = TimeSpan.FromSeconds(60);
 
-    /// <summary>Kills during play: the built-in player collects coins and every coin is saved.</summary>
+    /// <summary>
+    /// Kills during play: the built-in player collects coins (every coin is saved), revives with coins, dies
+    /// and starts again. Coins go up and down, so the check is on what only ever grows: runs played and the
+    /// best score.
+    /// </summary>
     public static int Play(int trials, int seed)
     {
         var random = new Random(seed);
         string data = NewFolder("play");
-        long lastCoins = 0;
+        var last = Progress.None;
         int survived = 0, lost = 0;
         for (int trial = 1; trial <= trials; trial++)
         {
@@ -29,14 +33,36 @@ internal static class KillChain
                 game.KillHard();
             }
             string? fault = CheckReadable(data);
-            long coins = fault is null ? Coins(data) : -1;
-            if (fault is null && coins < lastCoins) fault = $"coins rolled back from {lastCoins} to {coins}";
-            if (fault is null) { survived++; lastCoins = coins; }
+            var now = fault is null ? Progress.Read(data) : last;
+            if (fault is null && now.RolledBackFrom(last) is { } what) fault = what;
+            if (fault is null) { survived++; last = now; }
             else { lost++; Console.WriteLine($"kill-play: trial {trial}: LOST: {fault}"); }
         }
-        Console.WriteLine($"kill-play: {trials} trials, {survived} survived, {lost} lost, coins on disk at the end {lastCoins}");
+        Console.WriteLine($"kill-play: {trials} trials, {survived} survived, {lost} lost; on disk at the end: {last}");
         Cleanup(data, lost);
         return lost > 0 ? 1 : 0;
+    }
+
+    /// <summary>What a save holds that a later save never lowers.</summary>
+    private readonly record struct Progress(int Runs, int BestScore, long Coins)
+    {
+        public static readonly Progress None = new(0, 0, 0);
+
+        public static Progress Read(string data)
+        {
+            // Read-only: the store writes nothing until asked to save.
+            var store = new KeyValueStore(data);
+            long coins = ((long)store.GetInt("Gem_highBits") << 32) | (uint)store.GetInt("Gem_lowBits");
+            return new Progress(store.GetInt("NumPlayGame"), store.GetInt("BestScore"), coins);
+        }
+
+        public string? RolledBackFrom(Progress before) =>
+            Runs < before.Runs ? $"runs played rolled back from {before.Runs} to {Runs}"
+            : BestScore < before.BestScore ? $"best score rolled back from {before.BestScore} to {BestScore}"
+            : Coins < 0 ? $"a negative balance {Coins}"
+            : null;
+
+        public override string ToString() => $"{Runs} runs, best score {BestScore}, {Coins} coins";
     }
 
     /// <summary>Kills during purchases: worth on disk must be what the child last reported, or one grant more.</summary>
@@ -102,13 +128,6 @@ internal static class KillChain
         if (!File.Exists(Path.Combine(data, KeyValueStore.FileName)) && File.Exists(Path.Combine(data, KeyValueStore.FileName + ".bak")))
             return "the save is missing beside its backup";
         return null;
-    }
-
-    private static long Coins(string data)
-    {
-        // Read-only: the store writes nothing until asked to save.
-        var store = new KeyValueStore(data);
-        return ((long)store.GetInt("Gem_highBits") << 32) | (uint)store.GetInt("Gem_lowBits");
     }
 
     private static string NewFolder(string what)

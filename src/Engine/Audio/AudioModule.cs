@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Audio;
@@ -16,11 +15,6 @@ internal sealed class AudioModule : EngineModule
     private double m_PausedSince;
     private double m_PausedTotal;
     private float m_Volume = 1f;
-
-#pragma warning disable CA2255 // Modules register themselves so the core never names them.
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<AudioModule>();
-#pragma warning restore CA2255
 
     /// <summary>The back end in use.</summary>
     public IAudioBackend Backend => m_Backend;

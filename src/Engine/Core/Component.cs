@@ -10,6 +10,10 @@ namespace TankGame.Engine.Core;
 /// its first FixedUpdate or Update; then every frame <c>FixedUpdate</c> (per physics step), <c>Update</c>,
 /// <c>LateUpdate</c>; <c>OnDisable</c> when it stops being active and enabled; <c>OnDestroy</c> once, at the end
 /// of the frame it was destroyed in, if it was ever awake. Contact callbacks come after the physics step.</para>
+/// <para>Guarantees. Awake runs before OnEnable, OnEnable before Start, Start before the first FixedUpdate or
+/// Update, and OnDisable before OnDestroy. Within a phase, components run in the order they were added, and a
+/// component is called only in the phases its type overrides. A component added during a phase
+/// is first called in the next pass of that phase. The frame's order is drawn in the engine README.</para>
 /// <para>Any exception thrown by a callback is caught, logged with its stack and counted; the frame goes on.
 /// Using a destroyed component or object is logged as an error.</para>
 /// </summary>

@@ -11,6 +11,7 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? s_Current;
     private readonly List<EngineModule> m_Modules;
     private readonly Dictionary<Type, EngineModule> m_ModuleByType = new();
+    private readonly Dictionary<Type, object> m_Shared = new();
 
     internal EngineContext(HostOptions options)
     {
@@ -39,6 +40,19 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>True once the host has begun shutting down.</summary>
     public bool IsShuttingDown { get; internal set; }
+
+    /// <summary>
+    /// The host's one object of type <typeparamref name="T"/>, made on first use. It lives and dies with the
+    /// host, so a new host (a restart, the next test) starts from a fresh one.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        lock (m_Shared)
+        {
+            if (!m_Shared.TryGetValue(typeof(T), out var found)) m_Shared[typeof(T)] = found = new T();
+            return (T)found;
+        }
+    }
 
     internal TModule Module<TModule>() where TModule : EngineModule =>
         m_ModuleByType.TryGetValue(typeof(TModule), out var m)

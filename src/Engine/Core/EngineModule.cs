@@ -2,13 +2,10 @@ namespace TankGame.Engine.Core;
 
 /// <summary>
 /// A per-host subsystem (physics, input, audio, tweens, ...) driven by the frame loop. One instance of each
-/// registered module is created by every host; the hooks run in ascending <see cref="Order"/>.
+/// module is created by every host; the hooks run in the order of <see cref="EngineModules"/>.
 /// </summary>
 internal abstract class EngineModule : IDisposable
 {
-    /// <summary>Lower orders run first within each hook.</summary>
-    public virtual int Order => 0;
-
     /// <summary>Called once after every module of the host exists.</summary>
     protected internal virtual void Initialize() { }
 

@@ -1,3 +1,5 @@
+using TankGame.Engine.Rendering.Demo;
+
 namespace TankGame.Engine.Core;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace TankGame.Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> s_Builders = new(StringComparer.Ordinal);
+    // The engine's own demo is reachable from any host without the game registering it.
+    private static readonly Dictionary<string, Action> s_Builders = new(StringComparer.Ordinal)
+    {
+        [EngineDemoScene.Name] = EngineDemoScene.Build,
+    };
     private static readonly object s_Lock = new();
 
     /// <summary>Raised after a scene has been built, with its name.</summary>

@@ -13,6 +13,8 @@ public sealed class Transform
     private Transform? m_Parent;
     private Matrix m_World = Matrix.Identity;
     private bool m_Dirty = true;
+    private Matrix m_WorldInverse = Matrix.Identity;
+    private bool m_InverseDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -172,7 +174,21 @@ public sealed class Transform
         }
     }
 
-    public Matrix WorldToLocalMatrix => Matrix.Invert(LocalToWorldMatrix);
+    /// <summary>World-to-local matrix, kept until the transform or a parent moves: setting the world pose of
+    /// many children of one parent in a frame inverts the parent once.</summary>
+    public Matrix WorldToLocalMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            if (m_InverseDirty)
+            {
+                m_WorldInverse = Matrix.Invert(world);
+                m_InverseDirty = false;
+            }
+            return m_WorldInverse;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
     public Vector3 TransformPoint(float x, float y) => TransformPoint(new Vector3(x, y, 0f));
@@ -209,6 +225,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         m_Dirty = true;
+        m_InverseDirty = true;
         WorldVersion++;
         foreach (var c in m_Children) c.MarkDirty();
     }

@@ -21,16 +21,21 @@ public sealed class DesktopHost : EngineHost
     private RenderTarget2D? m_Capture;
     private bool m_FrameOpen;
     private bool m_Stopping;
+    private int m_FramesPerTick = 1;
+    // The open frame is a held picture: no game frame ran, so none is ended.
+    private bool m_Holding;
     // The window's own reader, kept even while a built-in player swaps the module's source.
     private readonly IInputSource m_Device;
 
     public DesktopHost(HostOptions options, DesktopHostSettings? settings = null) : base(Windowed(options))
     {
         m_Settings = settings ?? new DesktopHostSettings();
+        if (m_Settings.Title.Length == 0) m_Settings.Title = options.Title;
         m_Device = m_Settings.InputSource ?? new MonoGameInputSource();
         Context.Module<InputModule>().Source = m_Device;
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
+        Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
     }
 
     /// <summary>The settings the window was opened with.</summary>
@@ -41,6 +46,25 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>The file the screenshot went to, once saved.</summary>
     public string? ScreenshotSaved { get; private set; }
+
+    /// <summary>The window's own input reader, whatever source the input module reads from.</summary>
+    public IInputSource Device => m_Device;
+
+    /// <summary>
+    /// Game frames run per window tick: 1 normally, more to play faster; 0 holds the picture (the last frame
+    /// is drawn again and nothing of the game runs). Only the last frame of a tick is drawn.
+    /// </summary>
+    public int FramesPerTick
+    {
+        get => m_FramesPerTick;
+        set => m_FramesPerTick = value is >= 0 and <= 16 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "0 to 16 frames a tick.");
+    }
+
+    /// <summary>Asked before each game frame of a tick; true holds the picture from there on (the tick's other frames are not run).</summary>
+    public Func<bool>? HoldWhen { get; set; }
+
+    /// <summary>The length of each game frame in seconds; null takes the window's tick.</summary>
+    public Func<double>? FrameSeconds { get; set; }
 
     /// <summary>Called at the start of every frame, before input is read (tests script input here).</summary>
     public event Action<DesktopHost>? FrameStarting;
@@ -141,7 +165,15 @@ public sealed class DesktopHost : EngineHost
         if (m_Stopping) return;
         SyncScreenSize();
         FrameStarting?.Invoke(this);
-        Loop.Update(seconds);
+        bool ran = false;
+        for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
+        {
+            if (HoldWhen?.Invoke() == true) break;
+            if (ran) Loop.EndFrame();
+            Loop.Update(FrameSeconds?.Invoke() ?? seconds);
+            ran = true;
+        }
+        m_Holding = !ran;
         m_FrameOpen = true;
     }
 
@@ -176,6 +208,7 @@ public sealed class DesktopHost : EngineHost
     private static HostOptions Windowed(HostOptions o) => o.Headless
         ? new HostOptions
         {
+            Title = o.Title, HouseAdBanner = o.HouseAdBanner, HouseAdMessage = o.HouseAdMessage,
             DataDir = o.DataDir, Seed = o.Seed, Mute = o.Mute, Headless = false, LogFile = o.LogFile,
             LogToConsole = o.LogToConsole, VerboseConsole = o.VerboseConsole, Flags = o.Flags,
         }
@@ -184,7 +217,7 @@ public sealed class DesktopHost : EngineHost
     private void EndFrame()
     {
         m_FrameOpen = false;
-        Loop.EndFrame();
+        if (!m_Holding) Loop.EndFrame();
         FramesRun++;
         if (m_Settings.Frames is int limit && FramesRun >= limit) Quit();
         if (Platform.Application.QuitRequested) Quit();

@@ -6,8 +6,8 @@ namespace TankGame.Engine.Hosting;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class DesktopHostSettings
 {
-    /// <summary>Window title.</summary>
-    public string Title { get; set; } = "Iron Hills";
+    /// <summary>Window title; empty takes the host options' title.</summary>
+    public string Title { get; set; } = "";
 
     /// <summary>Drawable width in pixels when windowed.</summary>
     public int Width { get; set; } = Screen.DefaultWidth;

@@ -19,10 +19,14 @@ public sealed class FrameLoop
     /// <summary>Physics steps taken since the host started.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>Set to record how long each frame's work takes, for a frame-time report.</summary>
+    public FrameTimes? FrameTimes { get; set; }
+
     /// <summary>Steps 1 to 5 of a frame that lasted the given real seconds.</summary>
     public void Update(double unscaledDelta)
     {
         var ctx = m_Context;
+        FrameTimes?.FrameStarted();
         float scale = Time.TimeScale;
         Time.s_FrameCount++;
         Time.s_UnscaledDeltaTime = (float)unscaledDelta;
@@ -69,6 +73,7 @@ public sealed class FrameLoop
         ctx.Objects.FlushDestroys();
         SceneManager.ProcessPending(ctx);
         RunHook(Hook.EndOfFrame);
+        FrameTimes?.FrameEnded();
     }
 
     /// <summary>A whole frame without drawing.</summary>

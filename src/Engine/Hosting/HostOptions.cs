@@ -6,6 +6,15 @@ public sealed class HostOptions
     /// <summary>Folder for the save file, logs and caches; null means the platform default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>The product's name: the window title and the house ads' headline.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>The house banner's line after the title; empty shows the title alone.</summary>
+    public string HouseAdBanner { get; init; } = "";
+
+    /// <summary>The house interstitial's message under the title.</summary>
+    public string HouseAdMessage { get; init; } = "";
+
     /// <summary>Seed of the one random source.</summary>
     public int Seed { get; init; } = 1;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Input;
@@ -6,17 +5,9 @@ namespace TankGame.Engine.Input;
 /// <summary>Per-host input: polls the source first thing every frame so every edge lasts one frame.</summary>
 internal sealed class InputModule : EngineModule
 {
-    // Modules announce themselves so the core never has to name them.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<InputModule>();
-
     private IInputSource m_Source = new ScriptedInput();
 
     public InputModule() => Screen.Reset();
-
-    public override int Order => -100;
 
     public InputState State { get; } = new();
 

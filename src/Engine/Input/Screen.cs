@@ -29,10 +29,32 @@ public static class Screen
         set => s_Height = Checked(value, nameof(Height));
     }
 
+    /// <summary>
+    /// True while the window covers the display. Setting it switches the window host between a window and
+    /// full screen (restoring the window's size and place on the way back); a host without a window only
+    /// remembers the value.
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => s_FullScreenHost?.Get() ?? s_FullScreen;
+        set
+        {
+            if (s_FullScreenHost is { } host) { if (host.Get() != value) host.Toggle(); }
+            else s_FullScreen = value;
+        }
+    }
+
+    private static bool s_FullScreen;
+    private static (Func<bool> Get, Action Toggle)? s_FullScreenHost;
+
+    internal static void BindFullScreen(Func<bool> get, Action toggle) => s_FullScreenHost = (get, toggle);
+
     internal static void Reset()
     {
         s_Width = DefaultWidth;
         s_Height = DefaultHeight;
+        s_FullScreen = false;
+        s_FullScreenHost = null;
     }
 
     private static int Checked(int value, string what) =>

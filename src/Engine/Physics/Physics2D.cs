@@ -58,6 +58,12 @@ public static class Physics2D
     /// <summary>Pushes transforms moved since the last step into their bodies and colliders now.</summary>
     public static void SyncTransforms() => Module.SyncTransforms();
 
+    /// <summary>
+    /// Every body the world simulates, in the order they joined it. Read it between steps; do not keep it, it
+    /// changes as bodies come and go.
+    /// </summary>
+    public static IReadOnlyList<Rigidbody2D> Bodies => Module.Bodies;
+
     /// <summary>The closest collider along a ray; one containing the origin is hit at distance 0.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers) =>

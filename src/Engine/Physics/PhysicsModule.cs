@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using TankGame.Engine.Core;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
@@ -20,11 +19,6 @@ internal sealed class PhysicsModule : EngineModule
     private readonly List<Joint2D> m_BrokenJoints = new();
     private readonly int[] m_CollidesWith = new int[32];
     private int m_NextColliderId;
-
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => EngineModules.Register<PhysicsModule>();
 
     public PhysicsModule()
     {
@@ -60,9 +54,10 @@ internal sealed class PhysicsModule : EngineModule
     /// <summary>The physics module of the running host.</summary>
     public static PhysicsModule Current => EngineContext.Current.Module<PhysicsModule>();
 
-    public override int Order => 100;
-
     public World World { get; private set; }
+
+    /// <summary>The bodies in the world, in the order they were added.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => m_Bodies;
     public ContactTracker Contacts { get; }
     public PhysicsQueries Queries { get; }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Platform;
@@ -6,12 +5,6 @@ namespace TankGame.Engine.Platform;
 /// <summary>Per-host application state: the quit request and where opened addresses go.</summary>
 internal sealed class ApplicationModule : EngineModule
 {
-    // Modules announce themselves so the core never has to name them.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<ApplicationModule>();
-
     private Action<string>? m_Opener;
 
     public bool QuitRequested { get; set; }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Pooling;
@@ -13,8 +12,5 @@ public static class PoolManager
 /// <summary>Holds the pool table of one host.</summary>
 internal sealed class PoolModule : EngineModule
 {
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<PoolModule>();
-
     public PoolDictionary Pools { get; } = new();
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using TankGame.Engine.Core;
@@ -14,11 +13,6 @@ internal sealed class FontModule : EngineModule
     private FontSystem? m_Regular;
     private FontSystem? m_Bold;
     private bool m_Tried;
-
-#pragma warning disable CA2255 // modules register themselves when the engine assembly loads
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<FontModule>();
-#pragma warning restore CA2255
 
     public static FontModule Current => EngineContext.Current.Module<FontModule>();
 

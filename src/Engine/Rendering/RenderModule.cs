@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Rendering;
@@ -20,15 +19,9 @@ internal sealed class RenderModule : EngineModule
     private long m_NextSerial;
     private bool m_OverlaysDirty;
 
-#pragma warning disable CA2255 // modules register themselves when the engine assembly loads
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<RenderModule>();
-#pragma warning restore CA2255
-
     public static RenderModule Current => EngineContext.Current.Module<RenderModule>();
 
     /// <summary>Draws after the other modules' Draw hooks would, so overlays set up there are seen.</summary>
-    public override int Order => 1000;
 
     /// <summary>The GPU side, set by the window host; null headless.</summary>
     internal IRenderBackend? Backend { get; set; }

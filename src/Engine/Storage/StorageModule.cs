@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Storage;
@@ -6,12 +5,6 @@ namespace TankGame.Engine.Storage;
 /// <summary>Per-host storage: the key-value store and the settings, both opened on first use.</summary>
 internal sealed class StorageModule : EngineModule
 {
-    // Modules announce themselves so the core never has to name them.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<StorageModule>();
-
     private KeyValueStore? m_Prefs;
     private SettingsTable? m_Settings;
 

@@ -71,7 +71,11 @@ public static class StoredJson
         }
         catch (JsonException e)
         {
-            throw new DamagedFileException(file, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}", e);
+            // The parser's own message repeats the position in its own words at the end.
+            string why = e.Message;
+            int position = why.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (position > 0) why = why[..position];
+            throw new DamagedFileException(file, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}): {why}", e);
         }
         try
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Tweening;
@@ -7,9 +6,6 @@ namespace TankGame.Engine.Tweening;
 internal sealed class TweenModule : EngineModule
 {
     private readonly List<TweenHandle> m_Running = new();
-
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<TweenModule>();
 
     public int RunningCount => m_Running.Count;
 

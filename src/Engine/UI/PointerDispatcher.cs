@@ -62,7 +62,13 @@ internal sealed class PointerDispatcher
         data.Position = position;
         data.Reset();
 
-        var hit = m_Module.Raycast(position)?.GameObject;
+        // A pointer that has not moved and is neither pressed nor released is still over what it was over,
+        // unless that went away: the UI is tested only when something could have changed.
+        var last = data.PointerEnter;
+        bool still = data.HitTested && data.Delta == Vector2.Zero && !pressed && !released &&
+            (last == null || (!last.IsDestroyed && last.ActiveInHierarchy));
+        var hit = still ? last : m_Module.Raycast(position)?.GameObject;
+        data.HitTested = true;
         SetHover(data, hit);
 
         if (pressed)

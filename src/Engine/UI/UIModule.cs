@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI.Events;
@@ -16,12 +15,7 @@ internal sealed class UIModule : EngineModule
     private readonly UiPainterWalk m_Walk = new();
     private ScreenOverlay? m_Overlay;
 
-    [ModuleInitializer]
-    internal static void RegisterModule() => EngineModules.Register<UIModule>();
-
     public UIModule() => m_Pointers = new PointerDispatcher(this);
-
-    public override int Order => -50; // after input
 
     public static UIModule Current => EngineContext.Current.Module<UIModule>();
     public static UIModule? CurrentOrNull => EngineContext.CurrentOrNull?.Module<UIModule>();

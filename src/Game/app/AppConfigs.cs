@@ -31,8 +31,8 @@ public static class AppConfigs
     {
         [SETTING_PRODUCT_ID_IOS] = "1440000000",
         [SETTING_IOS_DEVELOPER] = "1440000001",
-        [SETTING_FACEBOOK_LINK] = "https://www.facebook.com/ironhillsgame",
-        [SETTING_TWITTER_LINK] = "https://twitter.com/ironhillsgame",
+        [SETTING_FACEBOOK_LINK] = "",
+        [SETTING_TWITTER_LINK] = "",
         [SETTING_STORE_WEB_URL] = "https://play.google.com",
         [SETTING_PROMOTION_URL] = "",
         [SETTING_ANDROID_STORE_PREFIX] = "market://details?id=",

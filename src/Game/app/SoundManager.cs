@@ -30,8 +30,18 @@ public sealed class SoundManager : Singleton<SoundManager>
             m_SfxSources[i] = channel.AddComponent<AudioSource>();
         }
 
+        ApplyVolumes();
         // Only a host that is heard builds the sound; headless runs keep the clips unbuilt.
         if (AudioListener.IsAudible) Preload(sounds.Select(s => s.clip), musics.Select(m => m.clip));
+    }
+
+    /// <summary>Sets the master, music and effects volumes from the player's settings, at once.</summary>
+    public void ApplyVolumes()
+    {
+        AudioListener.Volume = PlayerSettings.Level(PlayerSettings.MasterVolume);
+        if (m_MusicSource != null) m_MusicSource.Volume = PlayerSettings.Level(PlayerSettings.MusicVolume);
+        float effects = PlayerSettings.Level(PlayerSettings.EffectsVolume);
+        foreach (var source in m_SfxSources) source.Volume = effects;
     }
 
     /// <summary>The music channel.</summary>

@@ -80,6 +80,7 @@ public static class GameScene
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
         if (Autoplay.AddIfEnabled() == null) ReplayAnswers.AddIfPlaying();
+        GhostContent.AddIfWanted();
         CareerRunWatch.AddIfEnabled();
     }
 

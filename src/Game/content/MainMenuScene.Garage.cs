@@ -59,6 +59,7 @@ public static partial class MainMenuScene
         Picture(Centred(price.Transform, "Coin", new(-100, 0), new(76, 76)), "ui/icon_coin");
         u.txtPriceCoin = Label(price.Transform, "TxtPriceCoin", "0", 58f, new(35, 0), new(220, 90), color: GOLD);
         u.btnPlay = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, -40), new(440, 160), "PLAY", "ui/icon_play", 70f, u.BtnPlay);
+        MainKeys(u, u.btnPlay, null, u.btnBuyByCoin);
 
         var (stage, tanks, effects) = BuildGarageStage();
         u.vehicles = tanks;

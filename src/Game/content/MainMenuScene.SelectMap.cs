@@ -71,6 +71,7 @@ public static partial class MainMenuScene
         s.txtPriceMap = Label(price.Transform, "TxtPriceMap", "0", 60f, new(40, 0), new(200, 90), color: GOLD);
         var play = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, 0), new(460, 170), "PLAY", "ui/icon_play", 70f);
         play.OnClick.AddListener(s.BtnPlay);
+        MainKeys(s, play, null, s.btnBuyMap);
         var gate = screen.GameObject.AddComponent<MapPlayGate>();
         gate.selectMap = s;
         gate.btnPlay = play;

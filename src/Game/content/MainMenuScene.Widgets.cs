@@ -1,5 +1,6 @@
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
+using TankGame.UI;
 
 namespace TankGame.Content;
 
@@ -115,6 +116,16 @@ public static partial class MainMenuScene
         Picture(box, "ui/bar_frame");
         Picture(Centred(box.Transform, "Icon", new Vector2(-150, 0), new Vector2(96, 96)), "ui/icon_coin");
         return Label(box.Transform, "TxtCoin", "0", 58f, new Vector2(30, 2), new Vector2(280, 100), alignment: TextAnchor.MiddleCenter, color: GOLD);
+    }
+
+    /// <summary>The screen opens with the focus on its main control, or on the first stand-in that can be pressed.</summary>
+    internal static PopupKeys MainKeys(BaseUI screen, Button? main, Button? back, params Selectable?[] alsoMain)
+    {
+        var keys = screen.GameObject.AddComponent<PopupKeys>();
+        keys.btnMain = main;
+        keys.btnBack = back;
+        keys.alsoMain = alsoMain;
+        return keys;
     }
 
     /// <summary>A popup shell: its first child dims the screen, its second is the panel that scales.</summary>

@@ -18,7 +18,7 @@ public class Splash : Behaviour
         if (data is null || profile is null) return;
         // A damaged balance document must stop the start-up rather than let a run begin on part of a table.
         if (!data.IsReady)
-            throw new InvalidOperationException("Iron Hills cannot start: " + data.LoadError?.Message, data.LoadError);
+            throw new InvalidOperationException(DataManager.CANNOT_START + data.LoadError?.Message, data.LoadError);
         sceneLoader?.LoadScene(profile.TutorialFinish ? SCENE_MENU : SCENE_GAME);
     }
 }

@@ -14,6 +14,9 @@ public class DataManager : Singleton<DataManager>
     public const int NUM_ENEMY = 5;
     public const int NUM_UPGRADE_COST = 15;
 
+    /// <summary>Begins the line that refuses the start when a table cannot be used.</summary>
+    public const string CANNOT_START = "Iron Hills cannot start: ";
+
     public List<TankInfo>? listTankInfo;
     public List<TankInfo>? listEnemiesInfo;
     public List<TankInfo>? listBossInfo;
@@ -65,7 +68,7 @@ public class DataManager : Singleton<DataManager>
         catch (BalanceDataException e)
         {
             LoadError = e;
-            Log.Error(e.Message);
+            Log.Error(CANNOT_START + e.Message);
         }
     }
 

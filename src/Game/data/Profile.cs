@@ -103,6 +103,9 @@ public class Profile : Singleton<Profile>
         set => Save(KEY_CURRENT_STAGE, value);
     }
 
+    /// <summary>Whether the last stage has ever been cleared: the stored stage is then past the last one.</summary>
+    public bool CampaignComplete => PlayerPrefs.GetInt(KEY_CURRENT_STAGE, 0) >= GameSettings.NUM_STAGE;
+
     // The profile belongs to its scene and reads the store afresh whenever it is created.
     protected override void Awake() => Load();
 

@@ -1,4 +1,3 @@
-using TankGame.UI;
 namespace TankGame.Replay;
 
 /// <summary>

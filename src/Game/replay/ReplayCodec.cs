@@ -1,8 +1,9 @@
-using TankGame.Data;
-using TankGame.UI;
 using System.Text.Json;
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
+using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Replay;
 

@@ -1,3 +1,5 @@
+using TankGame.Terrain;
+using TankGame.UI;
 namespace TankGame.Replay;
 
 /// <summary>

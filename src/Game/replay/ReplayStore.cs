@@ -1,5 +1,6 @@
 using System.Globalization;
 using TankGame.Engine.Storage;
+using TankGame.Terrain;
 
 namespace TankGame.Replay;
 

@@ -1,5 +1,4 @@
 using TankGame.Engine.Storage;
-using TankGame.App;
 using TankGame.Run;
 using TankGame.Data;
 
@@ -25,11 +24,11 @@ public sealed class ReplaySummary
     {
         Frames = frames,
         Stage = Math.Clamp(PlayerPrefs.GetInt(Profile.KEY_CURRENT_STAGE, 0), 0, GameSettings.NUM_STAGE - 1),
-        Kills = SessionStats.Kills - start.Kills,
-        CoinsCollected = SessionStats.CoinsCollected - start.CoinsCollected,
-        BossesKilled = SessionStats.BossesKilled - start.BossesKilled,
-        StagesCleared = SessionStats.StagesCleared - start.StagesCleared,
-        Deaths = SessionStats.Deaths - start.Deaths,
+        Kills = SessionStats.Current.Kills - start.Kills,
+        CoinsCollected = SessionStats.Current.CoinsCollected - start.CoinsCollected,
+        BossesKilled = SessionStats.Current.BossesKilled - start.BossesKilled,
+        StagesCleared = SessionStats.Current.StagesCleared - start.StagesCleared,
+        Deaths = SessionStats.Current.Deaths - start.Deaths,
         Exceptions = Log.ExceptionCount - start.Exceptions,
     };
 

@@ -1,10 +1,11 @@
 using TankGame.App;
 using TankGame.Data;
-using TankGame.Run;
-using TankGame.UI;
 using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
+using TankGame.Run;
+using TankGame.Terrain;
+using TankGame.UI;
 
 namespace TankGame.Replay;
 
@@ -48,18 +49,26 @@ public sealed class RunReplay : Behaviour
             if (ReplayPlayback.StartFrame < 0) replay.StartPlaying(playing);
             else replay.m_Finished = true;
         }
-        else replay.StartRecording();
+        else replay.StartRecording(!EngineContext.Current.Options.HasFlag(NO_RECORDING_FLAG));
         Current = replay;
         return replay;
     }
 
-    private void StartRecording()
+    /// <summary>Host flag that keeps runs from being recorded (the run still starts from its own seed); benchmarks compare with it.</summary>
+    public const string NO_RECORDING_FLAG = "no-recording";
+
+    private void StartRecording(bool record)
     {
         m_StartFrame = Time.FrameCount;
         m_MainThread = Environment.CurrentManagedThreadId;
         var clock = Time.Capture();
         int seed = GameRandom.Range(0, int.MaxValue);
         GameRandom.Seed(seed);
+        if (!record)
+        {
+            m_Finished = true;
+            return;
+        }
         var (ints, strings) = PlayerPrefs.Snapshot();
         int tank = PlayerPrefs.GetInt(Profile.KEY_CURRENT_TANK, 0);
         m_Replay = new ReplayFile
@@ -141,7 +150,7 @@ public sealed class RunReplay : Behaviour
         if (m_Finished) return;
         int frame = RunFrame;
         if (frame > 0 && frame % StateHash.INTERVAL == 0) CheckHash(frame);
-        if (!m_Playing && frame % TRACK_INTERVAL == 0 && GameManager.Instance?.player is { IsDestroyed: false } player)
+        if (!m_Playing && frame % TRACK_INTERVAL == 0 && GameManager.Find()?.player is { IsDestroyed: false } player)
         {
             var p = player.Transform.Position;
             // Centimetres and tenths of a degree are plenty for a ghost, and keep the numbers short.
@@ -152,7 +161,7 @@ public sealed class RunReplay : Behaviour
 
     private void CheckHash(int frame)
     {
-        string hash = StateHash.Format(StateHash.Compute(GameManager.Instance));
+        string hash = StateHash.Format(StateHash.Compute(GameManager.Find()));
         if (!m_Playing)
         {
             m_Replay.Hashes.Add(new ReplayHash { F = frame, H = hash });

@@ -19,16 +19,19 @@ public static class StateHash
     public static ulong Compute(GameManager? game)
     {
         ulong h = OFFSET;
-        foreach (var body in EngineObject.FindObjectsOfType<Rigidbody2D>())
+        var bodies = Physics2D.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             h = Add(h, body.Position.X);
             h = Add(h, body.Position.Y);
             h = Add(h, body.Rotation);
             h = Add(h, body.Velocity.X);
             h = Add(h, body.Velocity.Y);
             h = Add(h, body.AngularVelocity);
+            // A tank's health sits on its hull, which is a body of its own.
+            if (body.GetComponent<Vehicle>() is { } vehicle) h = Add(h, vehicle.hp);
         }
-        foreach (var vehicle in EngineObject.FindObjectsOfType<Vehicle>()) h = Add(h, vehicle.hp);
         if (game != null)
         {
             h = Add(h, game.TotalEnemyKilled);

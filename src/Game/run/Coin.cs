@@ -13,7 +13,7 @@ public class Coin : Behaviour
         SoundManager.Instance?.PlaySfx(SoundType.CollectCoin);
         var pool = Vehicle.Pool();
         pool?.Spawn("GetCoin", Transform.Position, Quaternion.Identity);
-        GameManager.Instance?.OnCollectedCoin();
+        GameManager.Find()?.OnCollectedCoin();
         pool?.Despawn(Transform);
     }
 }

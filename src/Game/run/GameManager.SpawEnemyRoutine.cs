@@ -47,6 +47,8 @@ public partial class GameManager
                 int n = m_Game.enemyInWave.random;
                 for (int i = 0; i < n && m_Num < m_QuantityEnemy; i++)
                 {
+                    // Tanks of a wave stand clear of one another, or they start the stage climbing onto each other.
+                    if (i > 0) m_CurrentX += Math.Max(MIN_TANK_SPACING, m_Game.enemyWaveSpacing.random);
                     var prefab = m_Roster[m_Num++];
                     int level = m_Game.CalculateEnemyLevel();
                     m_Game.Placement.Place(m_CurrentX, 1f, true, (at, turn) =>
@@ -55,7 +57,6 @@ public partial class GameManager
                         go.GetComponent<Enemy>()?.InitData(level);
                         return go;
                     });
-                    m_CurrentX += m_Game.enemyWaveSpacing.random;
                 }
                 return true;
             }

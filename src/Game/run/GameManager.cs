@@ -1,3 +1,4 @@
+using System.Collections;
 using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Input;
@@ -46,6 +47,39 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     private int m_CoinsCollected;
     private bool m_IsRevived;
 
+    public const string SCREEN_PAUSE = "Pause";
+    public const string SCREEN_REVIVE = "Revive";
+    public const string SCREEN_GAME_OVER = "GameOver";
+    public const float SPAWN_AHEAD = 30f;
+    public const float BOSS_DELAY = 2f;
+    public const int NUM_COINS_IN_ROW = 5;
+    /// <summary>Least distance between two enemies of a wave: the widest hull and room to spare.</summary>
+    public const float MIN_TANK_SPACING = 5f;
+
+    public GameManager()
+    {
+        Waves = new StagePlacement(this);
+        BossStage = new StageBoss(this);
+        States = new RunStates(this);
+        Drive = new RunDrive(this);
+        Counters = new RunCounters(this);
+    }
+
+    /// <summary>The stage's roster of enemies and where its waves and coins go.</summary>
+    public StagePlacement Waves { get; }
+
+    /// <summary>The boss, its intro and the stage clear.</summary>
+    public StageBoss BossStage { get; }
+
+    /// <summary>Play, pause, game over and the revive.</summary>
+    public RunStates States { get; }
+
+    /// <summary>The player's drive and fire input.</summary>
+    public RunDrive Drive { get; }
+
+    /// <summary>Kills, coins and the reward offer's count.</summary>
+    public RunCounters Counters { get; }
+
     /// <summary>The in-game interface the run reports to; none in a scene built without one.</summary>
     public IRunInterface? Interface { get; set; }
 
@@ -62,10 +96,10 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public int CoinMultiplier => (int)currentMap + 1;
 
     /// <summary>The commanded drive speed; negative drives right.</summary>
-    public float Speed => m_Speed;
+    public float Speed { get => m_Speed; internal set => m_Speed = value; }
 
     /// <summary>Whether the run's one revive offer has been used.</summary>
-    public bool IsRevived => m_IsRevived;
+    public bool IsRevived { get => m_IsRevived; internal set => m_IsRevived = value; }
 
     /// <summary>
     /// Time stands still (paused, an offer on screen, the boss intro): the tank takes no drive or fire, or speed
@@ -77,7 +111,16 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public GroundPlacement Placement { get; } = new();
 
     /// <summary>Whether the boss routine has begun.</summary>
-    public bool IsBossVisible => m_IsBossVisible;
+    public bool IsBossVisible { get => m_IsBossVisible; internal set => m_IsBossVisible = value; }
+
+    /// <summary>The boss placed by the boss routine of this run, if any.</summary>
+    public Enemy? Boss => BossStage.Boss;
+
+    /// <summary>The boss's name from the boss table, for the HUD.</summary>
+    public string BossName => BossStage.BossName;
+
+    /// <summary>Whether this run cleared the last stage: the game-over screen says the campaign is complete.</summary>
+    public bool CampaignCompleted => BossStage.CampaignCompleted;
 
     /// <summary>
     /// Reward checks since the offer was last made. It lives in the state manager, which outlives the game
@@ -162,30 +205,94 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     protected override void Update()
     {
-        if (needSpawnEnemy) SpawnEnemy();
+        if (needSpawnEnemy) Waves.SpawnEnemy();
         Placement.Step();
+        BossStage.UpdateBossBar();
         if (gamestate == GameState.GameOver || player is null || player.IsDestroyed || !player.IsAlive()) return;
 
-        if (!IsFrozen)
-        {
-            UpdateMovement(Time.DeltaTime);
-            bool left = false, right = false, shoot = false;
-            Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-            if ((shoot || Input.GetKeyDown(KeyCode.Space)) && player.ReadyAttack) player.ActiveShoot();
-        }
+        Drive.Tick(Time.DeltaTime);
         Interface?.SetPowerBar(player.PercentCooldown);
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
-            SpawnBoss();
+            BossStage.SpawnBoss();
         TimePlay += Time.DeltaTime;
     }
 
     /// <summary>Puts the rock on the ground 15 units behind the player.</summary>
-    public void ResetRock()
+    public void ResetRock() => Waves.ResetRock();
+
+    /// <summary>Takes the stage's row of the stage table: its level, its enemy count and its mix of kinds.</summary>
+    public void ApplyStage(StageInfo row)
     {
-        if (rock is null || player is null) return;
-        var origin = new Vector2(player.Transform.Position.X - 15f, 20f);
-        var hit = Physics2D.Raycast(origin, -Vector2.UnitY, 100f,
-            LayerMask.GetMask(Constant.LAYER_TERRAIN));
-        if (hit) rock.Transform.Position = new Vector3(hit.Point, rock.Transform.Position.Z);
+        stage = row;
+        currentLevel = row.level;
     }
+
+    /// <summary>How many enemies this stage sends before its boss.</summary>
+    public int CalculateNumEnemyLevel() => Waves.CalculateNumEnemyLevel();
+
+    /// <summary>One enemy kind drawn by the stage's weights; kinds without a template are left out.</summary>
+    public Prefab RandomEnemy() => Waves.RandomEnemy();
+
+    /// <summary>
+    /// The stage's enemies in the order they come: one of every kind the stage sends (when it sends enough), the
+    /// rest drawn by its weights, shuffled, so a kind in the mix is never missing by bad luck.
+    /// </summary>
+    public List<Prefab> StageRoster() => Waves.StageRoster();
+
+    /// <summary>The enemies' and the boss's level: the stage's.</summary>
+    public int CalculateEnemyLevel() => currentLevel;
+
+    /// <summary>Places the boss 30 units ahead of the player two seconds after the last kill, then plays the intro.</summary>
+    public IEnumerator BossRoutine() => BossStage.BossRoutine();
+
+    /// <summary>The boss is dead: store the next stage and play the slow-motion clear.</summary>
+    public void ShowStageClear() => BossStage.ShowStageClear();
+
+    internal void FollowPlayer() => BossStage.FollowPlayer();
+
+    internal static bool CastToGround(float x, RaycastHit2D[] buffer) => StagePlacement.CastToGround(x, buffer);
+
+    /// <summary>True while the run is in play (not paused, not over).</summary>
+    public bool InGamePlay() => States.InGamePlay();
+
+    /// <summary>Moves the run to a new state; entering game over runs <see cref="GameOver"/>, pausing freezes time.</summary>
+    public void ChangeGameState(GameState newState) => States.ChangeGameState(newState);
+
+    /// <summary>Freezes time without changing the state.</summary>
+    public void Pause() => States.Pause();
+
+    public void Resume() => States.Resume();
+
+    public void GameOver() => States.GameOver();
+
+    /// <summary>The player's tank has died: the first death of a run brings the revive offer, a second ends the run.</summary>
+    public void CheckRevive() => States.CheckRevive();
+
+    public void CallDelayRevive(float delayTime) => States.CallDelayRevive(delayTime);
+
+    public void CallDelayGameOver(float delayTime) => States.CallDelayGameOver(delayTime);
+
+    /// <summary>Brings the player back where the tank died, one unit higher.</summary>
+    public void Revive() => States.Revive();
+
+    public void PlayFxHeal(Vector3 pos) => States.PlayFxHeal(pos);
+
+    /// <summary>Turns the drive buttons (or the keyboard) into the tank's drive speed for this frame.</summary>
+    public void UpdateMovement(float dt) => Drive.UpdateMovement(dt);
+
+    public void OnCollectedCoin() => Counters.OnCollectedCoin();
+
+    public void OnEnemyKilled() => Counters.OnEnemyKilled();
+
+    public bool CheckToShowReward() => Counters.CheckToShowReward();
+
+    Vehicle? IBattle.Player => player;
+
+    void IBattle.OnPlayerLost(Vector3 where)
+    {
+        lastPlayerPos = where;
+        CheckRevive();
+    }
+
+    void IBattle.OnBossKilled() => Counters.OnBossKilled();
 }

@@ -28,6 +28,11 @@ public interface IRunInterface
 
     void HideStageClearText(float fadeTime);
 
+    /// <summary>Shows the boss's name and its share of health left, 0 to 1.</summary>
+    void ShowBossBar(string name, float health);
+
+    void HideBossBar();
+
     /// <summary>Starts the first-run hints if they are due.</summary>
     void CheckTutorial();
 

@@ -13,7 +13,7 @@ public class Item : Behaviour
     {
         if (other.GameObject.Layer != LayerMask.NameToLayer(Constant.LAYER_PLAYER_TANK)) return;
         SoundManager.Instance?.PlaySfx(SoundType.CollectItem);
-        var gm = GameManager.Instance;
+        var gm = GameManager.Find();
         gm?.player?.AddHeal(HEAL_AMOUNT);
         gm?.PlayFxHeal(Transform.Position);
         Vehicle.Pool()?.Despawn(Transform);

@@ -1,16 +1,22 @@
 namespace TankGame.Run;
 
-/// <summary>What happened over the whole process, for the headless run's closing summary.</summary>
-public static class SessionStats
+/// <summary>
+/// What happened while one host ran, for the headless run's closing summary: the host owns the one object,
+/// so every host (a process, a test) counts from zero.
+/// </summary>
+public sealed class SessionStats
 {
-    public static int Kills;
-    public static int CoinsCollected;
-    public static int BossesKilled;
-    public static int StagesCleared;
-    public static int Deaths;
+    public int Kills;
+    public int CoinsCollected;
+    public int BossesKilled;
+    public int StagesCleared;
+    public int Deaths;
 
-    /// <summary>Clears every counter (a new process, or a test that reads them).</summary>
-    public static void Reset()
+    /// <summary>The running host's counters.</summary>
+    public static SessionStats Current => EngineContext.Current.Shared<SessionStats>();
+
+    /// <summary>Clears every counter (a test that reads them from a known start).</summary>
+    public void Reset()
     {
         Kills = CoinsCollected = BossesKilled = StagesCleared = Deaths = 0;
     }

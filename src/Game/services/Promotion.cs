@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using TankGame;
 using TankGame.App;
 using TankGame.Engine.Core;
@@ -120,6 +121,12 @@ public class Promotion : Singleton<Promotion>
     public bool IsAndroidPlatform() => false;
     public bool IsIphonePlatform() => false;
 
+    // Trailers whose download failed in this session, by address: a trailer over the cap, or a server that
+    // answers with an error, would otherwise be fetched again (and again held) on every pick.
+    private static readonly ConditionalWeakTable<EngineContext, HashSet<string>> s_FailedTrailers = new();
+
+    private static HashSet<string> FailedTrailers => s_FailedTrailers.GetOrCreateValue(EngineContext.Current);
+
     private IEnumerator LoadGame(GamePromo game)
     {
         string? filePath = PromotionLinks.CacheFile(DataFolder.Path, game);
@@ -129,46 +136,34 @@ public class Promotion : Singleton<Promotion>
             yield break;
         }
         Log.Info(filePath);
-        bool cached = File.Exists(filePath);
-        string address = cached ? "file://" + filePath : game.videoURL;
-        if (!cached && !PromotionLinks.IsWebAddress(address))
+        // A cached trailer is known by its file; the player reads it from there.
+        if (File.Exists(filePath))
         {
-            Log.Error("LoadGame: the trailer address is not a web address: " + address);
+            Log.Info("IELoadGame Completed");
+            if (videoPromo != null) videoPromo.LoadVieo("file://" + filePath, game);
             yield break;
         }
-        var request = WebRequest.Get(address, MAX_VIDEO_BYTES, VIDEO_TIMEOUT);
+        string address = game.videoURL;
+        if (FailedTrailers.Contains(address)) yield break;
+        if (!PromotionLinks.IsWebAddress(address))
+        {
+            Log.Error("LoadGame: the trailer address is not a web address: " + address);
+            FailedTrailers.Add(address);
+            yield break;
+        }
+        // Streamed to the cache file, so a large trailer never sits in memory whole.
+        var request = WebRequest.Download(address, filePath, MAX_VIDEO_BYTES, VIDEO_TIMEOUT);
         yield return request;
         if (!request.IsSuccess)
         {
+            FailedTrailers.Add(address);
             Log.Warning($"Promotion: could not fetch the trailer of \"{game.name}\" from {address}: {request.Error}");
             yield break;
         }
         Log.Info("IELoadGame Completed");
-        if (!cached)
-        {
-            Log.Info("SAVING DOWNLOAD  " + address + " to " + filePath);
-            if (!SaveTrailer(filePath, request.Bytes)) yield break;
-            Log.Info("SAVING DONE  " + address + " to " + filePath);
-        }
+        Log.Info("SAVING DOWNLOAD  " + address + " to " + filePath);
+        Log.Info("SAVING DONE  " + address + " to " + filePath);
         if (videoPromo != null) videoPromo.LoadVieo(address, game);
-    }
-
-    // Written beside and renamed, so an interrupted save never leaves a torn trailer that later counts as cached.
-    private static bool SaveTrailer(string filePath, byte[] bytes)
-    {
-        string temp = filePath + ".part";
-        try
-        {
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, filePath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (Exception) { /* the error below is what matters */ }
-            Log.Error("LoadGame: cannot save the trailer to " + filePath + ": " + e.Message);
-            return false;
-        }
     }
 
     public void OnClickedYes()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
@@ -40,7 +41,7 @@ public class CustomRenderer : Behaviour
     public void GenerateMeshCollider()
     {
         EdgeCollider2D? edge = GetComponent<EdgeCollider2D>();
-        if (edge != null && m_Points.Count >= 2) edge.Points = m_Points.ToArray();
+        if (edge != null && m_Points.Count >= 2) edge.SetPoints(CollectionsMarshal.AsSpan(m_Points));
     }
 
     public float GetTerrainHeight(Keypoint keypoint, float position) => TerrainQueries.HeightOn(keypoint, position);

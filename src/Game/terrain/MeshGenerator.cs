@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TankGame.Engine.Physics;
 using TankGame.Engine.Rendering;
 
@@ -7,6 +8,12 @@ namespace TankGame.Terrain;
 public class MeshGenerator : Behaviour
 {
     public Vector2 uvScale = Vector2.One;
+
+    /// <summary>
+    /// How far the ground's collider may stray from the drawn columns. The columns are a few centimetres apart;
+    /// a collider piece for each would make every chunk a thousand pieces for the physics to file away.
+    /// </summary>
+    public float colliderTolerance = 0.01f;
     public bool lastMesh;
 
     /// <summary>The terrain manager this chunk reads its depth and offset from and reports its end to.</summary>
@@ -62,7 +69,9 @@ public class MeshGenerator : Behaviour
     public void GenerateMeshCollider()
     {
         EdgeCollider2D? edge = GetComponent<EdgeCollider2D>();
-        if (edge != null) edge.Points = m_Points.ToArray();
+        if (edge == null) return;
+        edge.Tolerance = colliderTolerance;
+        edge.SetPoints(CollectionsMarshal.AsSpan(m_Points));
     }
 
     /// <summary>The drawn surface's height at x, between its columns; false outside the chunk.</summary>

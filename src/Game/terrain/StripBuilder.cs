@@ -40,7 +40,7 @@ internal static class StripBuilder
     {
         if (filter == null) return;
         Mesh mesh = filter.Mesh;
-        mesh.Clear();
+        // No Clear first: each list keeps its array when the new band has as many columns as the last.
         mesh.SetVertices(vertices);
         mesh.SetTriangles(triangles);
         mesh.SetUVs(uv);

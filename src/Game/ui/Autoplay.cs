@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Input;
 using TankGame.Run;
 using TankGame.UI;
@@ -49,7 +50,7 @@ public class Autoplay : Behaviour
 
     protected override void Update()
     {
-        var gm = GameManager.Instance;
+        var gm = GameManager.Find();
         if (m_Input is null || gm is null) return;
 
         // The run's screens (revive offer, game over, offers, notices) are answered through their buttons.
@@ -76,8 +77,9 @@ public class Autoplay : Behaviour
         Drive(player);
         if (player.ReadyAttack)
         {
-            m_Input.Press(KeyCode.Space);
-            m_Input.Release(KeyCode.Space); // a tap: one key-down edge next frame
+            var fire = KeyBindings.Get(KeyBindings.Action.Fire);
+            m_Input.Press(fire);
+            m_Input.Release(fire); // a tap: one key-down edge next frame
         }
     }
 
@@ -88,7 +90,7 @@ public class Autoplay : Behaviour
         if (m_BackOffTimer > 0f)
         {
             m_BackOffTimer -= dt;
-            Hold(KeyCode.LeftArrow);
+            Hold(KeyBindings.Get(KeyBindings.Action.DriveLeft));
             if (m_BackOffTimer <= 0f)
             {
                 m_LastX = x;
@@ -113,7 +115,7 @@ public class Autoplay : Behaviour
             return;
         }
         m_HoldTimer = 0f;
-        Hold(KeyCode.RightArrow);
+        Hold(KeyBindings.Get(KeyBindings.Action.DriveRight));
         if (x > m_LastX + stuckDistance)
         {
             m_LastX = x;
@@ -139,12 +141,13 @@ public class Autoplay : Behaviour
         return false;
     }
 
+    // The player's own drive keys, so the built-in player drives whatever they are bound to.
     private void Hold(KeyCode key)
     {
-        foreach (var k in s_DriveKeys)
-            if (k != key) m_Input!.Release(k);
+        var left = KeyBindings.Get(KeyBindings.Action.DriveLeft);
+        var right = KeyBindings.Get(KeyBindings.Action.DriveRight);
+        if (left != key) m_Input!.Release(left);
+        if (right != key) m_Input!.Release(right);
         if (key != KeyCode.None) m_Input!.Press(key);
     }
-
-    private static readonly KeyCode[] s_DriveKeys = { KeyCode.LeftArrow, KeyCode.RightArrow };
 }

@@ -25,6 +25,9 @@ public class BaseUI : Behaviour, IState<StateMachineUI>
     /// <summary>True from the fade-in until the fade-out has ended.</summary>
     public bool Visible { get; protected set; }
 
+    /// <summary>True once the fade-in has ended, until the next fade-out starts: the screen is settled and takes keys.</summary>
+    public bool IsSettled { get; private set; }
+
     protected override void OnEnable() => m_RectTrans = GetComponent<RectTransform>();
 
     public virtual void OnEnter(StateMachineUI owner)
@@ -42,12 +45,18 @@ public class BaseUI : Behaviour, IState<StateMachineUI>
         m_PendingFadeOutEnd = null;
         m_PendingFadeInEnd?.Cancel();
         Visible = true;
+        IsSettled = false;
         GameObject.SetActive(true);
-        m_PendingFadeInEnd = Schedule(fadeInTime, FadeInEnd);
+        m_PendingFadeInEnd = Schedule(fadeInTime, () =>
+        {
+            IsSettled = true;
+            FadeInEnd();
+        });
     }
 
     public virtual void FadeOut()
     {
+        IsSettled = false;
         m_PendingFadeInEnd?.Cancel();
         m_PendingFadeInEnd = null;
         m_PendingFadeOutEnd?.Cancel();

@@ -2,6 +2,7 @@ using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 using TankGame.Run;
+using TankGame.Vehicles;
 
 namespace TankGame.UI;
 
@@ -23,6 +24,11 @@ public class GameHUD : BaseUI
     public RectTransform? imgBoss;
     public RectTransform? imgStageClear;
     public RectTransform? imgStart;
+    public GameObject? bossBar;
+    public Text? txtBossName;
+    public Image? imgBossHealth;
+    public Color bossHealthColor = new(230, 70, 50);
+    public Color bossHealthLowColor = new(255, 170, 40);
     public Vector3 scoreScaleTo = new(1.3f, 1.3f, 1.3f);
     public float timeAnimate = 0.3f;
     public float targetFill;
@@ -92,12 +98,31 @@ public class GameHUD : BaseUI
     /// <summary>The pause button: freezes the run, hides the HUD and shows the pause screen.</summary>
     public void BtnPause()
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         if (game != null && game.gamestate != GameManager.GameState.Pause) game.ChangeGameState(GameManager.GameState.Pause);
         var ui = UIManager.Instance;
         if (ui == null) return;
         ui.SetGameHud(false);
         ui.PushScreen("Pause");
+    }
+
+    /// <summary>Whether the boss's name and health bar are on show.</summary>
+    public bool BossBarShown => bossBar != null && bossBar.ActiveSelf;
+
+    /// <summary>The boss's name and its health left (0 to 1), shown while it lives.</summary>
+    public void ShowBossBar(string name, float health)
+    {
+        if (bossBar == null) return;
+        if (!bossBar.ActiveSelf) bossBar.SetActive(true);
+        if (txtBossName != null && txtBossName.Value != name) txtBossName.Value = name;
+        if (imgBossHealth == null) return;
+        imgBossHealth.FillAmount = Mathf.Clamp(health, 0f, 1f);
+        imgBossHealth.Color = health < HealthBar.LOW_FRACTION ? bossHealthLowColor : bossHealthColor;
+    }
+
+    public void HideBossBar()
+    {
+        if (bossBar != null && bossBar.ActiveSelf) bossBar.SetActive(false);
     }
 
     public void ShowBossIntroText(float fadeInTime) => SlideIn(imgBoss, fadeInTime);

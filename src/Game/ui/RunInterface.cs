@@ -36,6 +36,10 @@ public sealed class RunInterface : IRunInterface
 
     public void HideStageClearText(float fadeTime) => UIManager.Instance?.gamehud?.HideStageClearText(fadeTime);
 
+    public void ShowBossBar(string name, float health) => UIManager.Instance?.gamehud?.ShowBossBar(name, health);
+
+    public void HideBossBar() => UIManager.Instance?.gamehud?.HideBossBar();
+
     public void CheckTutorial() => TutorialManager.Instance?.CheckTutorial();
 
     public void TickTutorial(float dt) => TutorialManager.Instance?.Tick(dt);

@@ -30,10 +30,10 @@ public class TutorialManager : Singleton<TutorialManager>
         var ui = UIManager.Instance;
         if (ui == null) return;
         // The keys that stand in for the buttons teach the same lesson on a desktop.
-        float axis = Input.GetAxisRaw("Horizontal");
+        float axis = KeyBindings.DriveAxis();
         if (ui.btnRight != null && ui.btnRight.IsDown() || axis > 0f) btnMoveRight?.SetActive(false);
         if (ui.btnLeft != null && ui.btnLeft.IsDown() || axis < 0f) btnMoveLeft?.SetActive(false);
-        if (ui.btnShoot != null && ui.btnShoot.IsDown() || Input.GetKey(KeyCode.Space)) btnShoot?.SetActive(false);
+        if (ui.btnShoot != null && ui.btnShoot.IsDown() || KeyBindings.Held(KeyBindings.Action.Fire)) btnShoot?.SetActive(false);
         if (Hidden(btnMoveLeft) && Hidden(btnMoveRight) && Hidden(btnShoot)) profile.FinishTutorial();
     }
 

@@ -21,6 +21,9 @@ public class UIGameOver : BaseUI
     public Text? txtBestScore;
     public Text? txtCoins;
     public GameObject? objBestScore;
+    public Text? txtTitle;
+    public GameObject? objCampaignComplete;
+    public Text? txtPlayCaption;
     private Coroutine? m_RewardRoutine;
     private Coroutine? m_RateUsRoutine;
 
@@ -29,8 +32,9 @@ public class UIGameOver : BaseUI
         base.FadeIn();
         m_RewardRoutine = null;
         m_RateUsRoutine = null;
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         var profile = Profile.Instance;
+        ShowCampaign(game?.CampaignCompleted == true);
         int score = game?.TotalEnemyKilled ?? 0;
         if (txtScore != null) txtScore.Value = Digits(score);
         if (txtCoins != null) txtCoins.Value = Digits(game?.CoinsCollected ?? 0);
@@ -50,6 +54,19 @@ public class UIGameOver : BaseUI
         // The reward check counts runs between offers, so it is asked only when rate-us is not offered.
         if (m_RateUsRoutine == null && game != null && game.CheckToShowReward())
             m_RewardRoutine = StartCoroutine(ShowReward());
+    }
+
+    public const string TITLE = "GAME OVER";
+    public const string TITLE_CAMPAIGN = "CAMPAIGN COMPLETE";
+    public const string PLAY = "Play";
+    public const string PLAY_ON = "Play on";
+
+    /// <summary>After the last stage's boss: the campaign is complete, and playing on replays the hardest stage.</summary>
+    private void ShowCampaign(bool complete)
+    {
+        if (txtTitle != null) txtTitle.Value = complete ? TITLE_CAMPAIGN : TITLE;
+        objCampaignComplete?.SetActive(complete);
+        if (txtPlayCaption != null) txtPlayCaption.Value = complete ? PLAY_ON : PLAY;
     }
 
     public override void FadeOutEnd()

@@ -9,7 +9,7 @@ public class UIPause : BaseUI
     public void BtnResume()
     {
         UIManager.Instance?.Pop();
-        GameManager.Instance?.Resume();
+        GameManager.Find()?.Resume();
     }
 
     public void BtnRestart() => SceneManager.LoadScene(AppConfigs.GamePlayScene);

@@ -51,7 +51,7 @@ public class UIRevive : ScalePopup
         }
         profile.Coins -= REVIVE_COST;
         profile.SaveCoins();
-        GameManager.Instance?.Revive();
+        GameManager.Find()?.Revive();
         CloseOffer();
         AnalyticsTracker.Instance?.OnRevive("ReviveByCoin");
     }
@@ -73,7 +73,7 @@ public class UIRevive : ScalePopup
     {
         if (IsVideoShowing || !IsOffered) return;
         CloseOffer();
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         game?.Resume();
         game?.CallDelayGameOver(1f);
     }
@@ -84,12 +84,12 @@ public class UIRevive : ScalePopup
         if (!IsOffered) return;
         if (value)
         {
-            GameManager.Instance?.Revive();
+            GameManager.Find()?.Revive();
             CloseOffer();
             return;
         }
         CloseOffer();
-        var game = GameManager.Instance;
+        var game = GameManager.Find();
         game?.Resume();
         game?.CallDelayGameOver(1f);
     }

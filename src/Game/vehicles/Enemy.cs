@@ -17,6 +17,8 @@ public class Enemy : Vehicle
     public const string EVENT_TO_ATTACK = "ToAttack";
     public const float TOO_CLOSE = 8f;
     public const float FALL_OUT_DEPTH = -60f;
+    /// <summary>The least room an enemy leaves between its hull and another tank's before it stops driving.</summary>
+    public const float KEEP_APART = 1.2f;
 
     public FloatRange aimSettings = new(1f, 5f);
     public FloatRange angleSettings = new(0f, 0f);
@@ -34,6 +36,8 @@ public class Enemy : Vehicle
     private MoveAction? m_MoveRightAction;
     private AttackAction? m_AttackAction;
     private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
+    private readonly RaycastHit2D[] m_AheadHits = new RaycastHit2D[8];
+    private BoxCollider2D? m_Hull;
     private int m_PredictedFrame = -1;
     private float m_Predicted;
 
@@ -71,6 +75,31 @@ public class Enemy : Vehicle
         m_MoveRightAction.Init(this, -1f);
         m_AttackAction.Init(this);
         m_FSM.Start(STATE_IDLE);
+    }
+
+    /// <summary>
+    /// Whether another tank (an enemy, the boss or the player's) is within <see cref="KEEP_APART"/> of the hull's
+    /// end on the side it drives to (+1 left, toward the player; -1 right). Tanks that drive into one another climb
+    /// onto each other and tip over, and one under the player's tank throws it on its back.
+    /// </summary>
+    public bool TankAhead(float direction)
+    {
+        m_Hull ??= GetComponent<BoxCollider2D>();
+        if (m_Hull is null) return false;
+        var half = m_Hull.Size / 2f;
+        // The hull's height as a sweeping circle, from just outside its own end.
+        float radius = half.Y;
+        var along = (direction > 0f ? -1f : 1f) * Transform.Right.ToVector2();
+        var centre = Transform.TransformPoint(new Vector3(m_Hull.Offset, 0f)).ToVector2();
+        var origin = centre + along * (half.X + radius + 0.05f);
+        int mask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
+        int n = Physics2D.CircleCastNonAlloc(origin, radius, along, m_AheadHits, KEEP_APART, mask);
+        for (int i = 0; i < n; i++)
+        {
+            var other = m_AheadHits[i].Collider?.GetComponentInParent<Vehicle>();
+            if (other is not null && other != this && other.IsAlive()) return true;
+        }
+        return false;
     }
 
     public override void InitData(int level)

@@ -7,6 +7,7 @@ public class MoveAction : FSMAction
 {
     private Enemy? m_Vehice;
     private float m_Direction;
+    private bool m_Held;
 
     public MoveAction(FSMState owner) : base(owner) { }
 
@@ -18,12 +19,26 @@ public class MoveAction : FSMAction
         m_Direction = direction;
     }
 
-    public override void OnEnter() => m_Vehice?.SetSpeed(m_Direction * m_Vehice.motorSpeed);
+    /// <summary>Whether it stands because another tank is in its way.</summary>
+    public bool IsHeld => m_Held;
+
+    public override void OnEnter()
+    {
+        m_Held = false;
+        m_Vehice?.SetSpeed(m_Direction * m_Vehice.motorSpeed);
+    }
 
     public override void OnUpdate()
     {
         var e = m_Vehice;
         if (e is null) return;
+        // Stand while another tank is in the way, drive on when it has gone.
+        bool blocked = e.TankAhead(m_Direction);
+        if (blocked != m_Held)
+        {
+            m_Held = blocked;
+            e.SetSpeed(blocked ? 0f : m_Direction * e.motorSpeed);
+        }
         float d = e.DistanceToPlayer();
         if (d < e.aimSettings.max)
         {

@@ -109,4 +109,36 @@ public class ColliderTests
         Assert.Equal(0, edge.BuiltPointCount);
         Assert.Equal(0, Log.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.001f)]
+    [InlineData(0.01f)]
+    [InlineData(0.1f)]
+    public void EdgeToleranceDropsPointsButTheLineStaysWithinItOfEveryPointGiven(float tolerance)
+    {
+        using var t = new TestHost();
+        var edge = new GameObject("Ground").AddComponent<EdgeCollider2D>();
+        edge.Tolerance = tolerance;
+        // A hill of 401 columns 3 cm apart, flat at both ends, with a kink in the middle.
+        var points = new Vector2[401];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float x = i * 0.03f;
+            points[i] = new Vector2(x, x < 3f ? 0f : x < 6f ? 2f * MathF.Sin((x - 3f) * MathF.PI / 6f) : 2f - (x - 6f) * 0.5f);
+        }
+        edge.SetPoints(points);
+        points[0] = new Vector2(-100f, -100f); // the collider kept its own copy
+        Assert.Equal(new Vector2(0f, 0f), edge.Points[0]);
+        if (tolerance == 0f) Assert.Equal(401, edge.BuiltPointCount);
+        else Assert.InRange(edge.BuiltPointCount, 3, tolerance >= 0.01f ? 60 : 150);
+        foreach (var p in edge.Points)
+        {
+            var hit = Physics2D.Raycast(new Vector2(p.X, 10f), -Vector2.UnitY, 20f);
+            Assert.Same(edge, hit.Collider);
+            Assert.InRange(hit.Point.Y - p.Y, -tolerance - 1e-3f, tolerance + 1e-3f);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => edge.Tolerance = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => edge.Tolerance = float.NaN);
+    }
 }

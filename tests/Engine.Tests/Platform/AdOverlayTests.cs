@@ -1,3 +1,4 @@
+using TankGame.Engine.Hosting;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.UI;
 
@@ -77,5 +78,34 @@ public class AdOverlayTests
         BannerAds.Local!.ShowBanner();
         host.Step(3);
         Assert.Null(Overlay);
+    }
+
+    [Theory]
+    [InlineData("Sky Rally", "three new cars", "SKY RALLY  -  three new cars")]
+    [InlineData("Sky Rally", "", "SKY RALLY")]
+    public void The_house_cards_show_the_hosts_title_and_lines(string title, string banner, string bannerLine)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "adoverlay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                DataDir = dir, LogToConsole = false, Mute = true,
+                Title = title, HouseAdBanner = banner, HouseAdMessage = "Race the clouds.",
+            });
+            BannerAds.Local!.ShowInterstitial();
+            host.Step();
+
+            var overlay = Overlay!;
+            string Label(GameObject card, string name) => card.Transform.Find(name)!.GameObject.GetComponent<Text>()!.Value;
+            Assert.Equal(bannerLine, Label(overlay.BannerStrip!, "Text"));
+            Assert.Equal("SKY RALLY", Label(overlay.InterstitialCard!, "Title"));
+            Assert.Equal("Race the clouds.", Label(overlay.InterstitialCard!, "Message"));
+            Assert.Equal("SKY RALLY", Label(overlay.SponsorCard!, "Title"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }

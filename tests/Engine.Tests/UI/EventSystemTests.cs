@@ -46,6 +46,42 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_still_pointer_is_tested_again_only_when_pressed_or_when_what_it_was_over_goes_away()
+    {
+        using var t = new TestHost();
+        var (_, a) = Panel("a", new Vector2(300, 300), new Vector2(200, 200));
+        var probeA = a.GameObject.AddComponent<Probe>();
+        var input = TankGame.Engine.Input.Input.Scripted;
+        input.MovePointer(Px(new Vector2(300, 300)));
+        t.Step(3);
+        Assert.Equal(new[] { "enter" }, probeA.Events);
+        // The panel under a pointer that never moved goes away; the pointer lets go of it.
+        EngineObject.Destroy(a.GameObject);
+        t.Step(2);
+        Assert.Equal(new[] { "enter" }, probeA.Events);
+
+        // A panel that appears under the still pointer is entered on the next press, and takes it.
+        var (_, b) = Panel("b", new Vector2(300, 300), new Vector2(100, 100));
+        var probeB = b.GameObject.AddComponent<Probe>();
+        var button = b.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        t.Step(2);
+        Assert.Empty(probeB.Events);
+        input.PressButton(0);
+        t.Step();
+        input.ReleaseButton(0);
+        t.Step();
+        Assert.Equal(new[] { "enter" }, probeB.Events);
+        Assert.Equal(1, clicks);
+        // Moving off is seen as ever.
+        input.MovePointer(Px(new Vector2(1000, 1000)));
+        t.Step();
+        Assert.Equal(new[] { "enter", "exit" }, probeB.Events);
+        Assert.Equal(0, t.Host.ExceptionCount);
+    }
+
+    [Fact]
     public void Clicks_reach_the_topmost_interactable_button_only()
     {
         using var t = new TestHost();

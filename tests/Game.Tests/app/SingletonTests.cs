@@ -30,6 +30,33 @@ public class SingletonTests
     }
 
     [Fact]
+    public void Asking_whether_there_is_one_never_creates_one_and_logs_nothing()
+    {
+        using var t = new TestHost();
+        using var log = Log.Capture();
+
+        Assert.Null(Probe.Find());
+        Assert.Null(Probe.Find());
+
+        Assert.Empty(EngineObject.FindObjectsOfType<Probe>());
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void The_query_finds_the_one_the_scene_has_and_forgets_it_once_destroyed()
+    {
+        using var t = new TestHost();
+        var made = new GameObject("Placed").AddComponent<Probe>();
+
+        Assert.Same(made, Probe.Find());
+        Assert.Same(made, Probe.Instance);
+
+        EngineObject.Destroy(made.GameObject);
+        t.Step();
+        Assert.Null(Probe.Find());
+    }
+
+    [Fact]
     public void First_lookup_creates_one_named_instance_and_logs_once()
     {
         using var t = new TestHost();

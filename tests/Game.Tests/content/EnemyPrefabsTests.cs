@@ -1,6 +1,7 @@
 using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Engine.Rendering;
 using TankGame.Game.Tests.Vehicles;
 using TankGame.Vehicles;
 
@@ -99,5 +100,25 @@ public class EnemyPrefabsTests
         }
         Assert.Equal(bosses.Length, bosses.Select(b => b.Rig.Art).Distinct().Count());
         Assert.True(bosses[0].Rig.HullSize.X > EnemyRigs.Enemies.Max(e => e.Rig.HullSize.X));
+    }
+
+    [Fact]
+    public void Bosses_are_drawn_and_built_larger_than_any_enemy_with_their_pictures_to_match()
+    {
+        using var r = new EnemyRange(waves: false);
+        static (float drawn, float box) Hull(GameObject go) =>
+            (go.Transform.Find("Hull")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds.Size.X,
+             go.GetComponent<BoxCollider2D>()!.Size.X);
+        var enemies = Enumerable.Range(0, EnemyRigs.Enemies.Length)
+            .Select(i => Hull(EngineObject.Instantiate(EnemyPrefabs.Enemy(i), new Vector3(-40f + 8f * i, 3f, 0f), Quaternion.Identity))).ToList();
+        float widestEnemy = enemies.Max(h => h.drawn);
+        for (int i = 0; i < EnemyRigs.Bosses.Length; i++)
+        {
+            var (drawn, box) = Hull(EngineObject.Instantiate(EnemyPrefabs.Boss(i), new Vector3(10f + 12f * i, 3f, 0f), Quaternion.Identity));
+            Assert.True(drawn >= 1.35f * widestEnemy, $"boss {i + 1} drawn {drawn} wide, widest enemy {widestEnemy}");
+            // The body is the picture's size, so it stands and is hit where it is drawn.
+            Assert.InRange(box / drawn, 0.85f, 0.95f);
+        }
+        Assert.All(enemies, h => Assert.InRange(h.box / h.drawn, 0.85f, 0.95f));
     }
 }

@@ -1,6 +1,5 @@
 using TankGame.Content;
 using TankGame.Replay;
-using TankGame.Run;
 using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
@@ -34,7 +33,6 @@ public class CrashReplayTests
 
     private static (ReplayFile Crash, string Path, string LogLine) CrashOnce()
     {
-        SessionStats.Reset();
         using var t = new TestHost(5, new Dictionary<string, string> { [Autoplay.FLAG] = "1" });
         GameScenes.RegisterAll();
         using var log = Log.Capture();

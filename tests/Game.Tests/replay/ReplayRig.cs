@@ -1,6 +1,5 @@
 using TankGame.Content;
 using TankGame.Replay;
-using TankGame.Run;
 using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
@@ -11,7 +10,6 @@ public static class ReplayRig
     /// <summary>Plays a game scene for some frames under the built-in player; the replays it left, oldest first.</summary>
     public static List<ReplayFile> Record(int seed, int frames, Action<TestHost>? onStart = null, bool autoplay = true)
     {
-        SessionStats.Reset();
         var flags = autoplay ? new Dictionary<string, string> { [Autoplay.FLAG] = "1" } : new Dictionary<string, string>();
         using var t = new TestHost(seed, flags);
         GameScenes.RegisterAll();
@@ -30,13 +28,10 @@ public static class ReplayRig
     /// <summary>Plays a replay back in a fresh host, as --replay does, until its last frame.</summary>
     public static Played Play(ReplayFile replay, Action<TestHost>? onStart = null)
     {
-        SessionStats.Reset();
         using var t = new TestHost(replay.Seed);
         GameScenes.RegisterAll();
         onStart?.Invoke(t);
-        ReplayPlayback.Begin(replay);
-        var input = (ReplayInputSource)TankGame.Engine.Input.Input.Source;
-        t.Host.LoadScene(GameScene.NAME);
+        var input = ReplayWindow.Begin(t.Host, replay);
         for (int f = 0; f < replay.Frames + 120 && !ReplayPlayback.Finished; f++)
             t.Host.Loop.RunFrame(input.NextFrameSeconds(), draw: false);
         var summary = ReplayPlayback.Summarize();

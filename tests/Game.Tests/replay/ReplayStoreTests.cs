@@ -1,4 +1,5 @@
 using TankGame.Replay;
+using TankGame.Terrain;
 
 namespace TankGame.Game.Tests.Replay;
 

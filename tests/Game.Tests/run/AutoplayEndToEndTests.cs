@@ -24,19 +24,18 @@ public class AutoplayEndToEndTests
 
     internal static Outcome Play(int seed)
     {
-        SessionStats.Reset();
         using var host = new TestHost(seed, new Dictionary<string, string> { [Autoplay.FLAG] = "" });
         GameScenes.RegisterAll();
         int runs = 0;
         SceneManager.SceneLoaded += name => { if (name == GameScene.NAME) runs++; };
         host.Host.LoadScene(GameScene.NAME);
         int frames = 0;
-        while (frames < TEN_MINUTES && SessionStats.BossesKilled == 0)
+        while (frames < TEN_MINUTES && SessionStats.Current.BossesKilled == 0)
         {
             host.Step();
             frames++;
         }
-        return new Outcome(SessionStats.BossesKilled > 0, frames, Time.GameTime, SessionStats.Kills, SessionStats.Deaths,
+        return new Outcome(SessionStats.Current.BossesKilled > 0, frames, Time.GameTime, SessionStats.Current.Kills, SessionStats.Current.Deaths,
             runs, Log.ExceptionCount, DataManager.Instance!.GetStageInfo(0).enemies);
     }
 

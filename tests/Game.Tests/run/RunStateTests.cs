@@ -19,7 +19,7 @@ public class RunStateTests
     {
         using var run = new RunHost();
         GameManager game = run.StartRun();
-        SessionStats.Reset();
+        SessionStats.Current.Reset();
         Vehicle first = game.player!;
 
         first.Die();
@@ -32,7 +32,7 @@ public class RunStateTests
         Assert.Equal(GameManager.GameState.GamePlay, game.gamestate);
         Assert.False(UIManager.Instance!.IsGameHudVisible);
         Assert.Equal(GameManager.SCREEN_REVIVE, UIManager.Instance.StateMachine!.Current!.Name);
-        Assert.Equal(1, SessionStats.Deaths);
+        Assert.Equal(1, SessionStats.Current.Deaths);
         Assert.Equal(0, Events("GameOver") + Events("FrstGameOver"));
     }
 
@@ -67,7 +67,7 @@ public class RunStateTests
     {
         using var run = new RunHost();
         GameManager game = run.StartRun();
-        SessionStats.Reset();
+        SessionStats.Current.Reset();
         Vehicle first = game.player!;
         first.Die();
         run.FramesUntil(() => Time.TimeScale == 0f, 400);
@@ -95,7 +95,7 @@ public class RunStateTests
 
         Assert.InRange(frames, FRAMES_TO_THREE_GAME_SECONDS_AFTER_DEATH - 2, FRAMES_TO_THREE_GAME_SECONDS_AFTER_DEATH + 2);
         Assert.False(offeredAgain);
-        Assert.Equal(2, SessionStats.Deaths);
+        Assert.Equal(2, SessionStats.Current.Deaths);
         Assert.Equal(0, run.Host.ExceptionCount);
     }
 
@@ -179,14 +179,14 @@ public class RunStateTests
         run.Store(Profile.KEY_CURRENT_MAP, (int)map);
         Profile.SetLong(Profile.KEY_COINS, 1000);
         GameManager game = run.StartRun();
-        SessionStats.Reset();
+        SessionStats.Current.Reset();
 
         game.OnCollectedCoin();
         game.OnCollectedCoin();
 
         Assert.Equal(value, game.CoinMultiplier);
         Assert.Equal(2 * value, game.CoinsCollected);
-        Assert.Equal(2 * value, SessionStats.CoinsCollected);
+        Assert.Equal(2 * value, SessionStats.Current.CoinsCollected);
         var saved = run.SavedStore();
         Assert.Equal(1000 + 2 * value, saved.GetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS));
         Assert.Equal(0, saved.GetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS));
@@ -197,7 +197,7 @@ public class RunStateTests
     {
         using var run = new RunHost();
         GameManager game = run.StartRun();
-        SessionStats.Reset();
+        SessionStats.Current.Reset();
         game.NumEnemyAtLevel = 2;
 
         game.OnEnemyKilled();
@@ -206,7 +206,7 @@ public class RunStateTests
 
         Assert.Equal(3, game.TotalEnemyKilled);
         Assert.Equal(3, game.NumEnemyKilledAtLevel);
-        Assert.Equal(3, SessionStats.Kills);
+        Assert.Equal(3, SessionStats.Current.Kills);
     }
 
     [Fact]

@@ -33,7 +33,9 @@ public class GroundRayTests
                 {
                     var p = edge.Transform.TransformPoint(new Vector3(local, 0f));
                     vertices++;
-                    if (!GameManager.CastToGround(p.X, buffer) || MathF.Abs(buffer[0].Point.Y - p.Y) > 1e-3f) missed.Add(p.X);
+                    // The collider follows the columns to within the chunk's tolerance, not through each one.
+                    float slack = edge.Tolerance + 1e-3f;
+                    if (!GameManager.CastToGround(p.X, buffer) || MathF.Abs(buffer[0].Point.Y - p.Y) > slack) missed.Add(p.X);
                 }
             }
         }

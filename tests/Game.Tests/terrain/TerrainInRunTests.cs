@@ -22,7 +22,9 @@ public class TerrainInRunTests
         Assert.Equal(terrain.keypointOrigin.Y, TerrainManager.GetTerrainHeight(game.startPos.X));
         RaycastHit2D hit = Physics2D.Raycast(new Vector2(game.startPos.X, 20f), -Vector2.UnitY, 40f, LayerMask.GetMask("Terrain"));
         Assert.NotNull(hit.Collider);
-        Assert.Equal(terrain.keypointOrigin.Y - terrain.colliderOffset, hit.Point.Y, 3);
+        // The collider follows the drawn columns to within the chunk's tolerance.
+        Assert.InRange(hit.Point.Y - (terrain.keypointOrigin.Y - terrain.colliderOffset),
+            -terrain.meshGenerator1!.colliderTolerance - 1e-3f, terrain.meshGenerator1.colliderTolerance + 1e-3f);
 
         Map chosen = game.maps[(int)game.currentMap];
         Assert.Same(chosen.matTerrain, terrain.meshGenerator1!.GetComponent<MeshRenderer>()!.Material);

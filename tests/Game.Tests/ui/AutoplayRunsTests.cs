@@ -45,7 +45,7 @@ public class AutoplayRunsTests
             }
             Assert.Equal(4, runsStarted); // three runs played to the end, the fourth begun
             // On seed 1 the built-in player loses its tank in these runs; the first loss of a run brings the offer.
-            Assert.True(seen.Contains("Revive"), $"no revive offer in three runs ({SessionStats.Deaths} tanks lost)");
+            Assert.True(seen.Contains("Revive"), $"no revive offer in three runs ({SessionStats.Current.Deaths} tanks lost)");
             Assert.Contains("GameOver", seen);
             Assert.Equal(2, menus); // after the first and the third game over
             Assert.Equal(0, t.Host.ExceptionCount);

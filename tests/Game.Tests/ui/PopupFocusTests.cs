@@ -50,4 +50,20 @@ public class PopupFocusTests
         Assert.Same(run, t.Game);
         Assert.Equal(1, videos.Shown);
     }
+
+    [Theory]
+    [InlineData("Pause", "BtnResume")]
+    [InlineData("GameOver", "BtnPlay")]
+    [InlineData("VideoReward", "BtnYes")]
+    public void A_popup_opens_with_the_focus_on_its_main_button(string popup, string main)
+    {
+        using var t = new GameUiHost();
+        t.UseManualVideos();
+        t.StartRun();
+        Assert.Null(EventSystem.Focused); // the run itself has nothing to focus
+        t.Ui.PushScreen(popup);
+        t.Step(15);
+        Assert.Equal(main, EventSystem.Focused?.Name);
+        Assert.Equal(popup, t.Top);
+    }
 }

@@ -35,6 +35,9 @@ internal sealed class AdOverlay : Behaviour
 
     private void Build(Transform root)
     {
+        var options = EngineContext.Current.Options;
+        string title = options.Title.ToUpperInvariant();
+        string bannerLine = options.HouseAdBanner.Length > 0 ? $"{title}  -  {options.HouseAdBanner}" : title;
         m_Banner = OverlayWidgets.Child(root, "HouseBanner");
         var strip = m_Banner.GetComponent<RectTransform>()!;
         strip.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -42,14 +45,14 @@ internal sealed class AdOverlay : Behaviour
         strip.AnchoredPosition = Vector2.Zero;
         strip.SizeDelta = new Vector2(0, 80);
         OverlayWidgets.Fill(m_Banner.Transform, "Back", new Color(20, 24, 32, 200), blocksPointer: false);
-        OverlayWidgets.Label(m_Banner.Transform, "Text", "IRON HILLS  -  new tanks in the garage", 36,
+        OverlayWidgets.Label(m_Banner.Transform, "Text", bannerLine, 36,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 70), bold: true);
 
         m_Interstitial = OverlayWidgets.Child(root, "Interstitial");
         m_Interstitial.GetComponent<RectTransform>()!.Stretch();
         OverlayWidgets.Fill(m_Interstitial.Transform, "Back", new Color(12, 16, 24, 235));
-        OverlayWidgets.Label(m_Interstitial.Transform, "Title", "IRON HILLS", 110, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 140), bold: true);
-        OverlayWidgets.Label(m_Interstitial.Transform, "Message", "Upgrade your tank and take on the bosses of every map.", 44,
+        OverlayWidgets.Label(m_Interstitial.Transform, "Title", title, 110, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 140), bold: true);
+        OverlayWidgets.Label(m_Interstitial.Transform, "Message", options.HouseAdMessage, 44,
             new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1400, 80));
         CloseButton = OverlayWidgets.Button(m_Interstitial.Transform, "Close", "CLOSE", new Vector2(1, 1), new Vector2(-40, -40),
             () => Banner?.CloseInterstitial());
@@ -58,7 +61,7 @@ internal sealed class AdOverlay : Behaviour
         m_Sponsor.GetComponent<RectTransform>()!.Stretch();
         OverlayWidgets.Fill(m_Sponsor.Transform, "Back", new Color(8, 10, 16));
         OverlayWidgets.Label(m_Sponsor.Transform, "Tag", "SPONSOR", 40, new Vector2(0, 1), new Vector2(160, -60), new Vector2(260, 60));
-        OverlayWidgets.Label(m_Sponsor.Transform, "Title", "IRON HILLS", 130, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1400, 160), bold: true);
+        OverlayWidgets.Label(m_Sponsor.Transform, "Title", title, 130, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1400, 160), bold: true);
         m_Countdown = OverlayWidgets.Label(m_Sponsor.Transform, "Countdown", "", 48, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(900, 80));
         m_Skip = OverlayWidgets.Button(m_Sponsor.Transform, "Skip", "SKIP", new Vector2(1, 1), new Vector2(-40, -40), () => Video?.Skip());
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 using TankGame.Engine.Storage;
 
@@ -7,11 +6,6 @@ namespace TankGame.Engine.Platform.Ads;
 /// <summary>Holds the host's ad services and steps the local video's clock once per frame.</summary>
 internal sealed class AdsModule : EngineModule
 {
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<AdsModule>();
-
     public const string PlacementsSetting = "ads_placements";
     public const string HouseBannerSetting = "house_banner";
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Platform.Analytics;
@@ -6,11 +5,6 @@ namespace TankGame.Engine.Platform.Analytics;
 /// <summary>Holds the host's analytics service.</summary>
 internal sealed class AnalyticsModule : EngineModule
 {
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<AnalyticsModule>();
-
     private readonly object m_Lock = new();
     private IAnalyticsService? m_Service;
 

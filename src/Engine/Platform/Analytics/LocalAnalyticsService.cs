@@ -8,28 +8,55 @@ namespace TankGame.Engine.Platform.Analytics;
 /// The analytics back end of this build: every event becomes one JSON line (name, typed parameter, real time
 /// since start-up, session id) appended to <see cref="FileName"/> in the data folder, and the current screen is
 /// kept in memory. Safe to call from any thread. Events sent while collection is switched off are dropped.
+/// Memory and disk stay bounded however long the game runs: only the latest <see cref="MaxEventsKept"/> events
+/// are kept in memory, and a file past <see cref="MaxFileBytes"/> is moved to <c>analytics.1.jsonl</c> (replacing
+/// the one before) and a new file begun.
 /// </summary>
 public sealed class LocalAnalyticsService : IAnalyticsService
 {
     /// <summary>The event log's file name in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>Events kept in memory by default.</summary>
+    public const int DefaultMaxEventsKept = 1000;
+
+    /// <summary>Size at which the file is rotated by default.</summary>
+    public const long DefaultMaxFileBytes = 1 << 20;
+
     private readonly object m_Lock = new();
     private readonly string m_FilePath;
     private readonly Func<double> m_Clock;
-    private readonly List<AnalyticsEvent> m_Events = new();
+    private readonly Queue<AnalyticsEvent> m_Events = new();
+    private long m_FileBytes = -1;
     private readonly Dictionary<string, string> m_UserProperties = new();
     private bool m_WriteFailed;
 
     /// <param name="filePath">Where the JSON lines go.</param>
     /// <param name="clock">Real seconds since start-up, for the "time" of each line.</param>
     /// <param name="sessionId">Marks every line of this run.</param>
-    public LocalAnalyticsService(string filePath, Func<double> clock, string sessionId)
+    /// <param name="maxEventsKept">Events kept in memory, the oldest dropped first.</param>
+    /// <param name="maxFileBytes">Size past which the file is rotated.</param>
+    public LocalAnalyticsService(string filePath, Func<double> clock, string sessionId,
+        int maxEventsKept = DefaultMaxEventsKept, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxEventsKept, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1L);
         m_FilePath = filePath;
         m_Clock = clock;
         SessionId = sessionId;
+        MaxEventsKept = maxEventsKept;
+        MaxFileBytes = maxFileBytes;
     }
+
+    /// <summary>Events kept in memory.</summary>
+    public int MaxEventsKept { get; }
+
+    /// <summary>Size past which the file is rotated.</summary>
+    public long MaxFileBytes { get; }
+
+    /// <summary>Where the file goes when it is rotated.</summary>
+    public string RotatedPath => Path.Combine(Path.GetDirectoryName(m_FilePath) ?? "",
+        Path.GetFileNameWithoutExtension(m_FilePath) + ".1" + Path.GetExtension(m_FilePath));
 
     public string SessionId { get; }
 
@@ -49,7 +76,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public string? CurrentScreenClass { get { lock (m_Lock) return m_ScreenClass; } }
     private string? m_Screen, m_ScreenClass;
 
-    /// <summary>The events recorded so far, oldest first.</summary>
+    /// <summary>The latest events recorded (at most <see cref="MaxEventsKept"/>), oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events { get { lock (m_Lock) return m_Events.ToArray(); } }
 
     public IReadOnlyDictionary<string, string> UserProperties
@@ -91,7 +118,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         {
             if (!m_CollectionEnabled) return;
             var e = new AnalyticsEvent(name ?? "", parameter, m_Clock(), SessionId);
-            m_Events.Add(e);
+            m_Events.Enqueue(e);
+            while (m_Events.Count > MaxEventsKept) m_Events.Dequeue();
             Append(ToJsonLine(e));
         }
     }
@@ -100,7 +128,15 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     {
         try
         {
-            File.AppendAllText(m_FilePath, line + "\n", new UTF8Encoding(false));
+            byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+            if (m_FileBytes < 0) m_FileBytes = File.Exists(m_FilePath) ? new FileInfo(m_FilePath).Length : 0;
+            if (m_FileBytes > 0 && m_FileBytes + bytes.Length > MaxFileBytes)
+            {
+                File.Move(m_FilePath, RotatedPath, overwrite: true);
+                m_FileBytes = 0;
+            }
+            using (var file = new FileStream(m_FilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) file.Write(bytes);
+            m_FileBytes += bytes.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 using TankGame.Engine.Storage;
 
@@ -7,11 +6,6 @@ namespace TankGame.Engine.Platform.Leaderboard;
 /// <summary>Holds the host's leaderboard service and delivers its callbacks at the start of each frame.</summary>
 internal sealed class LeaderboardModule : EngineModule
 {
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<LeaderboardModule>();
-
     private readonly List<Action> m_Posted = new();
     private ILeaderboardService? m_Service;
     private LeaderboardOverlay? m_Overlay;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Platform.Web;
@@ -10,11 +9,6 @@ namespace TankGame.Engine.Platform.Web;
 /// </summary>
 internal sealed class WebModule : EngineModule
 {
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterModule() => EngineModules.Register<WebModule>();
-
     private readonly ConcurrentQueue<(WebRequest Request, WebResult Result)> m_Finished = new();
     private readonly CancellationTokenSource m_Shutdown = new();
     private HttpClient? m_Client;
@@ -24,7 +18,6 @@ internal sealed class WebModule : EngineModule
     public int PendingCount => Volatile.Read(ref m_Running);
 
     // Right after input, so a routine waiting on a request sees it in this frame's Update.
-    public override int Order => -90;
 
     public void Start(WebRequest request)
     {

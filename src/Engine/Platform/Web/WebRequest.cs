@@ -20,15 +20,22 @@ public sealed class WebRequest : CustomYieldInstruction
     private byte[] m_Bytes = Array.Empty<byte>();
     private string? m_Text;
 
-    internal WebRequest(string url, long maxBytes, TimeSpan timeout)
+    internal WebRequest(string url, long maxBytes, TimeSpan timeout, string? savePath = null)
     {
         Url = url;
+        SavePath = savePath;
         MaxBytes = maxBytes;
         Timeout = timeout;
     }
 
     /// <summary>The address as given.</summary>
     public string Url { get; }
+
+    /// <summary>
+    /// Where <see cref="Download"/> writes the body; null when it is kept in <see cref="Bytes"/>. The file
+    /// appears whole, under its name, only once the body arrived complete.
+    /// </summary>
+    public string? SavePath { get; }
 
     /// <summary>The size cap of the body in bytes.</summary>
     public long MaxBytes { get; }
@@ -68,6 +75,20 @@ public sealed class WebRequest : CustomYieldInstruction
     {
         if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes), "The size cap must be positive.");
         var request = new WebRequest(url ?? "", maxBytes, timeout ?? DefaultTimeout);
+        EngineContext.Current.Module<WebModule>().Start(request);
+        return request;
+    }
+
+    /// <summary>
+    /// Starts a GET whose body streams into a file instead of memory, so a large answer costs a buffer, not
+    /// its size. The body goes to a temporary file beside <paramref name="path"/>, renamed over it when
+    /// complete; on any error nothing is left at <paramref name="path"/>'s name that was not there before.
+    /// </summary>
+    public static WebRequest Download(string url, string path, long maxBytes = DefaultMaxBytes, TimeSpan? timeout = null)
+    {
+        if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes), "The size cap must be positive.");
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var request = new WebRequest(url ?? "", maxBytes, timeout ?? DefaultTimeout, Path.GetFullPath(path));
         EngineContext.Current.Module<WebModule>().Start(request);
         return request;
     }

@@ -18,8 +18,8 @@ internal static class WebTransfer
         {
             return uri.Scheme switch
             {
-                "http" or "https" => await FetchHttpAsync(client, uri, request.MaxBytes, limit.Token).ConfigureAwait(false),
-                "file" => await ReadFileAsync(uri, request.MaxBytes, limit.Token).ConfigureAwait(false),
+                "http" or "https" => await FetchHttpAsync(client, uri, request, limit.Token).ConfigureAwait(false),
+                "file" => await ReadFileAsync(uri, request, limit.Token).ConfigureAwait(false),
                 _ => WebResult.Fail($"the scheme \"{uri.Scheme}\" is not supported"),
             };
         }
@@ -41,8 +41,9 @@ internal static class WebTransfer
         }
     }
 
-    private static async Task<WebResult> FetchHttpAsync(HttpClient client, Uri uri, long maxBytes, CancellationToken token)
+    private static async Task<WebResult> FetchHttpAsync(HttpClient client, Uri uri, WebRequest request, CancellationToken token)
     {
+        long maxBytes = request.MaxBytes;
         using var message = new HttpRequestMessage(HttpMethod.Get, uri);
         using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         int status = (int)response.StatusCode;
@@ -52,20 +53,64 @@ internal static class WebTransfer
         if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
             return TooLarge(maxBytes, status);
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        var bytes = await ReadCappedAsync(body, maxBytes, token).ConfigureAwait(false);
-        return bytes == null ? TooLarge(maxBytes, status) : new WebResult(bytes, null, status);
+        return await CollectAsync(body, request, status, token).ConfigureAwait(false);
     }
 
-    private static async Task<WebResult> ReadFileAsync(Uri uri, long maxBytes, CancellationToken token)
+    private static async Task<WebResult> ReadFileAsync(Uri uri, WebRequest request, CancellationToken token)
     {
+        long maxBytes = request.MaxBytes;
         if (!uri.IsLoopback && !string.IsNullOrEmpty(uri.Host) && uri.Host != "localhost")
             return WebResult.Fail("file URLs must name a local file");
         string path = uri.LocalPath;
         if (!File.Exists(path)) return WebResult.Fail("no such file: " + path);
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
         if (stream.Length > maxBytes) return TooLarge(maxBytes, 0);
-        var bytes = await ReadCappedAsync(stream, maxBytes, token).ConfigureAwait(false);
-        return bytes == null ? TooLarge(maxBytes, 0) : new WebResult(bytes, null, 0);
+        return await CollectAsync(stream, request, 0, token).ConfigureAwait(false);
+    }
+
+    private static async Task<WebResult> CollectAsync(Stream body, WebRequest request, int status, CancellationToken token)
+    {
+        if (request.SavePath is { } path)
+            return await SaveCappedAsync(body, path, request.MaxBytes, token).ConfigureAwait(false) ? new WebResult(Array.Empty<byte>(), null, status) : TooLarge(request.MaxBytes, status);
+        var bytes = await ReadCappedAsync(body, request.MaxBytes, token).ConfigureAwait(false);
+        return bytes == null ? TooLarge(request.MaxBytes, status) : new WebResult(bytes, null, status);
+    }
+
+    private static long s_Downloads;
+
+    // Into a temporary file of its own, renamed over the target once whole: a cut transfer never looks cached.
+    private static async Task<bool> SaveCappedAsync(Stream body, string path, long maxBytes, CancellationToken token)
+    {
+        string temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref s_Downloads)}.part";
+        bool complete = false;
+        try
+        {
+            await using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, ChunkSize, useAsync: true))
+            {
+                var buffer = new byte[ChunkSize];
+                long written = 0;
+                while (true)
+                {
+                    int read = await body.ReadAsync(buffer, token).ConfigureAwait(false);
+                    if (read == 0) break;
+                    written += read;
+                    if (written > maxBytes) return false;
+                    await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                }
+                await file.FlushAsync(token).ConfigureAwait(false);
+            }
+            File.Move(temp, path, overwrite: true);
+            complete = true;
+            return true;
+        }
+        finally
+        {
+            if (!complete)
+            {
+                try { File.Delete(temp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a stale part file is never read */ }
+            }
+        }
     }
 
     /// <summary>The whole stream, or null as soon as it passes the cap.</summary>

@@ -151,7 +151,7 @@ public sealed class ArtLibrary : IDisposable
                 // Drawn once here, so a picture that would only fail when drawn is refused while the shipped one can stand.
                 string text = File.ReadAllText(file);
                 var info = SvgRasterizer.ReadInfo(text);
-                var (w, h) = info.PixelSize(scale);
+                var (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
                 var pixels = SvgRasterizer.RasterizePixels(text, w, h);
                 m_Entries[name] = new Entry(Rendering.Texture.Deferred(name, w, h, () => pixels), info.Pivot);
                 Log.Info($"Art: '{name}' read from {file}");
@@ -167,10 +167,12 @@ public sealed class ArtLibrary : IDisposable
     {
         string text;
         SvgInfo info;
+        int w, h;
         try
         {
             text = File.ReadAllText(file);
             info = SvgRasterizer.ReadInfo(text);
+            (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -178,14 +180,14 @@ public sealed class ArtLibrary : IDisposable
             return new Entry(Rendering.Texture.Placeholder(name), null);
         }
 
-        var (w, h) = info.PixelSize(scale);
         var texture = Rendering.Texture.Deferred(name, w, h, () =>
         {
             try
             {
                 return SvgRasterizer.RasterizePixels(text, w, h);
             }
-            catch (InvalidDataException e)
+            // Drawn on a pool thread when loading in parallel: nothing may escape as an aggregate failure.
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
                 return Rendering.Texture.CheckerPixels(w, h);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TankGame.Engine.Core;
 
 namespace TankGame.Engine.Rendering.Art;
@@ -10,11 +9,6 @@ namespace TankGame.Engine.Rendering.Art;
 internal sealed class ArtModule : EngineModule
 {
     private ArtLibrary? m_Library;
-
-#pragma warning disable CA2255 // modules register themselves when the engine assembly loads
-    [ModuleInitializer]
-    internal static void Register() => EngineModules.Register<ArtModule>();
-#pragma warning restore CA2255
 
     /// <summary>The host's library, made on first use.</summary>
     public ArtLibrary Library => m_Library ??= Create();

@@ -13,6 +13,12 @@ namespace TankGame.Engine.Rendering.Art;
 /// </summary>
 public static class SvgRasterizer
 {
+    /// <summary>Largest texture side drawn; a picture asking for more is refused, not allocated.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>Deepest element nesting read; deeper art is refused before the drawing library walks it.</summary>
+    public const int MaxDepth = 128;
+
     private static readonly XmlReaderSettings s_XmlSettings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
@@ -23,7 +29,8 @@ public static class SvgRasterizer
     /// <summary>
     /// Reads the size and pivot from the root element and checks that the whole text is well-formed XML,
     /// without drawing anything. Throws <see cref="InvalidDataException"/> for text that is not an SVG
-    /// document or gives no usable size.
+    /// document, gives no usable size, nests deeper than <see cref="MaxDepth"/> or refers to anything outside
+    /// itself (art never makes the game open a file or a network address).
     /// </summary>
     public static SvgInfo ReadInfo(string svgText)
     {
@@ -35,7 +42,7 @@ public static class SvgRasterizer
                 throw new InvalidDataException("the root element is not <svg>");
             var info = InfoFromRoot(reader.GetAttribute("width"), reader.GetAttribute("height"),
                 reader.GetAttribute("viewBox"), reader.GetAttribute("data-pivot"));
-            while (reader.Read()) { }
+            CheckBody(reader);
             return info;
         }
         catch (XmlException e)
@@ -44,12 +51,22 @@ public static class SvgRasterizer
         }
     }
 
+    /// <summary>The picture's texture size at a scale; over <see cref="MaxSide"/> a side is refused.</summary>
+    /// <exception cref="InvalidDataException">A side would be larger than <see cref="MaxSide"/>.</exception>
+    public static (int Width, int Height) CheckedPixelSize(SvgInfo info, float scale)
+    {
+        if (!(info.Width * scale <= MaxSide) || !(info.Height * scale <= MaxSide))
+            throw new InvalidDataException(FormattableString.Invariant(
+                $"size {info.Width * scale:0} x {info.Height * scale:0} px is over the {MaxSide} px a side art may have"));
+        return info.PixelSize(scale);
+    }
+
     /// <summary>Rasterises SVG text at <paramref name="scale"/> into a new texture.</summary>
     /// <exception cref="InvalidDataException">The text is not a drawable SVG document.</exception>
     public static Texture Rasterize(string svgText, float scale = 1f, string name = "svg")
     {
         var info = ReadInfo(svgText);
-        var (w, h) = info.PixelSize(CheckScale(scale));
+        var (w, h) = CheckedPixelSize(info, CheckScale(scale));
         return Texture.FromPixels(name, w, h, RasterizePixels(svgText, w, h));
     }
 
@@ -59,14 +76,16 @@ public static class SvgRasterizer
     /// </summary>
     internal static byte[] RasterizePixels(string svgText, int width, int height)
     {
+        if (width > MaxSide || height > MaxSide) throw new InvalidDataException($"{width} x {height} px is over the {MaxSide} px cap");
         SKPicture? picture;
         using var svg = new SKSvg();
         try
         {
             picture = svg.FromSvg(svgText);
         }
-        catch (Exception e) when (e is XmlException or NullReferenceException or ArgumentException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the drawing library throws on odd input is a picture that cannot be drawn.
             throw new InvalidDataException($"cannot be drawn: {e.Message}", e);
         }
         if (picture == null) throw new InvalidDataException("cannot be drawn: no picture");
@@ -74,7 +93,7 @@ public static class SvgRasterizer
         if (!(cull.Width > 0) || !(cull.Height > 0)) throw new InvalidDataException("cannot be drawn: empty picture");
 
         var drawInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(drawInfo) ?? throw new InvalidOperationException($"Skia could not make a {width} x {height} surface.");
+        using var surface = SKSurface.Create(drawInfo) ?? throw new InvalidDataException($"cannot be drawn: no {width} x {height} surface");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(width / cull.Width, height / cull.Height);
@@ -95,6 +114,46 @@ public static class SvgRasterizer
         }
         return bytes;
     }
+
+    // Walks every element: depth, and any reference that leaves the document (href to a file or an address,
+    // url(...) that is not #local, @import). data: URIs stay inside the document and are allowed.
+    private static void CheckBody(XmlReader reader)
+    {
+        while (reader.Read())
+        {
+            if (reader.Depth > MaxDepth) throw new InvalidDataException($"nested deeper than {MaxDepth} elements");
+            if (reader.NodeType == XmlNodeType.Element && reader.HasAttributes)
+            {
+                for (int i = 0; i < reader.AttributeCount; i++)
+                {
+                    reader.MoveToAttribute(i);
+                    CheckReference(reader.LocalName, reader.Value);
+                }
+                reader.MoveToElement();
+            }
+            else if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA)
+            {
+                CheckReference("", reader.Value);
+            }
+        }
+    }
+
+    private static void CheckReference(string attribute, string value)
+    {
+        string v = value.Trim();
+        if (attribute == "href" && v.Length > 0 && !v.StartsWith('#') && !v.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"refers to an outside resource ({Shorten(v)})");
+        if (v.Contains("@import", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException("imports an outside style sheet");
+        for (int at = v.IndexOf("url(", StringComparison.OrdinalIgnoreCase); at >= 0; at = v.IndexOf("url(", at + 4, StringComparison.OrdinalIgnoreCase))
+        {
+            string target = v[(at + 4)..].TrimStart(' ', '\'', '"');
+            if (!target.StartsWith('#') && !target.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException($"refers to an outside resource ({Shorten(target)})");
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";
 
     private static float CheckScale(float scale)
     {

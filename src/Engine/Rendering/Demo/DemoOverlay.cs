@@ -19,7 +19,7 @@ internal sealed class DemoOverlay : Behaviour
     private void Paint(IUiPainter painter)
     {
         painter.FillRect(new Vector2(16f, 20f), new Vector2(420f, 96f), new Color(0, 0, 0, 150));
-        painter.DrawText("Iron Hills - engine demo", new Vector2(28f, 32f), 28f, Color.White, bold: true);
+        painter.DrawText("Engine demo", new Vector2(28f, 32f), 28f, Color.White, bold: true);
         float fill = Mathf.Repeat(Time.GameTime * 0.25f, 1f);
         painter.FillRect(new Vector2(28f, 82f), new Vector2(396f, 18f), new Color(60, 60, 60));
         painter.PushClip(new Rectangle(28, 82, (int)(396f * fill), 18));

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using TankGame.Engine.Core;
 
@@ -16,11 +15,6 @@ public static class EngineDemoScene
 
     /// <summary>Physics layer index of the backdrop, drawn only by the backdrop camera.</summary>
     internal const int BackdropLayer = 8;
-
-#pragma warning disable CA2255 // the demo is reachable from any host without the game registering it
-    [ModuleInitializer]
-    internal static void RegisterScene() => SceneManager.Register(Name, Build);
-#pragma warning restore CA2255
 
     /// <summary>Builds the scene's objects into the current scene.</summary>
     public static void Build()

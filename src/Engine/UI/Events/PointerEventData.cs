@@ -27,4 +27,7 @@ public sealed class PointerEventData
     public bool Used { get; private set; }
     public void Use() => Used = true;
     internal void Reset() => Used = false;
+
+    /// <summary>True once the pointer's position has been tested against the UI.</summary>
+    internal bool HitTested { get; set; }
 }

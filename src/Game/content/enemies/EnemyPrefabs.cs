@@ -54,10 +54,10 @@ public static class EnemyPrefabs
         root.AddComponent<DetectBreakJoint>();
         root.AddComponent<CapsizeGuard>();
 
-        var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer);
+        var hullPart = TankParts.Part(root.Transform, "Hull", rig.Art + "_hull", up, 10, layer, scale: rig.ArtScale);
         v.elements.Add(TankParts.Element(hullPart, rig.HullSize));
 
-        var turretPart = TankParts.Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret + up, 8, layer);
+        var turretPart = TankParts.Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret + up, 8, layer, scale: rig.ArtScale);
         v.turret = turretPart.GetComponent<Rigidbody2D>();
         v.elements.Add(TankParts.Element(turretPart, rig.HullSize * new Vector2(0.4f, 0.6f)));
 

@@ -42,15 +42,21 @@ public static class EnemyRigs
             W(-1.9f, -0.63f, 0.63f, 1.9f), -0.76f, 0.44f, 500, 160, aim: 22f, targetSize: 3f, mass: 46f, torque: 380f, boss: true),
     };
 
+    /// <summary>Bosses are drawn and built this much larger than their pictures, so one is never taken for an ordinary tank.</summary>
+    public const float BOSS_SCALE = 1.4f;
+
     private static float[] W(params float[] xs) => xs;
 
     private static EnemyRig Make(string art, VehicleType type, BulletData weapon, Vector2 barrel, Vector2 muzzle, Vector2 turret,
         float[] wheelXs, float wheelY, float wheelRadius, int hullPxWide, int hullPxHigh, float aim, FloatRange angle = default,
         float aimDuration = 0.5f, float targetSize = 2.5f, float mass = 12f, float torque = 90f, bool boss = false)
     {
-        var wheels = wheelXs.Select(x => new Vector2(x, wheelY)).ToArray();
-        var hull = new Vector2(hullPxWide * 0.9f / 100f, hullPxHigh * 0.6f / 100f);
-        var rig = new TankRig(art, weapon.type, turret, barrel, muzzle, NoDriver, wheels, wheelRadius, hull);
+        float k = boss ? BOSS_SCALE : 1f;
+        var wheels = wheelXs.Select(x => new Vector2(x, wheelY) * k).ToArray();
+        var hull = new Vector2(hullPxWide * 0.9f / 100f, hullPxHigh * 0.6f / 100f) * k;
+        wheelY *= k;
+        wheelRadius *= k;
+        var rig = new TankRig(art, weapon.type, turret * k, barrel * k, muzzle * k, NoDriver, wheels, wheelRadius, hull, k);
         // A boss is set down only 0.3 above the ground, so its origin sits just over its wheels' bottoms.
         float lift = boss ? -(wheelY - wheelRadius) - 0.2f : 0f;
         return new EnemyRig(rig, type, weapon, new FloatRange(1f, aim), angle, targetSize, 30f, aimDuration, mass, torque, lift);

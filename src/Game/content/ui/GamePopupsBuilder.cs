@@ -75,7 +75,7 @@ public static class GamePopupsBuilder
 
     private static void GameOver(Transform root)
     {
-        var (over, panel) = Screen<UIGameOver>(root, "GameOver", new Vector2(1040, 760), "GAME OVER");
+        var (over, panel) = Screen<UIGameOver>(root, "GameOver", new Vector2(1040, 760), UIGameOver.TITLE);
         var p = panel.Transform;
         Row(p, "Score", "ui/icon_star", "SCORE", 150, out over.txtScore);
         Row(p, "Best", "ui/icon_trophy", "BEST", 40, out over.txtBestScore);
@@ -88,7 +88,14 @@ public static class GamePopupsBuilder
         UiKit.Label(badgeText, "NEW BEST!", 44);
         over.objBestScore = badge.GameObject;
         badge.GameObject.SetActive(false);
-        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", "Play", "ui/icon_replay", new Vector2(-230, -250), new Vector2(400, 130), over.BtnPlay);
+        over.txtTitle = p.Find("Title")!.GameObject.GetComponent<Text>();
+        var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -160), new Vector2(900, 70));
+        var message = UiKit.Label(campaign, "All six stages cleared! Play on at the hardest stage.", 42, bold: false);
+        message.Color = UiKit.GOLD;
+        over.objCampaignComplete = campaign.GameObject;
+        campaign.GameObject.SetActive(false);
+        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -250), new Vector2(400, 130), over.BtnPlay);
+        over.txtPlayCaption = play.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
         UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", "Menu", "ui/icon_home", new Vector2(230, -250), new Vector2(400, 130), over.BtnQuit);
         Keys(over, play, null);
     }

@@ -53,6 +53,8 @@ public static class GameUiBuilder
         fill.Stretch(10, 10, 10, 10);
         hud.imgFullEnemy = Filled(fill, "ui/bar_fill", 0f);
 
+        BuildBossBar(t, hud);
+
         UiKit.IconButton(t, "BtnPause", "ui/button_round_blue", "ui/icon_pause", TOP_RIGHT, TOP_RIGHT, new Vector2(-24, -20), 140, hud.BtnPause);
 
         BuildBanners(t, hud);
@@ -73,6 +75,23 @@ public static class GameUiBuilder
         tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, "HOLD");
         tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, "HOLD");
         tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, "FIRE");
+    }
+
+    /// <summary>The boss's name over its health bar, under the stage bar; hidden until a boss comes.</summary>
+    private static void BuildBossBar(Transform hud, GameHUD target)
+    {
+        var panel = UiKit.Place(hud, "BossBar", TOP, TOP, new Vector2(0, -172), new Vector2(700, 120));
+        UiKit.Panel(panel, 170).RaycastTarget = false;
+        target.txtBossName = UiKit.Label(UiKit.Place(panel.Transform, "Name", TOP, TOP, new Vector2(0, -6), new Vector2(680, 56)), "", 44);
+        target.txtBossName.Color = UiKit.GOLD;
+        var bar = UiKit.Place(panel.Transform, "Health", TOP, TOP, new Vector2(0, -62), new Vector2(640, 46));
+        UiKit.Picture(bar, "ui/bar_frame");
+        var fill = UiKit.Stretch(bar.Transform, "Fill");
+        fill.Stretch(8, 8, 8, 8);
+        target.imgBossHealth = Filled(fill, "ui/bar_fill", 1f);
+        target.imgBossHealth.Color = target.bossHealthColor;
+        target.bossBar = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>The three banners inside a clipping frame, so that they slide in from out of sight.</summary>

@@ -25,6 +25,8 @@ public static class HealthBars
         fill.SortingOrder = 1;
         var bar = go.AddComponent<HealthBar>();
         bar.spriteFill = fill;
+        bar.fillNormal = fillSprite;
+        bar.fillLow = ArtLibrary.Sprite("effects/health_fill_low", new Vector2(0f, 0.5f));
         return bar;
     }
 }

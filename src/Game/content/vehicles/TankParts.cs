@@ -10,14 +10,22 @@ public static class TankParts
 {
     public const float WHEEL_MASS = 1.2f;
 
+    /// <summary>A tank picture drawn at a multiple of its size (a boss's), from the same rasterised texture.</summary>
+    public static Sprite Art(string art, float scale)
+    {
+        var sprite = ArtLibrary.Sprite(art);
+        return scale == 1f ? sprite : Sprite.Create(sprite.Texture, pivot: sprite.Pivot, pixelsPerUnit: sprite.PixelsPerUnit / scale, name: sprite.Name);
+    }
+
     /// <summary>A drawn part; with a body it rides on the hull (not simulated) until the tank breaks apart.</summary>
-    public static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true)
+    public static GameObject Part(Transform parent, string name, string art, Vector2 at, int order, int layer, bool body = true,
+        float scale = 1f)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(at, 0f);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(art);
+        sr.Sprite = Art(art, scale);
         sr.SortingLayerName = SortingLayer.Game;
         sr.SortingOrder = order;
         if (body)
@@ -41,7 +49,7 @@ public static class TankParts
     /// <summary>The barrel on the turret and the muzzle at its end.</summary>
     public static void Barrel(Vehicle v, GameObject turretPart, TankRig rig, int layer)
     {
-        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false);
+        var barrel = Part(turretPart.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, 7, layer, body: false, rig.ArtScale);
         v.cannon = barrel.Transform;
         v.elements.Add(new VehicleElement { sprite = barrel.GetComponent<SpriteRenderer>() });
 
@@ -58,7 +66,7 @@ public static class TankParts
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = new Vector3(at, 0f);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = ArtLibrary.Sprite(rig.Art + "_wheel");
+        sr.Sprite = Art(rig.Art + "_wheel", rig.ArtScale);
         sr.SortingLayerName = SortingLayer.Game;
         sr.SortingOrder = 12;
         var rb = go.AddComponent<Rigidbody2D>();

@@ -2,7 +2,7 @@ using TankGame.Vehicles;
 
 namespace TankGame.Content;
 
-/// <summary>Where a tank's parts sit around its hull, and how its weapon and drive are tuned.</summary>
+/// <summary>Where a tank's parts sit around its hull, and how its weapon and drive are tuned; ArtScale draws its pictures larger.</summary>
 public sealed record TankRig(
     string Art,
     Bullet.Type Weapon,
@@ -12,4 +12,5 @@ public sealed record TankRig(
     Vector2 Driver,
     Vector2[] Wheels,
     float WheelRadius,
-    Vector2 HullSize);
+    Vector2 HullSize,
+    float ArtScale = 1f);

@@ -41,8 +41,8 @@ public static class WeaponEffects
                 var gun = v.cannon!.GameObject.GetComponent<SpriteRenderer>()!;
                 v.gunSprite = gun;
                 v.gunAnims.Add(gun.Sprite!);
-                v.gunAnims.Add(ArtLibrary.Sprite(rig.Art + "_barrel_1"));
-                v.gunAnims.Add(ArtLibrary.Sprite(rig.Art + "_barrel_2"));
+                v.gunAnims.Add(TankParts.Art(rig.Art + "_barrel_1", rig.ArtScale));
+                v.gunAnims.Add(TankParts.Art(rig.Art + "_barrel_2", rig.ArtScale));
                 // Tracers streaming out of the muzzle, with a flickering flash at its mouth.
                 v.fxSubMachine = Effects.Make("GunFire", muzzle, "effects/spark", new Color(255, 240, 150), new Color(255, 140, 40, 0), 70f, 0.12f, 14f, 0.3f, 0.6f, angle: 3f);
                 v.fxSubMachine.Transform.LocalAngle = -90f;

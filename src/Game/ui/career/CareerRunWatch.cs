@@ -19,15 +19,15 @@ public class CareerRunWatch : Behaviour
         m_Stage = profile?.CurrentStage ?? 0;
         m_Map = profile?.CurrentMap ?? 0;
         m_Tank = profile?.CurrentVehicle ?? 0;
-        m_Coins = SessionStats.CoinsCollected;
-        m_Kills = SessionStats.Kills;
-        m_Deaths = SessionStats.Deaths;
-        m_Cleared = SessionStats.StagesCleared;
+        m_Coins = SessionStats.Current.CoinsCollected;
+        m_Kills = SessionStats.Current.Kills;
+        m_Deaths = SessionStats.Current.Deaths;
+        m_Cleared = SessionStats.Current.StagesCleared;
     }
 
     protected override void Update()
     {
-        if (m_Recorded || GameManager.Instance is not { gamestate: GameManager.GameState.GameOver }) return;
+        if (m_Recorded || GameManager.Find() is not { gamestate: GameManager.GameState.GameOver }) return;
         m_Recorded = true;
         var profile = Profile.Instance;
         var data = DataManager.Instance;
@@ -35,7 +35,7 @@ public class CareerRunWatch : Behaviour
         Career.Record.Add(new CareerRun(
             Time.UnscaledTimeAsDouble / 60.0, m_Map, m_Stage + 1, tank,
             profile?.GetUpgradeData(m_Tank) ?? default,
-            SessionStats.CoinsCollected - m_Coins, profile?.Coins ?? 0,
-            SessionStats.Kills - m_Kills, SessionStats.Deaths - m_Deaths, SessionStats.StagesCleared - m_Cleared));
+            SessionStats.Current.CoinsCollected - m_Coins, profile?.Coins ?? 0,
+            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared));
     }
 }

@@ -1,10 +1,32 @@
 using TankGame.App;
+using TankGame.Data;
+using TankGame.Engine.UI;
 
 namespace TankGame.UI;
 
-/// <summary>The about popup: the game's version and what it is built on.</summary>
+/// <summary>The about popup: the game's version, how to play with the player's own keys, and what it is built on.</summary>
 public class AboutUs : ScalePopup
 {
+    public Text? txtHowToPlay;
+
+    public override void FadeIn()
+    {
+        base.FadeIn();
+        if (txtHowToPlay != null) txtHowToPlay.Value = HowToPlay();
+    }
+
+    /// <summary>The controls as they are bound now.</summary>
+    public static string HowToPlay()
+    {
+        string Key(KeyBindings.Action a) => KeyBindings.Name(KeyBindings.Get(a));
+        return $"Drive: {Key(KeyBindings.Action.DriveLeft)} / {Key(KeyBindings.Action.DriveRight)}, or the d-pad\n" +
+               $"Fire: {Key(KeyBindings.Action.Fire)}, or the shoot button\n" +
+               $"Pause: {Key(KeyBindings.Action.Pause)}\n" +
+               "Menus: arrows, Tab, Enter; gamepad A and B\n" +
+               "Full screen: F11\n\n" +
+               "Kill every enemy of the stage, then its boss.\nCoins buy tanks, maps and upgrades.";
+    }
+
     public void BtnBack()
     {
         // A second click during the fade-out would close the screen underneath.

@@ -16,9 +16,10 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        // A control covered by a newly shown popup must not keep the focus, or Enter would press it again.
-        if (EventSystem.Focused is { } focused && GameObject.GetComponentInParent<Canvas>() is { } canvas && !Reachable(canvas, focused, out _))
-            EventSystem.Focused = null;
+        // A control covered by a newly shown popup gives up the focus, and the screen on top gets it on its main control.
+        if (GameObject.GetComponentInParent<Canvas>() is { } canvas) PopupKeys.FocusMain(canvas, m_Screens?.StateMachine.Current);
+        // A key being rebound is the settings screen's, Escape and arrows included.
+        if (m_Screens?.StateMachine.Current is Settings { IsListeningForKey: true }) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Back();
         Vector2 dir = Vector2.Zero;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft)) dir = new Vector2(-1, 0);

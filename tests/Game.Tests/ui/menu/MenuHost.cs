@@ -16,9 +16,9 @@ public sealed class MenuHost : IDisposable
     private readonly TestHost m_Host;
 
     /// <param name="seed">Writes the save before the menu loads (coins, unlocks, switches).</param>
-    public MenuHost(Action? seed = null, IReadOnlyDictionary<string, string>? flags = null)
+    public MenuHost(Action? seed = null, IReadOnlyDictionary<string, string>? flags = null, string? dataDir = null)
     {
-        m_Host = new TestHost(flags: flags);
+        m_Host = new TestHost(flags: flags, dataDir: dataDir);
         GameScenes.RegisterAll();
         // The run's owner registers the game scene; a marker stands in until then.
         if (!SceneManager.IsRegistered("Game")) SceneManager.Register("Game", () => new GameObject("GameMarker"));

@@ -28,10 +28,13 @@ public class MenuKeyboardTests
         m.Key(KeyCode.Return);
         m.Step(20);
         Assert.Same(m.Settings, m.Top);
-        var inPopup = FocusCycle(m, KeyCode.Tab, 10);
+        var inPopup = FocusCycle(m, KeyCode.Tab, 30);
         Assert.NotEmpty(inPopup);
         Assert.All(inPopup, n => Assert.DoesNotContain(n, new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0", "Map1" }));
-        foreach (var n in new[] { "ToggleMusic", "ToggleSound", "BtnRateUs", "BtnAboutUs", "BtnFB", "BtnTwitter", "BtnBack" }) Assert.Contains(n, inPopup);
+        foreach (var n in new[] { "ToggleMusic", "ToggleSound", "BtnLower", "BtnRaise", "ToggleShake", "ToggleFullscreen", "BtnKeyFire", "BtnResetKeys", "BtnRateUs", "BtnAboutUs", "BtnBack" })
+            Assert.Contains(n, inPopup);
+        // No replays yet: no ghost switch; no pages configured: no social buttons.
+        foreach (var n in new[] { "ToggleGhost", "BtnFB", "BtnTwitter" }) Assert.DoesNotContain(n, inPopup);
     }
 
     [Fact]

@@ -87,7 +87,8 @@ public class SettingsTests
     [InlineData("BtnTwitter", "BtnTwitter")]
     public void The_page_buttons_report_the_click_and_hand_an_address_to_the_opener(string button, string reported)
     {
-        using var m = new MenuHost();
+        using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
+            """{ "facebook_link": "https://social.example/ironhills", "twitter_link": "https://micro.example/ironhills" }"""));
         var s = Open(m);
         var opened = new List<string>();
         Application.UrlOpener = opened.Add;
@@ -133,5 +134,20 @@ public class SettingsTests
         m.Key(KeyCode.Escape); // nothing to leave at the map selection
         Assert.Same(m.SelectMap, m.Top);
         Assert.Equal(0, m.Exceptions);
+    }
+
+    [Fact]
+    public void Buttons_to_outside_pages_show_only_when_their_address_is_configured()
+    {
+        using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
+            """{ "facebook_link": "https://social.example/ironhills" }"""));
+        var s = Open(m);
+        Assert.True(MenuHost.Shown(s.btnFB!));
+        Assert.False(MenuHost.Shown(s.btnTwitter!)); // shipped empty
+        Assert.True(MenuHost.Shown(s.btnRateUs!));
+        // The shown ones sit as one centred group.
+        var xs = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
+        Assert.Equal(3, xs.Length);
+        Assert.Equal(0f, xs.Sum(), 3);
     }
 }

@@ -1,0 +1,56 @@
+using TankGame.App;
+using TankGame.Data;
+
+namespace TankGame.Run;
+
+/// <summary>The run's kills and coins, as the HUD and the session's totals see them, and the reward offer's count.</summary>
+public sealed class RunCounters
+{
+    private readonly GameManager m_Game;
+
+    public RunCounters(GameManager game) => m_Game = game;
+
+    public void OnCollectedCoin()
+    {
+        int coin = m_Game.CoinMultiplier;
+        m_Game.CoinsCollected += coin;
+        SessionStats.Current.CoinsCollected += coin;
+        var profile = Profile.Instance!;
+        profile.AddCoins(coin, save: false);
+        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
+        profile.SaveCoinsSoon();
+        m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
+    }
+
+    public void OnEnemyKilled()
+    {
+        m_Game.TotalEnemyKilled++;
+        m_Game.NumEnemyKilledAtLevel++;
+        SessionStats.Current.Kills++;
+        m_Game.Interface?.SetScore(m_Game.TotalEnemyKilled);
+        // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
+        // the ground reaches them, so until the last one is down the stage's planned count stands in for the
+        // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
+        int placed = m_Game.NumEnemyAtLevel;
+        int target = placed > 0 ? placed : Math.Max(1, m_Game.CalculateNumEnemyLevel());
+        m_Game.Interface?.SetStageProgress((float)m_Game.NumEnemyKilledAtLevel / target);
+    }
+
+    public void OnBossKilled()
+    {
+        SessionStats.Current.BossesKilled++;
+        m_Game.Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
+        m_Game.ShowStageClear();
+    }
+
+    /// <summary>
+    /// Asked once per game over: true when the reward offer is due. The count is the state manager's, which
+    /// lives across runs, so the offer comes every 3 to 5 runs with the default range.
+    /// </summary>
+    public bool CheckToShowReward()
+    {
+        var states = GameStateManager.Instance;
+        if (states is null) return false;
+        return states.CheckToShowReward(m_Game.numGameToReceiveReward.random);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using TankGame.App;
+using TankGame.Data;
+using static TankGame.Run.GameManager;
+
+namespace TankGame.Run;
+
+/// <summary>The run's states (play, pause, game over) and the one revive a run allows.</summary>
+public sealed class RunStates
+{
+    private readonly GameManager m_Game;
+
+    public RunStates(GameManager game) => m_Game = game;
+
+    public bool InGamePlay() => m_Game.gamestate == GameState.GamePlay;
+
+    public void ChangeGameState(GameState newState)
+    {
+        if (newState == m_Game.gamestate) return;
+        if (newState == GameState.GameOver) GameOver();
+        else if (newState == GameState.Pause) Time.TimeScale = 0f;
+        m_Game.gamestate = newState;
+    }
+
+    /// <summary>Freezes time without changing the state.</summary>
+    public void Pause() => Time.TimeScale = 0f;
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        m_Game.Interface?.SetHudVisible(true);
+        m_Game.gamestate = GameState.GamePlay;
+    }
+
+    public void GameOver()
+    {
+        Time.TimeScale = 1f;
+        m_Game.Interface?.SetHudVisible(false);
+        m_Game.Interface?.PushScreen(SCREEN_GAME_OVER);
+        if (Profile.Instance!.NumPlayGame > 2) m_Game.Services?.TrackGameOver(m_Game.TotalEnemyKilled);
+        else m_Game.Services?.TrackFirstGameOver(m_Game.TotalEnemyKilled);
+    }
+
+    public void CheckRevive()
+    {
+        SessionStats.Current.Deaths++;
+        if (m_Game.IsRevived)
+        {
+            CallDelayGameOver(3f);
+            return;
+        }
+        // Set when the offer is scheduled, so a run never offers twice whatever the player answers.
+        m_Game.IsRevived = true;
+        CallDelayRevive(3f);
+    }
+
+    public void CallDelayRevive(float delayTime) => m_Game.StartCoroutine(DelayRevive(delayTime));
+
+    private IEnumerator DelayRevive(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        Time.TimeScale = 0f;
+        m_Game.Interface?.SetHudVisible(false);
+        m_Game.Interface?.PushScreen(SCREEN_REVIVE);
+    }
+
+    public void CallDelayGameOver(float delayTime)
+    {
+        m_Game.Services?.TrackGamePlayLength(m_Game.TimePlay);
+        m_Game.StartCoroutine(DelayGameOver(delayTime));
+    }
+
+    private IEnumerator DelayGameOver(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        // Several paths can schedule the end; only the first one to arrive applies it.
+        if (m_Game.gamestate == GameState.GameOver) yield break;
+        GameOver();
+        m_Game.gamestate = GameState.GameOver;
+    }
+
+    public void Revive()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.Revive);
+        var at = m_Game.lastPlayerPos;
+        m_Game.SpawnPlayer(new Vector2(at.X, at.Y + 1f));
+        m_Game.Interface?.SetHudVisible(true);
+        PlayFxHeal(at);
+        Time.TimeScale = 1f;
+    }
+
+    public void PlayFxHeal(Vector3 pos)
+    {
+        var fx = m_Game.fxRevive;
+        if (fx is null) return;
+        fx.Transform.Position = pos;
+        fx.GameObject.SetActive(true);
+        fx.Stop(true);
+        fx.Play();
+    }
+}
