@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using TankGame.Engine.Core;
-using TankGame.Engine.Hosting;
-using TankGame.Engine.Physics;
 
 namespace TankGame.Benchmarks;
 
@@ -15,21 +12,9 @@ public class GameSceneBenchmarks
     private const int Enemies = 10;
 
     private readonly StageFixture m_Stage = new();
-    private PhysicsModule m_Physics = null!;
 
-    [GlobalSetup(Target = nameof(StageFrame))]
-    public void Setup()
-    {
-        m_Stage.Build(Enemies, passThrough: false);
-        m_Physics = PhysicsModule.Current;
-    }
-
-    [GlobalSetup(Target = nameof(PhysicsStep))]
-    public void SetupPhysicsAlone()
-    {
-        Setup();
-        m_Stage.StopDrives();
-    }
+    [GlobalSetup]
+    public void Setup() => m_Stage.Build(Enemies, passThrough: false);
 
     [GlobalCleanup]
     public void Cleanup() => m_Stage.Dispose();
@@ -39,9 +24,9 @@ public class GameSceneBenchmarks
 
     /// <summary>
     /// The physics module's fixed step of the same world with no game code around it: the shells in flight at
-    /// the start land within a second and no new ones come, while the tanks stand on their motors and keep their contacts.
+    /// the start land within a second and no new ones come, while the tanks rock on their drives and keep their contacts.
     /// A frame holds 50/60 of a step on average.
     /// </summary>
     [Benchmark(Description = "physics step alone, same world")]
-    public void PhysicsStep() => m_Physics.FixedStep(Time.FixedDeltaTime);
+    public void PhysicsStep() => m_Stage.PhysicsStepAlone();
 }

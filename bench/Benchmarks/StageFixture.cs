@@ -27,9 +27,12 @@ public sealed class StageFixture : IDisposable
     private const int SettleFrames = 600;
     // The window at the end of the settling in which the fire is counted.
     private const int WatchFrames = 240;
-    private const int MinEnemiesFiring = 4;
+    // Enemies stop short of a tank in their way, so in a queue only the front few reach their range.
+    private const int MinEnemiesFiring = 2;
     // How far the player's tank may be pushed before it drives back.
     private const float HoldSlack = 0.5f;
+    // Physics steps each way when the tanks rock on their own.
+    private const int RockSteps = 50;
 
     private HeadlessHost m_Host = null!;
     private GameManager m_Game = null!;
@@ -38,6 +41,8 @@ public sealed class StageFixture : IDisposable
     private bool m_TappedLastFrame;
     private float m_HoldX;
     private KeyCode m_Driving = KeyCode.None;
+    private int m_PhysicsSteps;
+    private float m_RockSign = 1f;
 
     public HeadlessHost Host => m_Host;
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
@@ -109,13 +114,19 @@ public sealed class StageFixture : IDisposable
     }
 
     /// <summary>
-    /// Stops every tank's drive, for steps of the physics alone: without the enemies' own updates to turn them
-    /// round, tanks backing away would drive on off the end of the ground.
+    /// One physics step with no game code around it. Without the enemies' own updates to turn them round,
+    /// tanks backing away would drive on off the end of the ground, and tanks left standing fall asleep and
+    /// cost nothing; so every tank rocks back and forth on its drive, a second each way.
     /// </summary>
-    public void StopDrives()
+    public void PhysicsStepAlone()
     {
-        foreach (var e in m_Enemies) e.SetSpeed(0f);
-        m_Game.player!.SetSpeed(0f);
+        if (m_PhysicsSteps++ % RockSteps == 0)
+        {
+            m_RockSign = -m_RockSign;
+            foreach (var e in m_Enemies) e.SetSpeed(m_RockSign * e.motorSpeed);
+            m_Game.player!.SetSpeed(m_RockSign * m_Game.player.motorSpeed);
+        }
+        PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
     }
 
     // Plays until the enemies have closed in and fired; returns who fired shells or bursts while watched.

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using TankGame.Engine.Core;
-using TankGame.Engine.Physics;
 
 namespace TankGame.Benchmarks;
 
@@ -16,21 +14,9 @@ public class StageScalingBenchmarks
     public int Enemies { get; set; } = 10;
 
     private readonly StageFixture m_Stage = new();
-    private PhysicsModule m_Physics = null!;
 
-    [GlobalSetup(Target = nameof(StageFrame))]
-    public void Setup()
-    {
-        m_Stage.Build(Enemies, passThrough: true);
-        m_Physics = PhysicsModule.Current;
-    }
-
-    [GlobalSetup(Target = nameof(PhysicsStep))]
-    public void SetupPhysicsAlone()
-    {
-        Setup();
-        m_Stage.StopDrives();
-    }
+    [GlobalSetup]
+    public void Setup() => m_Stage.Build(Enemies, passThrough: true);
 
     [GlobalCleanup]
     public void Cleanup() => m_Stage.Dispose();
@@ -38,7 +24,7 @@ public class StageScalingBenchmarks
     [Benchmark(Baseline = true, Description = "whole frame of a stage in progress")]
     public void StageFrame() => m_Stage.Frame();
 
-    /// <summary>The physics step alone of the same world, the tanks standing on their motors.</summary>
+    /// <summary>The physics step alone of the same world, the tanks rocking on their drives.</summary>
     [Benchmark(Description = "physics step alone, same world")]
-    public void PhysicsStep() => m_Physics.FixedStep(Time.FixedDeltaTime);
+    public void PhysicsStep() => m_Stage.PhysicsStepAlone();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -13,6 +14,9 @@ internal sealed partial class PhysicsQueries
     private float m_SampleDistance;
     private Vector2 m_Direction;
     private Manifold m_Manifold;
+    private DistanceProxy m_CircleProxy;
+    private bool m_HasCircleProxy;
+    private readonly ConditionalWeakTable<Shape, DistanceProxy?[]> m_Proxies = new();
     private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
 
     /// <summary>Every collider touching the circle, into the internal list.</summary>
@@ -93,12 +97,26 @@ internal sealed partial class PhysicsQueries
         return m_Manifold.PointCount > 0;
     }
 
+    // A proxy copies the shape's corners into an array of its own; shapes never change once built, so the
+    // copy is made once per shape and child instead of once per hit (tanks sweep ahead of them every frame).
+    private DistanceProxy ProxyOf(Shape shape, int childIndex)
+    {
+        var proxies = m_Proxies.GetValue(shape, static s => new DistanceProxy?[s.ChildCount]);
+        return proxies[childIndex] ??= new DistanceProxy(shape, childIndex);
+    }
+
     private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)
     {
+        // The circle's proxy is its centre alone (radii play no part here), so one serves every query.
+        if (!m_HasCircleProxy)
+        {
+            m_CircleProxy = new DistanceProxy(m_Circle, 0);
+            m_HasCircleProxy = true;
+        }
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(m_Circle, 0),
-            ProxyB = new DistanceProxy(shape, childIndex),
+            ProxyA = m_CircleProxy,
+            ProxyB = ProxyOf(shape, childIndex),
             TransformA = m_CircleXf,
             TransformB = bodyXf,
             UseRadii = false,

@@ -37,6 +37,7 @@ public class Enemy : Vehicle
     private AttackAction? m_AttackAction;
     private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
     private readonly RaycastHit2D[] m_AheadHits = new RaycastHit2D[8];
+    private static int? s_TankMask;
     private BoxCollider2D? m_Hull;
     private int m_PredictedFrame = -1;
     private float m_Predicted;
@@ -92,8 +93,9 @@ public class Enemy : Vehicle
         var along = (direction > 0f ? -1f : 1f) * Transform.Right.ToVector2();
         var centre = Transform.TransformPoint(new Vector3(m_Hull.Offset, 0f)).ToVector2();
         var origin = centre + along * (half.X + radius + 0.05f);
-        int mask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
-        int n = Physics2D.CircleCastNonAlloc(origin, radius, along, m_AheadHits, KEEP_APART, mask);
+        // The layer table is fixed, so the mask is worked out once.
+        s_TankMask ??= LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
+        int n = Physics2D.CircleCastNonAlloc(origin, radius, along, m_AheadHits, KEEP_APART, s_TankMask.Value);
         for (int i = 0; i < n; i++)
         {
             var other = m_AheadHits[i].Collider?.GetComponentInParent<Vehicle>();

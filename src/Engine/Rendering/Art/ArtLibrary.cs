@@ -27,12 +27,16 @@ public sealed class ArtLibrary : IDisposable
     /// <param name="overrides">Folders laid out like <paramref name="folder"/> whose pictures replace the
     /// ones of the same name, the first folder winning; an override that cannot be read or drawn is logged
     /// and the picture from <paramref name="folder"/> is kept.</param>
-    public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null)
+    /// <param name="cacheFolder">Where rasterised pictures are kept between runs (see <see cref="ArtCache"/>);
+    /// none when null.</param>
+    public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null,
+        string? cacheFolder = null)
     {
         if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
         Folder = Path.GetFullPath(folder);
         Scale = scale;
-        m_Entries = Scan(Folder, scale);
+        Cache = cacheFolder is null ? null : new ArtCache(cacheFolder);
+        m_Entries = Scan(Folder, scale, Cache);
         if (overrides != null)
             for (int i = overrides.Count - 1; i >= 0; i--) ApplyOverrides(overrides[i], scale);
         if (loading == ArtLoading.Eager) RasterizeAll();
@@ -53,6 +57,9 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>Texture pixels per SVG pixel.</summary>
     public float Scale { get; }
+
+    /// <summary>The on-disk cache of rasterised pictures, when the library has one.</summary>
+    internal ArtCache? Cache { get; }
 
     /// <summary>The names of all art found, sorted.</summary>
     public IReadOnlyList<string> Names => m_Entries.Keys.Order(StringComparer.Ordinal).ToArray();
@@ -118,7 +125,7 @@ public sealed class ArtLibrary : IDisposable
         return name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
     }
 
-    private static Dictionary<string, Entry> Scan(string folder, float scale)
+    private static Dictionary<string, Entry> Scan(string folder, float scale, ArtCache? cache)
     {
         var result = new ConcurrentDictionary<string, Entry>(StringComparer.Ordinal);
         if (!Directory.Exists(folder))
@@ -130,7 +137,7 @@ public sealed class ArtLibrary : IDisposable
         Parallel.ForEach(files, file =>
         {
             var name = Normalise(Path.GetRelativePath(folder, file));
-            result[name] = Load(name, file, scale);
+            result[name] = Load(name, file, scale, cache);
         });
         return new Dictionary<string, Entry>(result, StringComparer.Ordinal);
     }
@@ -163,7 +170,7 @@ public sealed class ArtLibrary : IDisposable
         }
     }
 
-    private static Entry Load(string name, string file, float scale)
+    private static Entry Load(string name, string file, float scale, ArtCache? cache)
     {
         string text;
         SvgInfo info;
@@ -184,7 +191,9 @@ public sealed class ArtLibrary : IDisposable
         {
             try
             {
-                return SvgRasterizer.RasterizePixels(text, w, h);
+                return cache is null
+                    ? SvgRasterizer.RasterizePixels(text, w, h)
+                    : cache.GetOrDraw(name, text, w, h, () => SvgRasterizer.RasterizePixels(text, w, h));
             }
             // Drawn on a pool thread when loading in parallel: nothing may escape as an aggregate failure.
             catch (Exception e) when (e is not OutOfMemoryException)

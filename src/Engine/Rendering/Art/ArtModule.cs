@@ -35,6 +35,9 @@ internal sealed class ArtModule : EngineModule
     {
         var options = EngineContext.Current.Options;
         var folder = options.Flag("art-dir") ?? ArtLibrary.DefaultFolder;
-        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager, overrides: ArtLibrary.OverrideFolders?.Invoke());
+        // The window draws every picture at start-up; kept in the data folder, the next start reads them instead.
+        string? cache = options.Headless ? null : Path.Combine(Storage.DataFolder.Path, ArtCache.FolderName);
+        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager, overrides: ArtLibrary.OverrideFolders?.Invoke(),
+            cacheFolder: cache);
     }
 }
