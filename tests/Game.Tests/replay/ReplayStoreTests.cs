@@ -62,6 +62,20 @@ public class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_take_replays_costs_the_replay_and_nothing_else()
+    {
+        Directory.CreateDirectory(m_Data);
+        string notAFolder = Path.Combine(m_Data, "file");
+        File.WriteAllText(notAFolder, "x");
+        using var log = Log.Capture();
+
+        ReplayStore.SaveRun(notAFolder, Run(0, 0, 1), now: true);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not keep a replay: ", StringComparison.Ordinal));
+        Assert.Equal("x", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
     public void Runs_handed_to_the_worker_are_all_on_disk_after_the_wait()
     {
         for (int i = 0; i < 8; i++) ReplayStore.SaveRun(m_Data, Run(0, 0, i), now: false);

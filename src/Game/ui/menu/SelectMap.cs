@@ -3,13 +3,17 @@ using Brixon;
 using Plugin;
 using TankGame.App;
 using TankGame.Data;
+using TankGame.Engine.Input;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 using TankGame.Services;
 
 namespace TankGame.UI;
 
-/// <summary>The menu's first screen: a vertical list of the maps that snaps to one, with buying and the way on.</summary>
+/// <summary>
+/// The menu's first screen: the maps side by side (or, built with a list, a vertical list that snaps to one),
+/// the chosen one raised; buying and the way on. Left and right choose the neighbour.
+/// </summary>
 public class SelectMap : BaseUI
 {
     public const float SNAP_DISTANCE = 20f;
@@ -25,12 +29,19 @@ public class SelectMap : BaseUI
     public Button? btnBuyMap;
     public Text? txtPriceMap;
     public Image[] lockMapIcons = Array.Empty<Image>();
+    /// <summary>Each map's own price, shown on it while it is locked.</summary>
+    public GameObject[] mapPriceTags = Array.Empty<GameObject>();
+    public Text?[] mapPriceTexts = Array.Empty<Text?>();
+    public Color frameColor = new(0x2A, 0x23, 0x20);
+    public Color chosenFrameColor = new(0xFF, 0xC9, 0x33);
+    public float raise = 36f;
     public float elementScaleSpeed = 0.15f;
     public int selectedMap;
     public int targetMap;
     public int mapCount = GameSettings.NUM_MAP;
 
     private bool m_MapSelectionHasSnapped;
+    private float[] m_RestY = Array.Empty<float>();
     private float m_ScrollRectVelocity;
     public float vertical;
 
@@ -42,8 +53,12 @@ public class SelectMap : BaseUI
         // The menu opens on the first map, or on the one the command line names.
         targetMap = SessionPick.Get(SessionPick.MAP_FLAG, mapCount) ?? 0;
         if (mapScrollRect != null && mapCount > 1) mapScrollRect.VerticalNormalizedPosition = 1f - (float)targetMap / (mapCount - 1);
+        m_RestY = mapSelectElements.Select(e => e.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f).ToArray();
         for (int i = 0; i < mapSelectElements.Length; i++)
+        {
             mapSelectElements[i].Transform.LocalScale = i == targetMap ? Vector3.One : SMALL_SCALE;
+            if (mapScrollRect == null) Place(i, i == targetMap ? 1f : 0f);
+        }
         DisplayLockIcon();
         SetTextCoin();
         ChooseMap(targetMap);
@@ -74,7 +89,12 @@ public class SelectMap : BaseUI
 
     protected override void Update()
     {
-        if (mapScrollRect == null || mapCount < 2) return;
+        if (mapScrollRect == null)
+        {
+            UpdateCards();
+            return;
+        }
+        if (mapCount < 2) return;
         vertical = Mathf.Clamp01(mapScrollRect.VerticalNormalizedPosition);
         if (mapScrollRect.IsDragging)
         {
@@ -107,6 +127,55 @@ public class SelectMap : BaseUI
         }
     }
 
+    /// <summary>
+    /// True when left and right choose the map: side by side, with the focus on the way on (play or buy), on
+    /// a map or nowhere. From the top bar's buttons they move the focus as elsewhere.
+    /// </summary>
+    public bool SidewaysChoosesMap
+    {
+        get
+        {
+            if (mapScrollRect != null) return false;
+            var focused = EventSystem.Focused;
+            if (focused == null || focused.GetComponent<MapSelectElement>() != null) return true;
+            var keys = GetComponent<PopupKeys>();
+            return keys != null && (focused == keys.btnMain || keys.alsoMain.Contains(focused));
+        }
+    }
+
+    // Side by side: the keys pick the neighbour, the chosen card rises and turns gold, and once it is up
+    // the map is chosen (bought maps only unlock play, the rest show buy).
+    private void UpdateCards()
+    {
+        bool onTop = Owner == null || Owner.Current == this;
+        if (onTop && IsSettled && SidewaysChoosesMap)
+        {
+            if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft)) targetMap = Math.Max(targetMap - 1, 0);
+            if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight)) targetMap = Math.Min(targetMap + 1, mapCount - 1);
+        }
+        targetMap = Math.Clamp(targetMap, 0, Math.Max(mapCount - 1, 0));
+        bool settled = true;
+        for (int i = 0; i < mapSelectElements.Length; i++)
+        {
+            var t = mapSelectElements[i].Transform;
+            var goal = i == targetMap ? Vector3.One : SMALL_SCALE;
+            t.LocalScale = Vector3.Lerp(t.LocalScale, goal, elementScaleSpeed * 2f);
+            if (MathF.Abs(t.LocalScale.X - goal.X) > 0.02f) settled = false;
+            else t.LocalScale = goal;
+            float up = (t.LocalScale.X - SMALL_SCALE.X) / (1f - SMALL_SCALE.X);
+            Place(i, Math.Clamp(up, 0f, 1f));
+            if (mapSelectElements[i].frame is { } frame) frame.Color = i == targetMap ? chosenFrameColor : frameColor;
+        }
+        if (settled && targetMap != selectedMap) ChooseMap(targetMap);
+        m_MapSelectionHasSnapped = settled && targetMap == selectedMap;
+    }
+
+    private void Place(int i, float up)
+    {
+        if (i >= m_RestY.Length || mapSelectElements[i].GetComponent<RectTransform>() is not { } rt) return;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, m_RestY[i] + raise * up);
+    }
+
     public void ChooseMap(int map)
     {
         var profile = Profile.Instance;
@@ -124,6 +193,10 @@ public class SelectMap : BaseUI
         if (profile == null) return;
         for (int id = 0; id < lockMapIcons.Length; id++)
             lockMapIcons[id]?.GameObject.SetActive(!profile.IsUnlockMap(id));
+        for (int id = 0; id < mapPriceTags.Length; id++)
+            mapPriceTags[id]?.SetActive(!profile.IsUnlockMap(id));
+        for (int id = 0; id < mapPriceTexts.Length; id++)
+            if (mapPriceTexts[id] is { } price) price.Value = Digits(DataManager.Instance?.GetPriceMap(id) ?? -1);
     }
 
     public void SetTextCoin()
