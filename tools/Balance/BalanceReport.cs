@@ -11,8 +11,11 @@ public static class BalanceReport
 {
     public const int TOP_LEVEL = 15;
 
+    /// <summary>Why a trial is played: the tank bare, at the top level at its own stage, or as it stood when replaced.</summary>
+    public enum TrialKind { Bare, Top, Replaced }
+
     /// <summary>A run from a fixed save: the tank at these levels, at this stage (1-6), on this seed.</summary>
-    public sealed record Trial(int Tank, UpgradeData Levels, int Stage, int Seed);
+    public sealed record Trial(int Tank, UpgradeData Levels, int Stage, int Seed, TrialKind Kind = TrialKind.Bare);
 
     public sealed record TrialResult(Trial Trial, bool Cleared, int Kills);
 
@@ -88,24 +91,28 @@ public static class BalanceReport
             for (int t = 0; t < tanks.Count; t++)
             {
                 for (int s = 1; s <= CareerAnalysis.STAGES; s++) plan.Add(new Trial(t, default, s, seed));
-                plan.Add(new Trial(t, new UpgradeData(TOP_LEVEL, TOP_LEVEL, TOP_LEVEL), StageOf(careers, tanks, t), seed));
+                plan.Add(new Trial(t, new UpgradeData(TOP_LEVEL, TOP_LEVEL, TOP_LEVEL), StageOf(careers, tanks, t), seed, TrialKind.Top));
             }
         foreach (var c in careers)
             foreach (var (tank, replaced, stage) in c.Purchases())
             {
                 var before = c.Runs.Last(r => r.Tank == replaced && r.Minute <= c.Runs.First(x => x.Tank == tank).Minute);
                 int old = tanks.ToList().IndexOf(replaced);
-                if (old >= 0) plan.Add(new Trial(old, before.Levels, Math.Min(stage, CareerAnalysis.STAGES), c.Seed));
+                if (old >= 0) plan.Add(new Trial(old, before.Levels, Math.Min(stage, CareerAnalysis.STAGES), c.Seed, TrialKind.Replaced));
             }
         return plan;
     }
 
-    /// <summary>The stage a tank is bought for: the earliest stage of its first run over the careers; the first tank's is 1.</summary>
+    /// <summary>
+    /// A tank's own stage: the one the careers played it at most (the lower on a tie); a tank never played
+    /// is taken at the stage of its place in the garage.
+    /// </summary>
     public static int StageOf(IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<string> tanks, int tank)
     {
-        if (tank == 0) return 1;
-        var stages = careers.SelectMany(c => c.Purchases()).Where(p => p.tank == tanks[tank]).Select(p => p.stage).ToList();
-        return stages.Count > 0 ? Math.Min(stages.Min(), CareerAnalysis.STAGES) : Math.Min(tank + 1, CareerAnalysis.STAGES);
+        var counts = careers.SelectMany(c => c.Runs).Where(r => r.Tank == tanks[tank])
+            .GroupBy(r => Math.Min(r.Stage, CareerAnalysis.STAGES)).Select(g => (stage: g.Key, runs: g.Count())).ToList();
+        if (counts.Count == 0) return Math.Min(tank + 1, CareerAnalysis.STAGES);
+        return counts.OrderByDescending(c => c.runs).ThenBy(c => c.stage).First().stage;
     }
 
     private static async Task<TrialResult> PlayTrial(Trial t, BalanceOptions o)
@@ -132,7 +139,8 @@ public static class BalanceReport
         IEnumerable<TrialResult> trials, IReadOnlyList<string> tanks, int level)
     {
         var rates = new SortedDictionary<(string, int), (int, int)>();
-        foreach (var r in trials.Where(r => r.Trial.Levels.Equals(new UpgradeData(level, level, level))))
+        var kind = level == 0 ? TrialKind.Bare : TrialKind.Top;
+        foreach (var r in trials.Where(r => r.Trial.Kind == kind && r.Trial.Levels.Equals(new UpgradeData(level, level, level))))
         {
             var key = (tanks[r.Trial.Tank], r.Trial.Stage);
             var (c, n) = rates.GetValueOrDefault(key);
@@ -178,7 +186,7 @@ public static class BalanceReport
             md.AppendLine("## Trials: tank bare (level 0) at each stage, one run per seed (cleared/runs)");
             md.AppendLine();
             RateTable(md, TrialRates(trials, tanks, 0), tanks);
-            md.AppendLine("## Trials: tank at level 15 at the stage it is bought for");
+            md.AppendLine("## Trials: tank at level 15 at its own stage (where the careers played it most)");
             md.AppendLine();
             RateTable(md, TrialRates(trials, tanks, TOP_LEVEL), tanks);
         }
@@ -219,7 +227,7 @@ public static class BalanceReport
             return list;
         }
         // Stages cleared, then kills, over all bare trials: the finer measure breaks ties of the coarse one.
-        var bare = trials.Where(t => t.Trial.Levels.Equals(default(UpgradeData))).ToList();
+        var bare = trials.Where(t => t.Trial.Kind == TrialKind.Bare).ToList();
         var score = Enumerable.Range(0, tanks.Count).Select(t =>
             (cleared: bare.Count(r => r.Trial.Tank == t && r.Cleared), kills: bare.Where(r => r.Trial.Tank == t).Sum(r => r.Kills))).ToList();
         bool ordered = Enumerable.Range(1, tanks.Count - 1).All(i =>
@@ -232,7 +240,7 @@ public static class BalanceReport
             {
                 var newer = bare.Where(r => tanks[r.Trial.Tank] == tank && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed).ToList();
                 var older = trials.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed
-                                              && !r.Trial.Levels.Equals(default(UpgradeData))).ToList();
+                                              && r.Trial.Kind == TrialKind.Replaced).ToList();
                 if (newer.Count == 0 || older.Count == 0) continue;
                 int n = newer.Count(r => r.Cleared), o = older.Count(r => r.Cleared);
                 if (n < o || (n == o && newer.Sum(r => r.Kills) < older.Sum(r => r.Kills)))
@@ -244,7 +252,7 @@ public static class BalanceReport
         for (int t = 0; t < tanks.Count; t++)
         {
             int stage = StageOf(careers, tanks, t);
-            int top = trials.Count(r => r.Trial.Tank == t && r.Trial.Levels.gunLevel == TOP_LEVEL && r.Trial.Stage == stage && r.Cleared);
+            int top = trials.Count(r => r.Trial.Tank == t && r.Trial.Kind == TrialKind.Top && r.Trial.Stage == stage && r.Cleared);
             int zero = bare.Count(r => r.Trial.Tank == t && r.Trial.Stage == stage && r.Cleared);
             bool ok = top >= 2 * zero && top > zero;
             matter &= ok;

@@ -112,7 +112,7 @@ internal static class KillChain
     private static int Count(List<long> list) { lock (list) return list.Count; }
 
     // The probe itself, run again as the child (an apphost, or the dll under dotnet).
-    private static string[] Probe(params string[] args)
+    public static string[] Probe(params string[] args)
     {
         string self = Environment.ProcessPath!;
         return Path.GetFileNameWithoutExtension(self) == "dotnet"

@@ -8,6 +8,7 @@ const string USAGE = """
       kill-purchase [--trials N] [--seed S]     kill -9 during purchases, check no coin or item is lost or doubled
       soak          [--minutes M] [--seed S]    every scene with autoplay and random input; exceptions and memory
       fuzz-cli      [--cases N] [--seed S]      random command lines; one clear line each, never a crash
+      hostile-promo [--mode NAME|all]           a promotion server that misbehaves; memory and files checked
     """;
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
@@ -25,6 +26,8 @@ try
         "kill-purchase" => KillChain.Purchase(options.Int("trials", 300), options.Int("seed", 1)),
         PurchaseLoop.COMMAND => PurchaseLoop.Run(options.Text("data-dir"), options.Int("grant", PurchaseLoop.GRANT)),
         "fuzz-cli" => CommandLineFuzz.Run(options.Int("cases", 200), options.Int("seed", 1)),
+        "hostile-promo" => HostilePromotion.Run(options.Text("mode", "all")),
+        HostilePromotion.CHILD => HostilePromotion.Child(options.Text("mode")),
         "soak" => Soak.Run(options.Double("minutes", 30), options.Int("seed", 1)),
         _ => Fail($"unknown probe '{args[0]}'"),
     };

@@ -45,6 +45,7 @@ public static partial class MainMenuScene
         var plate = Centred(screen.Transform, "TankName", new(0, 345), new(560, 130));
         u.imgTankName = Picture(plate, "ui/nameplate_tank1");
         u.txtTankName = Label(plate.Transform, "TxtTankName", "", 58f, new(0, 4), new(480, 110));
+        u.imgLock = Picture(Centred(plate.Transform, "Lock", new(-330, 0), new(110, 110)), "ui/icon_lock");
         u.tankNames = Enumerable.Range(1, GameSettings.NUM_VEHICLE).Select(i => ArtLibrary.Sprite($"ui/nameplate_tank{i}")).ToArray();
 
         u.btnPrevTank = MakeButton(screen.Transform, "BtnPrevTank", "ui/button_round_blue", new(-800, 110), new(140, 140), icon: "ui/icon_arrow_left");
@@ -81,6 +82,9 @@ public static partial class MainMenuScene
     {
         var board = Centred(screen, "UpgradeBoard", new(-300, -315), new(1240, 430));
         Picture(board, "ui/panel", raycast: true);
+        // The bars compare this tank with the others; the levels are the player's upgrades of it.
+        Label(board.Transform, "BarMeaning", "STRENGTH AMONG TANKS", 28f, new(-90, 192), new(420, 40), bold: false, color: GOLD);
+        Label(board.Transform, "LevelMeaning", "YOUR LEVEL", 28f, new(180, 192), new(200, 40), bold: false, color: GOLD);
         (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun) = StatRow(board.Transform, "Gun", "GUN", "ui/icon_gun", 140);
         (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor) = StatRow(board.Transform, "Armor", "ARMOR", "ui/icon_armor", 40);
         (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine) = StatRow(board.Transform, "Engine", "ENGINE", "ui/icon_engine", -60);
@@ -104,7 +108,7 @@ public static partial class MainMenuScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var level = Label(row.Transform, "TxtLevel" + stat, "1/15", 42f, new(180, 0), new(150, 90));
+        var level = Label(row.Transform, "TxtLevel" + stat, "Lv 1/15", 38f, new(180, 0), new(170, 90));
         var button = MakeButton(row.Transform, "BtnUpgrade" + stat, "ui/button_rect_green", new(410, 0), new(260, 90), icon: "ui/icon_upgrade");
         button.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-80, 2);
         Picture(Centred(button.Transform, "Coin", new(-10, 2), new(52, 52)), "ui/icon_coin");

@@ -9,9 +9,9 @@ namespace TankGame.Content;
 
 public static partial class MainMenuScene
 {
-    public const float MAP_VIEW_HEIGHT = 700f;
-    public const float MAP_ENTRY_HEIGHT = 350f;
-    public static readonly Vector2 MAP_CARD_SIZE = new(660f, 330f);
+    public static readonly Vector2 MAP_CARD_SIZE = new(560f, 520f);
+    public const float MAP_CARD_GAP = 50f;
+    public const float MAP_PICTURE_HEIGHT = 300f;
 
     private static readonly string[] MAP_NAMES = { "FOREST", "COUNTRYSIDE", "DESERT" };
 
@@ -30,46 +30,51 @@ public static partial class MainMenuScene
         var leaderboard = PinTopLeft(MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", Vector2.Zero, new(120, 120), icon: "ui/icon_trophy"), 1);
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
 
-        // The list: the chosen map in the middle, half of each neighbour above and below.
-        var view = Centred(screen.Transform, "MapList", new(-230, -40), new(MAP_CARD_SIZE.X + 80f, MAP_VIEW_HEIGHT));
-        Fill(view, new Color(0, 0, 0, 60), raycast: true);
-        view.GameObject.AddComponent<RectMask2D>();
-        var content = Rect(view.Transform, "Content", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero,
-            new(MAP_CARD_SIZE.X + 80f, MAP_VIEW_HEIGHT + (GameSettings.NUM_MAP - 1) * MAP_ENTRY_HEIGHT));
-        var scroll = view.GameObject.AddComponent<CustomScrollRect>();
-        scroll.Viewport = view;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        s.mapScrollRect = scroll;
-
-        float padding = MAP_VIEW_HEIGHT / 2f - MAP_ENTRY_HEIGHT / 2f;
+        // The three maps side by side, the chosen one raised in a gold frame; each always shows its
+        // picture, name, coin value and, while locked, its lock and price.
+        var cards = Centred(screen.Transform, "MapCards", new(0, 70), new(3 * MAP_CARD_SIZE.X + 2 * MAP_CARD_GAP, MAP_CARD_SIZE.Y + 80));
         s.mapSelectElements = new MapSelectElement[GameSettings.NUM_MAP];
         s.lockMapIcons = new Image[GameSettings.NUM_MAP];
+        s.mapPriceTags = new GameObject[GameSettings.NUM_MAP];
+        s.mapPriceTexts = new Text[GameSettings.NUM_MAP];
         for (int k = 0; k < GameSettings.NUM_MAP; k++)
         {
-            var entry = Rect(content.Transform, "Map" + k, new(0.5f, 1f), new(0.5f, 0.5f),
-                new(0, -(padding + MAP_ENTRY_HEIGHT * k + MAP_ENTRY_HEIGHT / 2f)), MAP_CARD_SIZE);
+            float x = (k - (GameSettings.NUM_MAP - 1) / 2f) * (MAP_CARD_SIZE.X + MAP_CARD_GAP);
+            var entry = Centred(cards.Transform, "Map" + k, new(x, 0), MAP_CARD_SIZE);
             var frame = Fill(entry, INK, raycast: true);
             var button = entry.GameObject.AddComponent<Button>();
             button.TargetGraphic = frame;
-            MapPicture(entry.Transform, (MapType)k);
-            var plate = Rect(entry.Transform, "NamePlate", new(0.5f, 0f), new(0.5f, 0f), new(0, 14), new(420, 76));
-            Fill(plate, new Color(0x16, 0x22, 0x30, 200));
-            Label(plate.Transform, "Name", MAP_NAMES[k], 50f, Vector2.Zero, new(400, 76));
-            var lockIcon = Picture(Centred(entry.Transform, "Lock", new(0, 30), new(150, 150)), "ui/icon_lock");
+            // The frame shows as a border round the card's body: gold on the chosen map.
+            var body = Stretched(entry.Transform, "Body");
+            body.Stretch(10, 10, 10, 10);
+            Fill(body, INK);
+            var picture = Rect(entry.Transform, "PictureBox", new(0.5f, 1f), new(0.5f, 1f), new(0, -16), new(MAP_CARD_SIZE.X - 32, MAP_PICTURE_HEIGHT));
+            MapPicture(picture.Transform, (MapType)k);
+            Label(entry.Transform, "Name", MAP_NAMES[k], 54f, new(0, -MAP_CARD_SIZE.Y / 2f + 150), new(MAP_CARD_SIZE.X - 40, 70));
+            var value = Centred(entry.Transform, "CoinValue", new(0, -MAP_CARD_SIZE.Y / 2f + 80), new(360, 64));
+            Picture(Centred(value.Transform, "Coin", new(-110, 0), new(56, 56)), "ui/icon_coin");
+            Label(value.Transform, "Value", "COINS \u00D7" + (k + 1), 40f, new(30, 0), new(260, 64), color: GOLD);
+            var lockIcon = Picture(Centred(picture.Transform, "Lock", new(0, 10), new(130, 130)), "ui/icon_lock");
             s.lockMapIcons[k] = lockIcon;
+            var tag = Rect(picture.Transform, "PriceTag", new(1f, 0f), new(1f, 0f), new(-12, 12), new(190, 70));
+            Fill(tag, new Color(0x16, 0x22, 0x30, 220));
+            Picture(Centred(tag.Transform, "Coin", new(-60, 0), new(54, 54)), "ui/icon_coin");
+            s.mapPriceTexts[k] = Label(tag.Transform, "Price", "", 40f, new(25, 0), new(120, 64), color: GOLD);
+            s.mapPriceTags[k] = tag.GameObject;
             var element = entry.GameObject.AddComponent<MapSelectElement>();
             element.mapID = k;
+            element.frame = frame;
             s.mapSelectElements[k] = element;
         }
+        Label(screen.Transform, "Hint", "LEFT / RIGHT or click a map to choose it  \u00B7  ENTER to play", 34f, new(0, -495), new(1400, 60), bold: false);
 
-        // The selected map's way on: buy it while locked, play once owned, in the same place.
-        var side = Centred(screen.Transform, "Actions", new(560, -40), new(600, 700));
-        s.btnBuyMap = MakeButton(side.Transform, "BtnBuyMap", "ui/button_rect_orange", new(0, 0), new(460, 170), "BUY", fontSize: 64f);
-        var price = Centred(s.btnBuyMap.Transform, "Price", new(0, -125), new(300, 90));
-        Picture(Centred(price.Transform, "Coin", new(-90, 0), new(80, 80)), "ui/icon_coin");
-        s.txtPriceMap = Label(price.Transform, "TxtPriceMap", "0", 60f, new(40, 0), new(200, 90), color: GOLD);
-        var play = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, 0), new(460, 170), "PLAY", "ui/icon_play", 70f);
+        // The chosen map's way on: buy it while locked, play once owned, in the same place.
+        var side = Centred(screen.Transform, "Actions", new(0, -360), new(600, 200));
+        s.btnBuyMap = MakeButton(side.Transform, "BtnBuyMap", "ui/button_rect_orange", new(0, 0), new(460, 150), "BUY", fontSize: 60f);
+        var price = Centred(s.btnBuyMap.Transform, "Price", new(370, 0), new(260, 90));
+        Picture(Centred(price.Transform, "Coin", new(-80, 0), new(76, 76)), "ui/icon_coin");
+        s.txtPriceMap = Label(price.Transform, "TxtPriceMap", "0", 56f, new(30, 0), new(180, 90), color: GOLD);
+        var play = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, 0), new(460, 150), "PLAY", "ui/icon_play", 66f);
         play.OnClick.AddListener(s.BtnPlay);
         MainKeys(s, play, null, s.btnBuyMap);
         var gate = screen.GameObject.AddComponent<MapPlayGate>();
@@ -78,7 +83,7 @@ public static partial class MainMenuScene
 
         // The hand points at the button from its left and swings toward it.
         var handTrack = Centred(side.Transform, "HandTrack", new(-440, 0), new(10, 10));
-        s.rectHand = Rect(handTrack.Transform, "Hand", CENTRE, CENTRE, new(120, 0), new(130, 130));
+        s.rectHand = Rect(handTrack.Transform, "Hand", CENTRE, CENTRE, new(120, 0), new(120, 120));
         Picture(s.rectHand, "ui/icon_hand");
         s.rectHand.Transform.LocalAngle = -90f; // the art points up
 
@@ -99,10 +104,9 @@ public static partial class MainMenuScene
     {
         string folder = "maps/" + MapContent.Folder(map);
         var picture = Stretched(entry, "Picture");
-        picture.Stretch(8, 8, 8, 8);
         picture.GameObject.AddComponent<RectMask2D>();
         Picture(Stretched(picture.Transform, "Sky"), folder + "/sky");
-        float w = MAP_CARD_SIZE.X - 16f;
+        float w = MAP_CARD_SIZE.X - 32f;
         if (ArtLibrary.Current.Contains(folder + "/sun"))
             Picture(Rect(picture.Transform, "Sun", new(1f, 1f), new(1f, 1f), new(-40, -20), new(110, 110)), folder + "/sun");
         if (ArtLibrary.Current.Contains(folder + "/clouds"))

@@ -136,8 +136,22 @@ public static class ReplayCodec
         if (r.Ints is null || r.Strings is null || r.Ints.Count + r.Strings.Count > MAX_PROFILE_KEYS) return "profile missing or too large";
         if (r.Ints.Keys.Concat(r.Strings.Keys).Any(k => k.Length > MAX_NAME * 4)) return "profile key too long";
         if (r.Summary is null) return "no summary";
+        if (HeaderMismatch(r) is { } mismatch) return mismatch;
         if (r.Crash is { } crash && (crash.Frame < 0 || crash.Frame > r.Frames || crash.Message is null)) return "crash frame out of range";
         return InputProblem(r) ?? AnswerProblem(r) ?? HashProblem(r) ?? TrackProblem(r);
+    }
+
+    // The header says what the run started from; the profile it carries must say the same, or the playback
+    // would start another run than the header promises.
+    private static string? HeaderMismatch(ReplayFile r)
+    {
+        int Stored(string key) => r.Ints.TryGetValue(key, out int v) ? v : 0;
+        if (Stored(Profile.KEY_CURRENT_MAP) != r.Map) return $"header map {r.Map} does not match its profile ({Stored(Profile.KEY_CURRENT_MAP)})";
+        if (Stored(Profile.KEY_CURRENT_TANK) != r.Tank) return $"header tank {r.Tank} does not match its profile ({Stored(Profile.KEY_CURRENT_TANK)})";
+        if (Math.Clamp(Stored(Profile.KEY_CURRENT_STAGE), 0, GameSettings.NUM_STAGE - 1) != r.Stage)
+            return $"header stage {r.Stage} does not match its profile";
+        int[] levels = { Stored(Profile.KEY_PREFIX_TANK_GUN + r.Tank), Stored(Profile.KEY_PREFIX_TANK_ARMOR + r.Tank), Stored(Profile.KEY_PREFIX_TANK_ENGINE + r.Tank) };
+        return levels.SequenceEqual(r.Levels) ? null : "header tank levels do not match its profile";
     }
 
     private static string? InputProblem(ReplayFile r)

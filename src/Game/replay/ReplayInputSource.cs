@@ -35,7 +35,8 @@ public sealed class ReplayInputSource : IInputSource
         var c = Active(ReplayPlayback.StartFrame < 0 ? 0 : ReplayPlayback.PlayedFrames);
         if (c.K != null)
             foreach (int k in c.K) state.Keys.Add((KeyCode)k);
-        if (c.M != null) state.MousePosition = new Vector2(c.M[0], c.M[1]);
+        // An omitted pointer was at the origin; the snapshot would otherwise keep the last position.
+        state.MousePosition = c.M != null ? new Vector2(c.M[0], c.M[1]) : Vector2.Zero;
         for (int b = 0; b < InputSnapshot.MouseButtonCount; b++) state.MouseButtons[b] = (c.B & (1 << b)) != 0;
         state.ScrollDelta = c.W;
         if (c.T != null)

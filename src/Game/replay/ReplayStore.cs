@@ -83,14 +83,16 @@ public static class ReplayStore
 
     private static void Write(Action write, bool now)
     {
+        var host = EngineContext.CurrentOrNull;
         void Guarded()
         {
             // One writer at a time: two runs ending together must not race over the best file or the pruning.
             try { lock (s_WriteLock) write(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A replay is a convenience: failing to keep one must never disturb play.
-                Log.Warning("Could not keep a replay: " + e.Message);
+                // A replay is a convenience: failing to keep one must never disturb play. A host that has
+                // closed since (its folder gone with it) is not told: its log belongs to whoever runs now.
+                if (ReferenceEquals(EngineContext.CurrentOrNull, host)) Log.Warning("Could not keep a replay: " + e.Message);
             }
         }
         if (now)

@@ -49,7 +49,8 @@ public class GameHUD : BaseUI
     protected override void OnDisable()
     {
         // Hiding the HUD stops the banner's slide; it must not come back frozen in the middle of the screen.
-        if (!m_StartBannerDone && imgStart != null && Time.FrameCount > 0)
+        // When the scene is unloading the banner may already be gone, and there is nothing to hide.
+        if (!m_StartBannerDone && imgStart != null && !imgStart.GameObject.IsDestroyed && Time.FrameCount > 0)
         {
             m_StartBannerDone = true;
             imgStart.GameObject.SetActive(false);

@@ -1,11 +1,10 @@
 using System.Globalization;
 using TankGame.Engine.Storage;
 using TankGame.UI;
-
-namespace TankGame.Engine.Tests.Storage;
-
 // The game also has a type named Settings (its settings popup).
 using Settings = TankGame.Engine.Storage.Settings;
+
+namespace TankGame.Engine.Tests.Storage;
 
 public class SettingsTests
 {

@@ -73,10 +73,11 @@ public class BalanceAnalysisTests
     public void Trial_targets_read_tank_order_with_kills_breaking_ties_and_upgrades_need_twice_the_clears()
     {
         var tanks = new List<string> { "A", "B" };
-        var careers = new[] { new CareerAnalysis(1, new[] { Run(1, 1, 1, "A"), Run(2, 2, 1, "B") }) };
+        // A is played most at stage 1, B at stage 2: those are their own stages.
+        var careers = new[] { new CareerAnalysis(1, new[] { Run(1, 1, 1, "A"), Run(2, 2, 0, "B"), Run(3, 2, 1, "B") }) };
         var top = new UpgradeData(15, 15, 15);
         BalanceReport.TrialResult T(int tank, int stage, bool cleared, int kills, UpgradeData levels = default) =>
-            new(new BalanceReport.Trial(tank, levels, stage, 1), cleared, kills);
+            new(new BalanceReport.Trial(tank, levels, stage, 1, levels.Equals(top) ? BalanceReport.TrialKind.Top : BalanceReport.TrialKind.Bare), cleared, kills);
         var trials = new List<BalanceReport.TrialResult>
         {
             T(0, 1, false, 3), T(1, 1, false, 4),        // same clears, B more kills: B plays better
@@ -88,5 +89,7 @@ public class BalanceAnalysisTests
         // A: 1 clear at top level vs 0 bare: holds; B at stage 2: 0 vs 0 does not.
         Assert.False(targets["a tank at level 15 clears its stage at least twice as often as at level 0"]);
         Assert.False(targets["the top tank at level 0 clears stage 6 at most once in 5 attempts"]);
+        // B replaced A at stage 2; A as it stood then was not tried, so no purchase is judged weaker.
+        Assert.True(targets["no purchase leaves the player weaker at the stage it is bought for"]);
     }
 }

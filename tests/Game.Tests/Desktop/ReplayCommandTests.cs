@@ -44,6 +44,20 @@ public class ReplayCommandTests : IDisposable
         foreach (var (path, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
+    public static TheoryData<string> KeptReplays() => TankGame.Game.Tests.Replay.RecordedReplayTests.Names();
+
+    [Theory]
+    [MemberData(nameof(KeptReplays))]
+    public void Every_kept_replay_verifies_through_the_executable(string name)
+    {
+        string file = TankGame.Game.Tests.Replay.RecordedReplayTests.PathOf(name);
+
+        var (code, output, err) = GameProcess.Run(TIMEOUT, "--headless", "--replay", file, "--verify");
+
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.Equal("replay: ok", output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1]);
+    }
+
     [Fact]
     public void A_damaged_replay_is_one_line_and_exit_2_and_nothing_else_happens()
     {

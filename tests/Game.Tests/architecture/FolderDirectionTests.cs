@@ -69,7 +69,7 @@ public class FolderDirectionTests
     public void Source_files_import_only_the_folders_below_them()
     {
         var direction = Direction();
-        var game = Path.Combine(RepositoryRoot(), "src", "Game");
+        var game = Path.Combine(Repository.Root, "src", "Game");
         var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
@@ -90,13 +90,6 @@ public class FolderDirectionTests
             }
         }
         Assert.True(found.Count == 0, "imports against the folder direction:\n" + string.Join("\n", found));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "src", "Game", "Game.csproj"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no src/Game above the test output");
     }
 
     [Fact]

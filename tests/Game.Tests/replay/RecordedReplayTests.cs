@@ -31,7 +31,7 @@ public class RecordedReplayTests
         throw new DirectoryNotFoundException("the repository root (TankGame.sln) is not above the test folder");
     }
 
-    private static string PathOf(string name) => Path.Combine(Folder(), name + ReplayStore.EXTENSION);
+    public static string PathOf(string name) => Path.Combine(Folder(), name + ReplayStore.EXTENSION);
 
     private static ReplayFile Record((string Name, int Seed, int Map, int Tank, int Frames) run) =>
         ReplayRig.Record(run.Seed, run.Frames, _ =>

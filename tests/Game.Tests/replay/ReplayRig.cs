@@ -8,14 +8,19 @@ namespace TankGame.Game.Tests.Replay;
 public static class ReplayRig
 {
     /// <summary>Plays a game scene for some frames under the built-in player; the replays it left, oldest first.</summary>
-    public static List<ReplayFile> Record(int seed, int frames, Action<TestHost>? onStart = null, bool autoplay = true)
+    public static List<ReplayFile> Record(int seed, int frames, Action<TestHost>? onStart = null, bool autoplay = true,
+        Action<int>? everyFrame = null)
     {
         var flags = autoplay ? new Dictionary<string, string> { [Autoplay.FLAG] = "1" } : new Dictionary<string, string>();
         using var t = new TestHost(seed, flags);
         GameScenes.RegisterAll();
         onStart?.Invoke(t);
         t.Host.LoadScene(GameScene.NAME);
-        t.Step(frames);
+        for (int f = 0; f < frames; f++)
+        {
+            everyFrame?.Invoke(f);
+            t.Step();
+        }
         t.Host.Dispose();
         ReplayStore.WaitForWrites();
         return Directory.GetFiles(Path.Combine(t.DataDir, ReplayStore.FOLDER), "run-*" + ReplayStore.EXTENSION)

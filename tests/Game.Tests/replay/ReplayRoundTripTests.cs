@@ -1,4 +1,5 @@
 using TankGame.Replay;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
 
@@ -33,6 +34,32 @@ public class ReplayRoundTripTests
 
         Assert.Null(played.DivergedAt);
         Assert.True(second.Summary.SameAs(played.Summary));
+    }
+
+    [Fact]
+    public void A_player_on_the_keyboard_who_pauses_and_resumes_plays_back_the_same()
+    {
+        bool paused = false;
+        var replay = ReplayRig.Record(4, 1500, autoplay: false, everyFrame: f =>
+        {
+            var keys = TankGame.Engine.Input.Input.Scripted;
+            if (f == 5) keys.Press(TankGame.Engine.Input.KeyCode.RightArrow);
+            // A shot every second, a pause from frame 400 to 520 (Escape, then Enter on the pause screen).
+            if (f % 60 == 30) keys.Press(TankGame.Engine.Input.KeyCode.Space);
+            if (f % 60 == 32) keys.Release(TankGame.Engine.Input.KeyCode.Space);
+            if (f == 400) keys.Press(TankGame.Engine.Input.KeyCode.Escape);
+            if (f == 402) keys.Release(TankGame.Engine.Input.KeyCode.Escape);
+            if (f == 520) keys.Press(TankGame.Engine.Input.KeyCode.Return);
+            if (f == 522) keys.Release(TankGame.Engine.Input.KeyCode.Return);
+            paused |= TankGame.UI.UIManager.Instance?.StateMachine?.Current is TankGame.UI.UIPause;
+        }).Single();
+        Assert.True(paused, "the pause screen must have shown for the test to mean anything");
+        Assert.Empty(replay.Answers);
+
+        var played = ReplayRig.Play(replay);
+
+        Assert.Null(played.DivergedAt);
+        Assert.True(replay.Summary.SameAs(played.Summary));
     }
 
     [Fact]

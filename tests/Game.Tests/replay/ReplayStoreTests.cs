@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Replay;
 using TankGame.Terrain;
 
@@ -18,6 +19,7 @@ public class ReplayStoreTests : IDisposable
         Game = "1.0.0", Balance = "0123456789abcdef", Map = map, Stage = stage, Distance = distance, Frames = 60,
         Levels = new[] { 0, 0, 0 }, Screen = new[] { 1280, 720 },
         Input = { new ReplayInputChange { F = 0, Dt = 1.0 / 60 } },
+        Ints = { [TankGame.Data.Profile.KEY_CURRENT_MAP] = map, [TankGame.Data.Profile.KEY_CURRENT_STAGE] = stage },
     };
 
     [Fact]
@@ -58,6 +60,20 @@ public class ReplayStoreTests : IDisposable
         ReplayStore.SaveRun(m_Data, Run(0, 0, 5), now: true);
 
         Assert.Equal(5f, ReplayStore.LoadBest(m_Data, 0, 0)!.Distance);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_take_replays_costs_the_replay_and_nothing_else()
+    {
+        Directory.CreateDirectory(m_Data);
+        string notAFolder = Path.Combine(m_Data, "file");
+        File.WriteAllText(notAFolder, "x");
+        using var log = Log.Capture();
+
+        ReplayStore.SaveRun(notAFolder, Run(0, 0, 1), now: true);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not keep a replay: ", StringComparison.Ordinal));
+        Assert.Equal("x", File.ReadAllText(notAFolder));
     }
 
     [Fact]

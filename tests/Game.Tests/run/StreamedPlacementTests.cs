@@ -34,6 +34,8 @@ public class StreamedPlacementTests
                 gm.prefabVehicles = new[] { TankPrefabs.Player(0) };
                 gm.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
                 gm.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
+                // As the game scene does: its run starts when it wakes.
+                go.AddComponent<RunStart>();
                 return go;
             })).GetComponent<GameManager>()!;
         }
@@ -116,7 +118,8 @@ public class StreamedPlacementTests
             }
         }
 
-        for (int i = 0; i < 60 * 80 && checkedLater < count; i++)
+        // Until every enemy was seen standing a second on and the coin row, last of all, is down too.
+        for (int i = 0; i < 60 * 80 && (checkedLater < count || s.Game.Placement.Waiting > 0); i++)
         {
             // The view moves on a little slower than a tank drives.
             s.View.Transform.Position += new Vector3(0.1f, 0f, 0f);

@@ -105,6 +105,20 @@ public class GameHudTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(70)]
+    public void Leaving_the_run_while_the_start_banner_is_out_logs_no_error(int frames)
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        t.Step(frames);
+        using var log = Log.Capture();
+        t.Host.LoadScene(MainMenuScene.NAME);
+        t.Step(3);
+        Assert.DoesNotContain(log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Boss_and_stage_clear_banners_slide_in_from_the_right_and_out_upwards_while_paused(bool boss)

@@ -32,11 +32,11 @@ public abstract class GameWindowTest : IDisposable
     protected static void SkipWithoutDisplay([System.Runtime.CompilerServices.CallerMemberName] string test = "") => WindowTestSkip.IfNoDisplay(test);
 
     /// <summary>A window over the test's data folder, fed by the script's input, stopping at the frame cap.</summary>
-    protected DesktopHost Window(WindowScript script, string? shot = null)
+    protected DesktopHost Window(WindowScript script, string? shot = null, int width = 1280, int height = 720)
     {
         GameScenes.RegisterAll();
         var options = new HostOptions { DataDir = m_Dir, Seed = m_Seed, LogToConsole = false, Mute = true, Headless = false };
-        var settings = new DesktopHostSettings { Frames = m_FrameCap, ScreenshotPath = shot, InputSource = script.Input };
+        var settings = new DesktopHostSettings { Frames = m_FrameCap, ScreenshotPath = shot, InputSource = script.Input, Width = width, Height = height };
         var host = new DesktopHost(options, settings);
         script.Attach(host);
         return host;

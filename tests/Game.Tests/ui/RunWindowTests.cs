@@ -68,12 +68,21 @@ public sealed class RunWindowTests : GameWindowTest
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
-    public void The_run_screens_are_drawn(string name)
+    public void The_run_screens_are_drawn(string name) => Draw(name, name, 1280, 720);
+
+    /// <summary>The reward offer at 4:3 and 21:9 too (the shots are kept for a look).</summary>
+    [SkippableTheory]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)]
+    public void The_reward_offer_is_drawn_at_other_aspect_ratios(int width, int height) =>
+        Draw("video-reward", $"video-reward-{width}x{height}", width, height);
+
+    private void Draw(string name, string file, int width, int height)
     {
         SkipWithoutDisplay();
         Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
         Directory.CreateDirectory(SHOTS);
-        string shot = Path.Combine(SHOTS, name + ".png");
+        string shot = Path.Combine(SHOTS, file + ".png");
         var script = new WindowScript();
         Func<bool> arrived = name switch
         {
@@ -109,7 +118,7 @@ public sealed class RunWindowTests : GameWindowTest
         })
         .Then("arrived", arrived, () => { })
         .Wait("settled", 40);
-        using (var host = Window(script, shot))
+        using (var host = Window(script, shot, width, height))
         {
             host.LoadScene(GameScene.NAME);
             host.Run();
@@ -118,6 +127,7 @@ public sealed class RunWindowTests : GameWindowTest
             Assert.Equal(shot, host.ScreenshotSaved);
         }
         using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((width, height), (bitmap.Width, bitmap.Height));
         var colours = new HashSet<uint>();
         for (int y = 0; y < bitmap.Height; y += 4)
         for (int x = 0; x < bitmap.Width; x += 4)

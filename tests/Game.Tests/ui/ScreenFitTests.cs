@@ -116,6 +116,27 @@ public sealed class ScreenFitTests
         }
     }
 
+    [Fact]
+    public void The_reward_offer_over_the_game_over_popup_shows_one_frame()
+    {
+        using var t = new GameUiHost();
+        t.UseManualVideos();
+        t.StartRun();
+        t.Ui.PushScreen("GameOver");
+        t.Step(30);
+        t.Ui.PushScreen("VideoReward");
+        t.Step(30);
+        var reward = t.Ui.Transform.Find("VideoReward")!.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.CanvasCorners;
+        var over = t.Ui.Transform.Find("GameOver")!.Find("Panel")!;
+        Assert.True(over.GameObject.ActiveInHierarchy);
+        foreach (var graphic in over.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            var (min, max) = graphic.GetComponent<RectTransform>()!.CanvasCorners;
+            Assert.True(min.X >= reward.min.X && min.Y >= reward.min.Y && max.X <= reward.max.X && max.Y <= reward.max.Y,
+                $"{graphic.GameObject.Name} of the game-over popup shows round the reward offer");
+        }
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

@@ -98,4 +98,25 @@ public class TutorialTests
         int atEnd = ys.FindIndex(y => MathF.Abs(y - TutorialButton.ARROW_Y) < 0.5f);
         Assert.True(ys.Skip(atEnd + 1).Take(5).Max() > start - 20f);
     }
+
+    [Fact]
+    public void A_second_of_driving_clears_both_drive_hints_and_a_lost_tank_clears_the_rest_until_a_revive()
+    {
+        using var t = new GameUiHost();
+        var run = t.StartRun();
+        var hints = Hints(t);
+        t.Input.Press(KeyCode.RightArrow);
+        t.Step(70); // more than a second of driving right only
+        t.Input.Release(KeyCode.RightArrow);
+        t.Step();
+        Assert.False(hints[0].ActiveSelf);
+        Assert.False(hints[1].ActiveSelf);
+        Assert.True(hints[2].ActiveSelf);
+        Assert.False(Profile.Instance!.TutorialFinish);
+
+        run.player!.ReceiveDamage(1e6f);
+        t.Step(3);
+        Assert.False(hints[2].ActiveSelf); // nothing to shoot with: the fire hint goes too
+        Assert.False(Profile.Instance!.TutorialFinish);
+    }
 }

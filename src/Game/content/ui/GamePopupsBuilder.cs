@@ -112,13 +112,14 @@ public static class GamePopupsBuilder
 
     private static void Reward(Transform root)
     {
-        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(900, 640), "FREE COINS");
+        // It opens over the game-over popup: larger than that one's panel, so only one frame shows.
+        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(1100, 800), "FREE COINS");
         var p = panel.Transform;
-        UiKit.Picture(UiKit.Place(p, "CoinIcon", C, C, new Vector2(-130, 70), new Vector2(150, 150)), "ui/icon_coin");
-        reward.txtCoinReward = UiKit.Label(UiKit.Place(p, "Amount", C, C, new Vector2(90, 70), new Vector2(300, 150)), "200", 130, TextAnchor.MiddleLeft);
+        UiKit.Picture(UiKit.Place(p, "CoinIcon", C, C, new Vector2(-140, 100), new Vector2(170, 170)), "ui/icon_coin");
+        reward.txtCoinReward = UiKit.Label(UiKit.Place(p, "Amount", C, C, new Vector2(100, 100), new Vector2(320, 170)), "200", 140, TextAnchor.MiddleLeft);
         reward.txtCoinReward.Color = UiKit.GOLD;
-        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -60), new Vector2(760, 70)), "Watch a short video for free coins", 44, bold: false);
-        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Watch", "ui/icon_video", new Vector2(0, -200), BUTTON, reward.BtnYes);
+        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -60), new Vector2(900, 70)), "Watch a short video for free coins", 48, bold: false);
+        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Watch", "ui/icon_video", new Vector2(0, -230), BUTTON, reward.BtnYes);
         var close = Close(panel, reward.BtnClose);
         Keys(reward, yes, close);
     }

@@ -13,11 +13,8 @@ public readonly record struct CareerAction(CareerActionKind Kind, int Index = -1
     public static readonly CareerAction Play = new(CareerActionKind.Play);
 }
 
-/// <summary>A tank or map to buy, its price and what it adds (log strength, or log coin multiplier for a map).</summary>
-public readonly record struct Purchase(CareerActionKind Kind, int Index, int Price, double Gain)
-{
-    public double PerCoin => Gain / Math.Max(Price, 1);
-}
+/// <summary>A tank or map to buy, its price and, for a tank, the strength it adds over the tank played.</summary>
+public readonly record struct Purchase(CareerActionKind Kind, int Index, int Price, double Gain);
 
 /// <summary>What the player owns and holds, as the garage and the map selection show it.</summary>
 public sealed class CareerState
@@ -59,14 +56,11 @@ public sealed class CareerState
 
 /// <summary>
 /// How a sensible player spends coins between runs: play the strongest tank owned; save for the next tank
-/// or map when it adds more per coin than any upgrade (or half of it is already saved) and buy it once
-/// affordable; otherwise buy the upgrade that adds most strength per coin.
+/// that beats it or the next map, whichever is cheaper, and buy it once affordable; with nothing left that
+/// pays, buy the upgrade that adds most strength per coin.
 /// </summary>
 public static class CareerPlan
 {
-    /// <summary>Once this share of the target's price is held, upgrades wait for the purchase.</summary>
-    public const float SAVE_FRACTION = 0.5f;
-
     /// <summary>
     /// A tank's fighting worth on a log scale: fire rate times damage times health, with speed counting for
     /// a little (it climbs the hills and reaches the coins, but does not win fights).
@@ -94,8 +88,8 @@ public static class CareerPlan
 
     /// <summary>
     /// The purchase being saved for, or null when nothing left pays: the next tank that is stronger bare than
-    /// the tank played is with its upgrades, or the next map, whichever adds more per coin. A map's worth is
-    /// what its coin multiplier adds, on the same log scale as strength.
+    /// the tank played is with its upgrades, or the next map (each pays more coins per pick-up than the one
+    /// before), whichever is cheaper; the tank on a tie.
     /// </summary>
     public static Purchase? Target(CareerState s)
     {
@@ -110,28 +104,23 @@ public static class CareerPlan
             break;
         }
         Purchase? map = null;
-        int bestOwnedMap = -1;
-        for (int i = 0; i < s.ownedMaps.Length; i++)
-        {
-            if (s.ownedMaps[i]) { bestOwnedMap = i; continue; }
-            if (map is not null || s.mapPrices[i] < 0) continue;
-            map = new Purchase(CareerActionKind.BuyMap, i, s.mapPrices[i], 0);
-        }
-        if (map is { } m) map = m with { Gain = Math.Log((m.Index + 1.0) / (bestOwnedMap + 1.0)) };
+        for (int i = 0; i < s.ownedMaps.Length && map is null; i++)
+            if (!s.ownedMaps[i] && s.mapPrices[i] >= 0) map = new Purchase(CareerActionKind.BuyMap, i, s.mapPrices[i], 0);
         if (tank is null) return map;
         if (map is null) return tank;
-        return map.Value.PerCoin > tank.Value.PerCoin ? map : tank;
+        return map.Value.Price < tank.Value.Price ? map : tank;
     }
 
-    /// <summary>True when the coins are kept for <paramref name="target"/>: it is worth more per coin than any upgrade, or half of it is saved.</summary>
+    /// <summary>
+    /// True when the coins are kept for <paramref name="target"/>. Whenever a purchase pays, coins are saved for
+    /// it: upgrades on a tank about to be replaced are lost, and a map raises every later run's coins.
+    /// </summary>
     public static bool IsSaving(CareerState s, out Purchase target)
     {
         target = default;
         if (Target(s) is not { } t) return false;
         target = t;
-        if (s.coins >= SAVE_FRACTION * t.Price) return true;
-        var up = BestUpgrade(s, BestOwnedTank(s), long.MaxValue);
-        return up is null || t.PerCoin >= up.Value.perCoin;
+        return true;
     }
 
     /// <summary>The next step in the menu; <see cref="CareerAction.Play"/> once nothing more is worth doing.</summary>

@@ -2,10 +2,11 @@ using TankGame.Engine.UI;
 
 namespace TankGame.UI;
 
-/// <summary>One entry of the map list: a tap moves the list to its map.</summary>
+/// <summary>One map of the selection: a tap chooses it; its frame turns gold while it is the chosen one.</summary>
 public class MapSelectElement : Behaviour
 {
     public int mapID;
+    public Image? frame;
     private SelectMap? m_SelectMap;
     private Button? m_Button;
 

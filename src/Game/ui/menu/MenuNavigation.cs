@@ -22,8 +22,10 @@ public class MenuNavigation : Behaviour
         if (m_Screens?.StateMachine.Current is Settings { IsListeningForKey: true }) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Back();
         Vector2 dir = Vector2.Zero;
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft)) dir = new Vector2(-1, 0);
-        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight)) dir = new Vector2(1, 0);
+        // On the map selection left and right choose the map; the focus stays on its play button.
+        bool sidewaysChooses = m_Screens?.StateMachine.Current is SelectMap { SidewaysChoosesMap: true };
+        if (!sidewaysChooses && (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft))) dir = new Vector2(-1, 0);
+        else if (!sidewaysChooses && (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight))) dir = new Vector2(1, 0);
         else if (Input.GetKeyDown(KeyCode.GamepadDpadUp)) dir = new Vector2(0, 1);
         else if (Input.GetKeyDown(KeyCode.GamepadDpadDown)) dir = new Vector2(0, -1);
         if (dir != Vector2.Zero) EventSystem.Focused = Next(EventSystem.Focused, dir);

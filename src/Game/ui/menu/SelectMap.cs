@@ -3,47 +3,56 @@ using Brixon;
 using Plugin;
 using TankGame.App;
 using TankGame.Data;
+using TankGame.Engine.Input;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 using TankGame.Services;
 
 namespace TankGame.UI;
 
-/// <summary>The menu's first screen: a vertical list of the maps that snaps to one, with buying and the way on.</summary>
+/// <summary>
+/// The menu's first screen: the maps side by side, the chosen one raised; buying and the way on. Left and
+/// right choose the neighbour, a tap chooses a map.
+/// </summary>
 public class SelectMap : BaseUI
 {
-    public const float SNAP_DISTANCE = 20f;
-    public const float SNAP_SMOOTH_TIME = 0.25f;
     public const float HAND_SWING_X = 195f;
     public const float HAND_SWING_TIME = 0.5f;
     public static readonly Vector3 SMALL_SCALE = new(0.75f, 0.75f, 1f);
 
-    public CustomScrollRect? mapScrollRect;
     public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
     public RectTransform? rectHand;
     public Text? txtCoin;
     public Button? btnBuyMap;
     public Text? txtPriceMap;
     public Image[] lockMapIcons = Array.Empty<Image>();
+    /// <summary>Each map's own price, shown on it while it is locked.</summary>
+    public GameObject[] mapPriceTags = Array.Empty<GameObject>();
+    public Text?[] mapPriceTexts = Array.Empty<Text?>();
+    public Color frameColor = new(0x2A, 0x23, 0x20);
+    public Color chosenFrameColor = new(0xFF, 0xC9, 0x33);
+    public float raise = 36f;
     public float elementScaleSpeed = 0.15f;
     public int selectedMap;
     public int targetMap;
     public int mapCount = GameSettings.NUM_MAP;
 
     private bool m_MapSelectionHasSnapped;
-    private float m_ScrollRectVelocity;
-    public float vertical;
+    private float[] m_RestY = Array.Empty<float>();
 
-    /// <summary>True once the list has come to rest on <see cref="targetMap"/>.</summary>
+    /// <summary>True once the chosen card has risen and <see cref="targetMap"/> is chosen.</summary>
     public bool HasSnapped => m_MapSelectionHasSnapped;
 
     protected override void Start()
     {
         // The menu opens on the first map, or on the one the command line names.
         targetMap = SessionPick.Get(SessionPick.MAP_FLAG, mapCount) ?? 0;
-        if (mapScrollRect != null && mapCount > 1) mapScrollRect.VerticalNormalizedPosition = 1f - (float)targetMap / (mapCount - 1);
+        m_RestY = mapSelectElements.Select(e => e.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f).ToArray();
         for (int i = 0; i < mapSelectElements.Length; i++)
+        {
             mapSelectElements[i].Transform.LocalScale = i == targetMap ? Vector3.One : SMALL_SCALE;
+            Place(i, i == targetMap ? 1f : 0f);
+        }
         DisplayLockIcon();
         SetTextCoin();
         ChooseMap(targetMap);
@@ -72,39 +81,54 @@ public class SelectMap : BaseUI
         btnBuyMap?.OnClick.RemoveListener(BuyMap);
     }
 
-    protected override void Update()
+    protected override void Update() => UpdateCards();
+
+    /// <summary>
+    /// True when left and right choose the map: with the focus on the way on (play or buy), on a map or
+    /// nowhere. From the top bar's buttons they move the focus as elsewhere.
+    /// </summary>
+    public bool SidewaysChoosesMap
     {
-        if (mapScrollRect == null || mapCount < 2) return;
-        vertical = Mathf.Clamp01(mapScrollRect.VerticalNormalizedPosition);
-        if (mapScrollRect.IsDragging)
+        get
         {
-            targetMap = Math.Clamp((int)MathF.Floor((1f - vertical) / (1f / mapCount)), 0, mapCount - 1);
-            m_MapSelectionHasSnapped = true;
+            var focused = EventSystem.Focused;
+            if (focused == null || focused.GetComponent<MapSelectElement>() != null) return true;
+            var keys = GetComponent<PopupKeys>();
+            return keys != null && (focused == keys.btnMain || keys.alsoMain.Contains(focused));
         }
-        else
+    }
+
+    // The keys pick the neighbour, the chosen card rises and turns gold, and once it is up
+    // the map is chosen (bought maps only unlock play, the rest show buy).
+    private void UpdateCards()
+    {
+        bool onTop = Owner == null || Owner.Current == this;
+        if (onTop && IsSettled && SidewaysChoosesMap)
         {
-            float target = 1f - (float)targetMap / (mapCount - 1);
-            float height = mapScrollRect.Content?.Size.Y ?? 0f;
-            if (MathF.Abs(target - vertical) * height >= SNAP_DISTANCE)
-            {
-                mapScrollRect.VerticalNormalizedPosition =
-                    Mathf.SmoothDamp(vertical, target, ref m_ScrollRectVelocity, SNAP_SMOOTH_TIME);
-                m_MapSelectionHasSnapped = false;
-            }
-            else if (!m_MapSelectionHasSnapped)
-            {
-                mapScrollRect.StopMovement();
-                mapScrollRect.VerticalNormalizedPosition = target;
-                m_ScrollRectVelocity = 0f;
-                if (targetMap != selectedMap) ChooseMap(targetMap);
-                m_MapSelectionHasSnapped = true;
-            }
+            if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft)) targetMap = Math.Max(targetMap - 1, 0);
+            if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight)) targetMap = Math.Min(targetMap + 1, mapCount - 1);
         }
+        targetMap = Math.Clamp(targetMap, 0, Math.Max(mapCount - 1, 0));
+        bool settled = true;
         for (int i = 0; i < mapSelectElements.Length; i++)
         {
             var t = mapSelectElements[i].Transform;
-            t.LocalScale = Vector3.Lerp(t.LocalScale, i == targetMap ? Vector3.One : SMALL_SCALE, elementScaleSpeed);
+            var goal = i == targetMap ? Vector3.One : SMALL_SCALE;
+            t.LocalScale = Vector3.Lerp(t.LocalScale, goal, elementScaleSpeed * 2f);
+            if (MathF.Abs(t.LocalScale.X - goal.X) > 0.02f) settled = false;
+            else t.LocalScale = goal;
+            float up = (t.LocalScale.X - SMALL_SCALE.X) / (1f - SMALL_SCALE.X);
+            Place(i, Math.Clamp(up, 0f, 1f));
+            if (mapSelectElements[i].frame is { } frame) frame.Color = i == targetMap ? chosenFrameColor : frameColor;
         }
+        if (settled && targetMap != selectedMap) ChooseMap(targetMap);
+        m_MapSelectionHasSnapped = settled && targetMap == selectedMap;
+    }
+
+    private void Place(int i, float up)
+    {
+        if (i >= m_RestY.Length || mapSelectElements[i].GetComponent<RectTransform>() is not { } rt) return;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, m_RestY[i] + raise * up);
     }
 
     public void ChooseMap(int map)
@@ -124,6 +148,10 @@ public class SelectMap : BaseUI
         if (profile == null) return;
         for (int id = 0; id < lockMapIcons.Length; id++)
             lockMapIcons[id]?.GameObject.SetActive(!profile.IsUnlockMap(id));
+        for (int id = 0; id < mapPriceTags.Length; id++)
+            mapPriceTags[id]?.SetActive(!profile.IsUnlockMap(id));
+        for (int id = 0; id < mapPriceTexts.Length; id++)
+            if (mapPriceTexts[id] is { } price) price.Value = Digits(DataManager.Instance?.GetPriceMap(id) ?? -1);
     }
 
     public void SetTextCoin()

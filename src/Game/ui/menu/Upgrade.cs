@@ -29,6 +29,8 @@ public partial class Upgrade : BaseUI, IBackHandler
     public Button? btnUpgradeGun, btnUpgradeArmor, btnUpgradeEngine;
     public Button? btnMaxAll;
     public Text? txtLevelGun, txtLevelArmor, txtLevelEngine;
+    /// <summary>A lock beside the name of a tank not yet bought.</summary>
+    public Image? imgLock;
     public Text? txtCostUpgradeGun, txtCostUpgradeArmor, txtCostUpgradeEngine;
     public Text? txtCostMaxAll;
     public ParticleSystem? fxUpgrade, fxUnlockTank;
@@ -119,6 +121,7 @@ public partial class Upgrade : BaseUI, IBackHandler
         Show(btnPrevTank, tankIndex != 0);
         bool owned = profile.IsUnlockVehicle(tankIndex);
         Show(btnBuyByCoin, !owned);
+        imgLock?.GameObject.SetActive(!owned);
         Show(btnPlay, owned);
         Show(btnUpgradeGun, owned);
         Show(btnUpgradeArmor, owned);
@@ -141,9 +144,9 @@ public partial class Upgrade : BaseUI, IBackHandler
         var data = DataManager.Instance;
         if (profile == null || data == null || tankIndex < 0) return;
         var levels = profile.GetUpgradeData(tankIndex);
-        SetLabel(txtLevelGun, LevelDisplay(levels.gunLevel) + "/" + Digits(GameSettings.MAX_PLAYER_LEVEL));
-        SetLabel(txtLevelArmor, LevelDisplay(levels.armorLevel) + "/" + Digits(GameSettings.MAX_PLAYER_LEVEL));
-        SetLabel(txtLevelEngine, LevelDisplay(levels.engineLevel) + "/" + Digits(GameSettings.MAX_PLAYER_LEVEL));
+        SetLabel(txtLevelGun, LevelCaption(levels.gunLevel));
+        SetLabel(txtLevelArmor, LevelCaption(levels.armorLevel));
+        SetLabel(txtLevelEngine, LevelCaption(levels.engineLevel));
         SetLabel(txtCostUpgradeGun, Digits(data.GetUpgradeCost(levels.gunLevel)));
         SetLabel(txtCostUpgradeArmor, Digits(data.GetUpgradeCost(levels.armorLevel)));
         SetLabel(txtCostUpgradeEngine, Digits(data.GetUpgradeCost(levels.engineLevel)));
@@ -160,6 +163,9 @@ public partial class Upgrade : BaseUI, IBackHandler
     {
         if (txtCoin != null && Profile.Instance != null) txtCoin.Value = Digits(Profile.Instance.Coins);
     }
+
+    /// <summary>"Lv 7/15": the level as the player counts it, out of the top one.</summary>
+    public string LevelCaption(int level) => "Lv " + Digits(LevelDisplay(level)) + "/" + Digits(GameSettings.MAX_PLAYER_LEVEL);
 
     public int LevelDisplay(int level) => level + 1 >= GameSettings.MAX_PLAYER_LEVEL ? GameSettings.MAX_PLAYER_LEVEL : level + 1;
 

@@ -28,7 +28,10 @@ public class CareerEndToEndTests
             int frames = t.FramesUntil(() => menus >= 2, 60 * 60 * 8);
             Assert.True(frames > 0, $"no run ended and came back to the menu ({runs} runs)");
 
-            // With 200 coins: the second map (doubles the coins) first, then the Ranger; the rest is kept for the Hornet.
+            // With 200 coins: the Ranger, then the second map (cheaper than the Hornet); the rest is kept for the Hornet.
+            var data = DataManager.Instance!;
+            long left = 200 - data.GetTankInfo(1).priceCoin - data.GetPriceMap(1);
+            Assert.InRange(left, 0, data.GetTankInfo(2).priceCoin - 1);
             var profile = Profile.Instance!;
             Assert.True(profile.IsUnlockMap(1));
             Assert.True(profile.IsUnlockVehicle(1));
@@ -40,7 +43,7 @@ public class CareerEndToEndTests
             Assert.Equal(1, run.Map);
             Assert.Equal("Ranger", run.Tank);
             Assert.Equal(1, run.Stage);
-            Assert.Equal(80 + run.CoinsEarned, run.CoinsHeld); // 200 - 60 - 60, no revive bought while saving
+            Assert.Equal(left + run.CoinsEarned, run.CoinsHeld); // no revive bought while saving
             Assert.True(run.Minute > 0 && run.Minute < 8);
             Assert.Equal(1, runs);
             Assert.Equal(0, t.Host.ExceptionCount);

@@ -13,7 +13,7 @@ public class CareerPlanTests
         max = new TankInfo.TankData(damage * 2, health * 2, 15, 700, 150, 0.5f),
     };
 
-    private static CareerState State(long coins, int current = 0, bool[]? ownedTanks = null, UpgradeData[]? levels = null, bool[]? ownedMaps = null) => new()
+    private static CareerState State(long coins, int current = 0, bool[]? ownedTanks = null, UpgradeData[]? levels = null, bool[]? ownedMaps = null, int[]? mapPrices = null) => new()
     {
         coins = coins,
         currentTank = current,
@@ -22,25 +22,26 @@ public class CareerPlanTests
         levels = levels ?? new UpgradeData[3],
         upgradeCosts = new[] { 5, 6, 8, 10, 12, 15, 18, 22, 26, 30, 35, 40, 46, 52, 60 },
         ownedMaps = ownedMaps ?? new[] { true, true, true },
-        mapPrices = new[] { 0, 40, 300 },
+        mapPrices = mapPrices ?? new[] { 0, 40, 300 },
     };
 
     public static TheoryData<string, CareerState, CareerAction> Steps => new()
     {
         // Nothing affordable: play.
         { "broke", State(0), CareerAction.Play },
-        // The middle tank is worth more per coin than a first upgrade only once upgrades get dear; early on the cheap upgrade wins.
-        { "cheap upgrade first", State(5), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
-        // Half the middle tank's price saved: keep the coins even though an upgrade is affordable.
+        // The middle tank beats the small one: the coins are kept for it, though an upgrade is affordable.
         { "saving", State(35), CareerAction.Play },
+        // Nothing left that pays: the upgrade with most strength per coin (the gun adds fire rate and damage).
+        { "upgrade when nothing pays", State(5, current: 2, ownedTanks: new[] { true, true, true }), new CareerAction(CareerActionKind.Upgrade, 2, CareerStat.Gun) },
         { "buy the next tank", State(60), new CareerAction(CareerActionKind.BuyTank, 1) },
         // It owns a stronger tank than the one in the garage: switch to it first.
         { "switch to the stronger", State(0, current: 0, ownedTanks: new[] { true, true, false }), new CareerAction(CareerActionKind.SelectTank, 1) },
         // The small tank upgraded past the middle one's bare strength: the middle one no longer pays, the big one is the target.
         { "skip a tank that does not pay", State(250, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
         { "buy the one after", State(400, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 2) },
-        // A cheap map that doubles the coins beats a tank and the upgrades.
+        // A map cheaper than the next tank comes first; at the same price the tank does.
         { "buy the map", State(40, ownedMaps: new[] { true, false, false }), new CareerAction(CareerActionKind.BuyMap, 1) },
+        { "tank before a map of its price", State(60, ownedMaps: new[] { true, false, false }, mapPrices: new[] { 0, 60, 300 }), new CareerAction(CareerActionKind.BuyTank, 1) },
         // Everything owned and at the top: nothing left to buy.
         { "all done", State(10_000, current: 2, ownedTanks: new[] { true, true, true }, levels: new[] { new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15) }), CareerAction.Play },
     };

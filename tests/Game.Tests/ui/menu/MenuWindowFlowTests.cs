@@ -102,12 +102,27 @@ public sealed class MenuWindowFlowTests : GameWindowTest
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
-    public void The_menu_screens_are_drawn(string name)
+    public void The_menu_screens_are_drawn(string name) => Draw(name, name, 1280, 720);
+
+    public static TheoryData<string, int, int> Ratios => new()
+    {
+        { "map-locked", 1024, 768 }, { "map-locked", 1680, 720 },
+        { "settings", 1024, 768 }, { "settings", 1680, 720 },
+        { "garage-locked", 1024, 768 }, { "garage-locked", 1680, 720 },
+    };
+
+    /// <summary>4:3 and 21:9 beside the 16:9 above: the screens are drawn whole at each (the shots are kept for a look).</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Ratios))]
+    public void The_menu_screens_are_drawn_at_three_aspect_ratios(string name, int width, int height) =>
+        Draw(name, $"{name}-{width}x{height}", width, height);
+
+    private void Draw(string name, string file, int width, int height)
     {
         SkipWithoutDisplay();
         SeedReturningPlayer(25);
         Directory.CreateDirectory(SHOTS);
-        string shot = Path.Combine(SHOTS, name + ".png");
+        string shot = Path.Combine(SHOTS, file + ".png");
         Component Play() => Child(Find<SelectMap>()!, "Actions", "BtnPlay");
         var script = new WindowScript();
         switch (name)
@@ -146,7 +161,7 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         script.Wait("settled", 60);
 
         bool buyShown = false;
-        using (var host = Window(script, shot))
+        using (var host = Window(script, shot, width, height))
         {
             host.LoadScene(MainMenuScene.NAME);
             host.Run();
@@ -157,8 +172,8 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         }
         Assert.Equal(name == "garage-locked", buyShown);
         using var bitmap = SKBitmap.Decode(shot);
-        Assert.Equal(1280, bitmap.Width);
-        Assert.Equal(720, bitmap.Height);
+        Assert.Equal(width, bitmap.Width);
+        Assert.Equal(height, bitmap.Height);
         var colours = new HashSet<uint>();
         for (int y = 0; y < bitmap.Height; y += 4)
         for (int x = 0; x < bitmap.Width; x += 4)

@@ -1,6 +1,7 @@
 using TankGame.Content;
 using TankGame.Data;
 using TankGame.Engine.Platform.Analytics;
+using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.UI;
@@ -9,16 +10,8 @@ namespace TankGame.Game.Tests.Ui.Menu;
 
 public class SelectMapTests
 {
-    /// <summary>A point inside the part of a list entry that the list's window shows.</summary>
-    private static Vector2 VisiblePartOf(SelectMap s, int map)
-    {
-        var entry = s.mapSelectElements[map].GetComponent<RectTransform>()!;
-        var view = s.mapScrollRect!.GetComponent<RectTransform>()!;
-        var (eMin, eMax) = entry.CanvasCorners;
-        var (vMin, vMax) = view.CanvasCorners;
-        float y = (Math.Min(eMax.Y, vMax.Y) + Math.Max(eMin.Y, vMin.Y)) / 2f;
-        return entry.Canvas!.CanvasToScreen(new Vector2((eMin.X + eMax.X) / 2f, y));
-    }
+    /// <summary>The screen point at the middle of a map's card.</summary>
+    private static Vector2 CardOf(SelectMap s, int map) => MenuHost.ScreenCentre(s.mapSelectElements[map].GetComponent<RectTransform>()!);
 
     private static Button PlayButton(SelectMap s) =>
         s.Transform.Find("Actions")!.Find("BtnPlay")!.GameObject.GetComponent<Button>()!;
@@ -38,27 +31,29 @@ public class SelectMapTests
         Assert.Equal(0, s.selectedMap);
         Assert.Equal(0, Profile.Instance!.CurrentMap);
         Assert.Equal(0, PlayerPrefs.GetInt(Profile.KEY_CURRENT_MAP, -1));
-        Assert.Equal(1f, s.mapScrollRect!.VerticalNormalizedPosition, 3);
+        Assert.True(s.mapSelectElements[0].GetComponent<RectTransform>()!.AnchoredPosition.Y > s.mapSelectElements[1].GetComponent<RectTransform>()!.AnchoredPosition.Y);
         Assert.False(MenuHost.Shown(s.btnBuyMap!));
         Assert.Equal(0, m.Exceptions);
     }
 
     [Fact]
-    public void A_tap_moves_the_list_to_the_map_and_chooses_it_only_once_it_rests()
+    public void A_tap_raises_the_map_and_chooses_it_once_it_is_up()
     {
         using var m = new MenuHost();
         var s = m.SelectMap;
-        m.TapAt(VisiblePartOf(s, 1));
+        m.TapAt(CardOf(s, 1));
         Assert.Equal(1, s.targetMap);
         m.Step(3);
-        Assert.Equal(0, s.selectedMap); // still moving
+        Assert.Equal(0, s.selectedMap); // still rising
         Assert.Equal(0, PlayerPrefs.GetInt(Profile.KEY_CURRENT_MAP, -1));
 
         Assert.True(m.StepUntil(() => s.selectedMap == 1, 120));
-        Assert.Equal(0.5f, s.mapScrollRect!.VerticalNormalizedPosition, 4);
+        Assert.Equal(s.chosenFrameColor, s.mapSelectElements[1].frame!.Color);
+        Assert.Equal(s.frameColor, s.mapSelectElements[0].frame!.Color);
         Assert.Equal(1, PlayerPrefs.GetInt(Profile.KEY_CURRENT_MAP, -1));
         // Map 1 is locked: its lock, its price and the buy button show, and play is not offered.
         Assert.True(MenuHost.Shown(s.lockMapIcons[1]));
+        Assert.True(s.mapPriceTags[1].ActiveInHierarchy && s.mapPriceTags[2].ActiveInHierarchy && !s.mapPriceTags[0].ActiveInHierarchy);
         Assert.True(MenuHost.Shown(s.btnBuyMap!));
         Assert.Equal(DataManager.Instance!.GetPriceMap(1).ToString(), s.txtPriceMap!.Value);
         Assert.False(MenuHost.Shown(PlayButton(s)));
@@ -73,15 +68,15 @@ public class SelectMapTests
     {
         using var m = new MenuHost();
         var s = m.SelectMap;
-        var content = s.mapScrollRect!.Content!;
-        var before = content.AnchoredPosition;
+        var card = s.mapSelectElements[0].GetComponent<RectTransform>()!;
+        var before = card.AnchoredPosition;
         int writes = 0;
         PlayerPrefs.SetInt(Profile.KEY_CURRENT_MAP, 7); // a marker: a second choice would overwrite it
-        m.TapAt(VisiblePartOf(s, 0));
+        m.TapAt(CardOf(s, 0));
         for (int i = 0; i < 60; i++)
         {
             m.Step();
-            if (content.AnchoredPosition != before) writes++;
+            if (card.AnchoredPosition != before) writes++;
         }
         Assert.Equal(0, writes);
         Assert.Equal(0, s.targetMap);
@@ -89,27 +84,22 @@ public class SelectMapTests
         Assert.Equal(7, PlayerPrefs.GetInt(Profile.KEY_CURRENT_MAP, -1));
     }
 
-    [Theory]
-    [InlineData(0.05f, 0)]  // a short pull up stays in the top third
-    [InlineData(0.5f, 1)]
-    [InlineData(0.95f, 2)]
-    public void Dragging_targets_the_map_whose_third_the_list_is_in_and_chooses_it_after_release(float share, int expected)
+    [Fact]
+    public void Left_and_right_choose_the_neighbour_and_stop_at_the_ends_while_the_focus_stays_on_the_way_on()
     {
         using var m = new MenuHost();
         var s = m.SelectMap;
-        var view = s.mapScrollRect!.GetComponent<RectTransform>()!;
-        var canvas = view.Canvas!;
-        // Pull the content up by a share of its scroll range (two entries), in screen pixels.
-        var offset = canvas.CanvasToScreen(new Vector2(0, share * 2 * MainMenuScene.MAP_ENTRY_HEIGHT));
-        m.Drag(MenuHost.ScreenCentre(view), offset, release: false);
-        Assert.True(s.mapScrollRect.IsDragging);
-        Assert.Equal(expected, s.targetMap);
-        Assert.Equal(0, s.selectedMap); // nothing is chosen while the finger is down
-        Engine.Input.Input.Scripted.ReleaseButton(0);
-        Assert.True(m.StepUntil(() => s.HasSnapped && !s.mapScrollRect.IsDragging, 200));
-        m.Step(120);
-        Assert.Equal(expected, s.selectedMap);
-        Assert.Equal(1f - expected / 2f, s.mapScrollRect.VerticalNormalizedPosition, 4);
+        var seen = new List<int>();
+        foreach (var key in new[] { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.GamepadDpadRight, KeyCode.LeftArrow })
+        {
+            m.Key(key);
+            Assert.True(m.StepUntil(() => s.HasSnapped, 120));
+            seen.Add(s.selectedMap);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 2, 1 }, seen);
+        Assert.Equal(1, PlayerPrefs.GetInt(Profile.KEY_CURRENT_MAP, -1));
+        Assert.Same(s.btnBuyMap, EventSystem.Focused); // map 1 is locked
+        Assert.Equal(0, m.Exceptions);
     }
 
     private static void ChooseLocked(MenuHost m, int map)

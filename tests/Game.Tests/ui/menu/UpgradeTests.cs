@@ -26,13 +26,13 @@ public class UpgradeTests
     [Fact]
     public void A_locked_tank_shows_its_price_and_buying_it_with_exactly_that_makes_it_the_current_tank()
     {
-        using var m = new MenuHost(Save(coins: 60));
+        using var m = new MenuHost(Save(coins: 40));
         var u = Open(m);
         m.Tap(u.btnNextTank!);
         Assert.Equal(1, u.tankIndex);
         int price = DataManager.Instance!.GetTankInfo(1).priceCoin;
-        Assert.Equal(60, price); // the seed above is this price
-        Assert.Equal("60", u.txtPriceCoin!.Value);
+        Assert.Equal(40, price); // the seed above is this price
+        Assert.Equal("40", u.txtPriceCoin!.Value);
         Assert.True(Shown(u.btnBuyByCoin));
         Assert.All(new[] { u.btnPlay, u.btnUpgradeGun, u.btnUpgradeArmor, u.btnUpgradeEngine, u.btnMaxAll }, b => Assert.False(Shown(b)));
         Assert.Equal(0, Profile.Instance!.CurrentVehicle); // browsing a locked tank does not pick it
@@ -111,13 +111,13 @@ public class UpgradeTests
         var u = Open(m);
         var (level, cost, button) = Row(u, stat);
         int price = DataManager.Instance!.GetUpgradeCost(14);
-        Assert.Equal("15/15", level.Value);
+        Assert.Equal("Lv 15/15", level.Value);
         Assert.Equal(price.ToString(), cost.Value);
         Assert.True(Shown(button));
         using var log = Log.Capture();
 
         m.Tap(button);
-        Assert.Equal("15/15", level.Value);
+        Assert.Equal("Lv 15/15", level.Value);
         Assert.False(Shown(button));
         Assert.Equal("-1", cost.Value); // the table has no price past the top
         Assert.True(Shown(u.btnMaxAll)); // the other two are still below the top
@@ -153,7 +153,7 @@ public class UpgradeTests
         Assert.Equal(0, Profile.GetLong(Profile.KEY_COINS, -1));
         Assert.Equal(new UpgradeData(15, 15, 15), Profile.Instance.GetUpgradeData(0));
         Assert.All(new[] { "Gun", "Armor", "Engine" }, s => Assert.Equal(15, PlayerPrefs.GetInt("Tank_" + s + "_0")));
-        Assert.All(new[] { u.txtLevelGun, u.txtLevelArmor, u.txtLevelEngine }, t => Assert.Equal("15/15", t!.Value));
+        Assert.All(new[] { u.txtLevelGun, u.txtLevelArmor, u.txtLevelEngine }, t => Assert.Equal("Lv 15/15", t!.Value));
         Assert.All(new[] { u.btnUpgradeGun, u.btnUpgradeArmor, u.btnUpgradeEngine, u.btnMaxAll }, b => Assert.False(Shown(b)));
         Assert.True(log.Contains("Upgrade Vehicle to Max "));
         var e = Assert.Single(AnalyticsService.Local!.Events, x => x.Name == "UpgradeAll");
@@ -287,5 +287,20 @@ public class UpgradeTests
         Assert.Equal("Game", SceneManager.ActiveSceneName);
         Assert.Equal(3, PlayerPrefs.GetInt(Profile.KEY_CURRENT_TANK));
         Assert.Contains(AnalyticsService.Local!.Events, e => e.Name == "Play" && e.Parameter!.Value.Text == "1P");
+    }
+
+    [Fact]
+    public void A_tank_not_yet_bought_shows_a_lock_by_its_name_and_the_levels_read_as_levels()
+    {
+        using var m = new MenuHost(GarageFixture.Save(coins: 0, current: 0, owned: 2));
+        var u = GarageFixture.Open(m);
+        Assert.False(MenuHost.Shown(u.imgLock!));
+        Assert.Equal("Lv 1/15", u.txtLevelGun!.Value);
+        m.Tap(u.btnNextTank!);
+        m.Step(5);
+        Assert.True(MenuHost.Shown(u.imgLock!)); // tank 1 is locked
+        m.Tap(u.btnNextTank!);
+        m.Step(5);
+        Assert.False(MenuHost.Shown(u.imgLock!)); // tank 2 is owned
     }
 }
