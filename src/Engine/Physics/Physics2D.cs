@@ -111,6 +111,15 @@ public static class Physics2D
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Copy(Module.Queries.CircleCast(origin, radius, direction, distance, layerMask, maxHits: results.Length), results);
 
+    /// <summary>
+    /// Whether one of the first <paramref name="maxHits"/> colliders that <see cref="CircleCastNonAlloc"/> would
+    /// write into a buffer of that size is accepted by <paramref name="match"/>: the same answer, without working
+    /// out hit points, stopping at the first match.
+    /// </summary>
+    public static bool CircleCastAny(Vector2 origin, float radius, Vector2 direction, float distance,
+        Predicate<Collider2D> match, int maxHits = int.MaxValue, int layerMask = DefaultRaycastLayers) =>
+        Module.Queries.CircleCastAny(origin, radius, direction, distance, layerMask, match, maxHits);
+
     /// <summary>The nearest collider met by a moving circle.</summary>
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction,
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)

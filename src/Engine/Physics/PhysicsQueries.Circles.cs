@@ -16,6 +16,10 @@ internal sealed partial class PhysicsQueries
     private Manifold m_Manifold;
     private DistanceProxy m_CircleProxy;
     private bool m_HasCircleProxy;
+    private Predicate<Collider2D>? m_Match;
+    private bool m_Matched;
+    private int m_MatchCount;
+    private int m_MatchMax;
     private readonly ConditionalWeakTable<Shape, DistanceProxy?[]> m_Proxies = new();
     private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
 
@@ -37,9 +41,39 @@ internal sealed partial class PhysicsQueries
     public List<RaycastHit2D> CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask,
         int maxHits = int.MaxValue)
     {
+        m_Match = null;
+        Sweep(origin, radius, direction, distance, mask, maxHits);
+        return m_Hits;
+    }
+
+    /// <summary>
+    /// Whether one of the first <paramref name="maxHits"/> colliders <see cref="CircleCast"/> would report is
+    /// accepted by <paramref name="match"/>. No hit points are worked out and the cast stops at the first
+    /// match, so asking "anything in the way?" costs a fraction of the full cast, with the same answer.
+    /// </summary>
+    public bool CircleCastAny(Vector2 origin, float radius, Vector2 direction, float distance, int mask,
+        Predicate<Collider2D> match, int maxHits)
+    {
+        m_Match = match;
+        try
+        {
+            Sweep(origin, radius, direction, distance, mask, maxHits);
+            return m_Matched;
+        }
+        finally
+        {
+            m_Match = null;
+        }
+    }
+
+    private void Sweep(Vector2 origin, float radius, Vector2 direction, float distance, int mask, int maxHits)
+    {
         Begin(mask);
-        if (!(radius > 0f)) return m_Hits;
-        if (distance > 0f && !Normalize(ref direction, ref distance)) return m_Hits;
+        m_Matched = false;
+        m_MatchCount = 0;
+        m_MatchMax = maxHits;
+        if (!(radius > 0f)) return;
+        if (distance > 0f && !Normalize(ref direction, ref distance)) return;
         if (!(distance > 0f)) distance = 0f;
         float len = direction.Length();
         m_Direction = len > 1e-9f ? direction / len : Vector2.Zero;
@@ -51,9 +85,8 @@ internal sealed partial class PhysicsQueries
             m_SampleDistance = MathF.Min(i * spacing, distance);
             m_Length = distance;
             QueryCircle(origin + m_Direction * m_SampleDistance, radius);
-            if (m_Hits.Count >= maxHits) break;
+            if (m_Matched || m_Hits.Count >= maxHits || m_MatchCount >= maxHits) break;
         }
-        return m_Hits;
     }
 
     private void QueryCircle(Vector2 center, float radius)
@@ -74,8 +107,16 @@ internal sealed partial class PhysicsQueries
         fixture.Body.GetTransform(out var bodyXf);
         if (!CircleTouches(fixture.Shape, proxy.ChildIndex, ref bodyXf)) return true;
         AddFound(c);
-        if (m_Sample >= 0) m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
-        return true;
+        if (m_Sample < 0) return true;
+        if (m_Match is null)
+        {
+            m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
+            return true;
+        }
+        // The full cast would keep only its first maxHits hits, in this same order.
+        if (m_MatchCount++ >= m_MatchMax) return false;
+        m_Matched = m_Match(c);
+        return !m_Matched;
     }
 
     // The contact tests the step itself uses: unlike the general overlap test they build no distance proxies,

@@ -36,7 +36,9 @@ public class Enemy : Vehicle
     private MoveAction? m_MoveRightAction;
     private AttackAction? m_AttackAction;
     private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
-    private readonly RaycastHit2D[] m_AheadHits = new RaycastHit2D[8];
+    // The sweep ahead looks at the first few tank pieces it meets, nearest first.
+    private const int AHEAD_HITS = 8;
+    private Predicate<Collider2D>? m_IsOtherLivingTank;
     private static int? s_TankMask;
     private BoxCollider2D? m_Hull;
     private int m_PredictedFrame = -1;
@@ -95,13 +97,14 @@ public class Enemy : Vehicle
         var origin = centre + along * (half.X + radius + 0.05f);
         // The layer table is fixed, so the mask is worked out once.
         s_TankMask ??= LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
-        int n = Physics2D.CircleCastNonAlloc(origin, radius, along, m_AheadHits, KEEP_APART, s_TankMask.Value);
-        for (int i = 0; i < n; i++)
-        {
-            var other = m_AheadHits[i].Collider?.GetComponentInParent<Vehicle>();
-            if (other is not null && other != this && other.IsAlive()) return true;
-        }
-        return false;
+        m_IsOtherLivingTank ??= IsOtherLivingTank;
+        return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask.Value);
+    }
+
+    private bool IsOtherLivingTank(Collider2D piece)
+    {
+        var other = piece.GetComponentInParent<Vehicle>();
+        return other is not null && other != this && other.IsAlive();
     }
 
     public override void InitData(int level)
