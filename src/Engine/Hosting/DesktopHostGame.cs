@@ -14,6 +14,12 @@ internal sealed class DesktopHostGame : Game
     private readonly bool m_StartFullScreen;
     private Point m_WindowedPosition;
     private Point m_WindowedSize;
+    // A window manager may move the window after it is placed (putting back or taking off its frame):
+    // the place is set again for a few frames after a switch.
+    private const int REPLACE_FRAMES = 15;
+    private int m_PlaceFrames;
+    private Point m_PlaceTarget;
+    private Point m_PlaceAsked;
 
     public DesktopHostGame(DesktopHost host, DesktopHostSettings settings)
     {
@@ -77,6 +83,7 @@ internal sealed class DesktopHostGame : Game
                 Graphics.ApplyChanges();
                 Window.Position = Point.Zero;
                 IsBorderlessFullScreen = true;
+                (m_PlaceTarget, m_PlaceAsked, m_PlaceFrames) = (Point.Zero, Point.Zero, REPLACE_FRAMES);
             }
             else
             {
@@ -86,6 +93,7 @@ internal sealed class DesktopHostGame : Game
                 Graphics.ApplyChanges();
                 Window.Position = m_WindowedPosition;
                 IsBorderlessFullScreen = false;
+                (m_PlaceTarget, m_PlaceAsked, m_PlaceFrames) = (m_WindowedPosition, m_WindowedPosition, REPLACE_FRAMES);
             }
         }
         finally
@@ -96,6 +104,18 @@ internal sealed class DesktopHostGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (m_PlaceFrames > 0)
+        {
+            // The position asked for may be the frame's while the one read back is the client area's:
+            // ask again, off by what the manager added, until the client area is where it was.
+            m_PlaceFrames--;
+            var off = Window.Position - m_PlaceTarget;
+            if (off != Point.Zero)
+            {
+                m_PlaceAsked -= off;
+                Window.Position = m_PlaceAsked;
+            }
+        }
         var f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
         if (((f11 && !m_F11WasDown) || m_F11Tapped) && IsActive) m_Host.ToggleFullScreen();
         m_F11WasDown = f11;

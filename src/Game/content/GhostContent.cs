@@ -27,6 +27,7 @@ public static class GhostContent
         foreach (var at in rig.Wheels) TankParts.Part(root.Transform, "Wheel", rig.Art + "_wheel", at, ORDER + 2, layer, body: false);
         var ghost = root.AddComponent<GhostRun>();
         ghost.rideHeight = rig.WheelRadius - rig.Wheels.Min(w => w.Y);
+        ghost.halfBase = Math.Max((rig.Wheels.Max(w => w.X) - rig.Wheels.Min(w => w.X)) / 2f, 0.1f);
         ghost.Fade();
         ghost.Follow(best.Track);
         return ghost;

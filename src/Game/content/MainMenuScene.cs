@@ -37,9 +37,11 @@ public static partial class MainMenuScene
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();
-        if (Career.IsRequested)
+        // Once the person has taken over, nobody plays by script for the rest of the session.
+        bool scripted = !AutoplayHandover.Done;
+        if (scripted && Career.IsRequested)
             screens.GameObject.AddComponent<MenuCareer>().selectMap = selectMap;
-        else if (EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
+        else if (scripted && EngineContext.Current.Options.HasFlag(AUTOPLAY_FLAG))
             screens.GameObject.AddComponent<MenuAutoplay>().selectMap = selectMap;
     }
 }

@@ -20,6 +20,9 @@ public sealed class GhostRun : Behaviour
     /// <summary>How high the hull rides above the ground under it: the wheels' reach below the hull.</summary>
     public float rideHeight = 0.6f;
 
+    /// <summary>Half the distance between the rear and the front wheel.</summary>
+    public float halfBase = 0.8f;
+
     private List<float[]> m_Track = new();
     private int m_Segment;
 
@@ -56,18 +59,25 @@ public sealed class GhostRun : Behaviour
         float y = a[2] + (b[2] - a[2]) * t;
         float angle = a[3] + Mathf.DeltaAngle(a[3], b[3]) * t;
         // Every run lays its own ground, so the best run's heights mean nothing here: the ghost keeps its
-        // progress and rides on this run's ground. Asking the world where the ground is changes nothing in it.
-        var hit = Physics2D.Raycast(new Vector2(x, y + GROUND_PROBE), -Vector2.UnitY, GROUND_PROBE * 2, LayerMask.GetMask(Constant.LAYER_TERRAIN));
-        if (hit)
+        // progress and rides on this run's ground, resting on it under its rear and front wheels (and under its
+        // middle on a crest). Asking the world where the ground is changes nothing in it.
+        if (Ground(x - halfBase, y) is float rear && Ground(x + halfBase, y) is float front)
         {
-            y = hit.Point.Y + rideHeight;
-            angle = MathF.Atan2(-hit.Normal.X, hit.Normal.Y) * Mathf.Rad2Deg;
+            float middle = Ground(x, y) ?? (rear + front) / 2f;
+            y = Math.Max((rear + front) / 2f, middle) + rideHeight;
+            angle = MathF.Atan2(front - rear, 2f * halfBase) * Mathf.Rad2Deg;
         }
         Transform.Position = new Vector3(x, y, 0f);
         Transform.Angle = angle;
     }
 
     private const float GROUND_PROBE = 40f;
+
+    private static float? Ground(float x, float nearY)
+    {
+        var hit = Physics2D.Raycast(new Vector2(x, nearY + GROUND_PROBE), -Vector2.UnitY, GROUND_PROBE * 2, LayerMask.GetMask(Constant.LAYER_TERRAIN));
+        return hit ? hit.Point.Y : null;
+    }
 
     /// <summary>Tints every picture under the ghost to its see-through colour.</summary>
     public void Fade()

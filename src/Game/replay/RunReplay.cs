@@ -4,14 +4,13 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
 using TankGame.Run;
-using TankGame.Terrain;
 using TankGame.UI;
 
 namespace TankGame.Replay;
 
 /// <summary>
-/// Records the run its scene holds, or plays a replay back into it. It is the first thing the game scene
-/// builds, so the run's random source, clock and profile are fixed before anything else reads them.
+/// Records the run its scene holds, or plays a replay back into it. The game scene builds it before anything
+/// of the run, so the run's random source, clock and profile are fixed before anything else reads them.
 /// </summary>
 public sealed class RunReplay : Behaviour
 {

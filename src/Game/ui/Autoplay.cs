@@ -29,8 +29,8 @@ public class Autoplay : Behaviour
     private float m_HoldTimer;
     private float m_PushTimer;
 
-    /// <summary>True when the process was started to play by itself.</summary>
-    public static bool IsRequested => EngineContext.Current.Options.HasFlag(FLAG);
+    /// <summary>True when the process was started to play by itself and the person has not taken over.</summary>
+    public static bool IsRequested => EngineContext.Current.Options.HasFlag(FLAG) && !AutoplayHandover.Done;
 
     /// <summary>Adds the player to the scene being built when the flag is set.</summary>
     public static Autoplay? AddIfEnabled() => IsRequested ? new GameObject("Autoplay").AddComponent<Autoplay>() : null;
@@ -39,17 +39,25 @@ public class Autoplay : Behaviour
 
     protected override void Start()
     {
-        if (Input.Source is not ScriptedInput scripted)
+        // In a window the person's own keys stay watched: any press of theirs takes over.
+        if (Input.Source is ScriptedInput scripted) m_Input = scripted;
+        else if (Input.Source is TakeoverInput takeover) m_Input = takeover.Script;
+        else
         {
-            scripted = new ScriptedInput();
-            Input.Source = scripted;
+            var watch = new TakeoverInput(Input.Source);
+            Input.Source = watch;
+            m_Input = watch.Script;
         }
-        m_Input = scripted;
         m_Input.ReleaseAll();
     }
 
     protected override void Update()
     {
+        if (Input.Source is TakeoverInput { TakenOver: true })
+        {
+            AutoplayHandover.Now();
+            return;
+        }
         var gm = GameManager.Find();
         if (m_Input is null || gm is null) return;
 

@@ -1,17 +1,8 @@
+using Brixon.StateMachine;
+
 namespace TankGame.UI;
 
-/// <summary>A screen that zooms in from nothing and back out.</summary>
-public class MovementScreen : BaseUI
+/// <summary>A screen that zooms in from nothing and back out: the in-game screens' name for the scale screen.</summary>
+public class MovementScreen : ScaleScreen
 {
-    public override void FadeIn()
-    {
-        base.FadeIn();
-        ZoomScreen.ZoomIn(GameObject);
-    }
-
-    public override void FadeOut()
-    {
-        base.FadeOut();
-        ZoomScreen.ZoomOut(GameObject);
-    }
 }

@@ -99,12 +99,31 @@ public class LocalLeaderboardServiceTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Leaderboard:"));
     }
 
+    public static TheoryData<string> Damages => new(FileDamage.All);
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_file_damaged_on_disk_is_one_warning_and_a_fresh_board(string damage)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataDir, LocalLeaderboardService.FileName);
+        File.WriteAllBytes(path, FileDamage.Apply(damage, "{ \"boards\": { \"board\": { \"ana\": 12 } }, \"achievements\": {} }"u8.ToArray()));
+        using var log = Log.Capture();
+
+        var service = Make(host);
+
+        Assert.Empty(service.Entries("board"));
+        var warning = Assert.Single(log.Entries);
+        Assert.StartsWith("Leaderboard:", warning.Message);
+        Assert.DoesNotContain('\n', warning.Message);
+    }
+
     [Fact]
     public void A_score_that_cannot_be_written_is_a_failure_and_is_not_kept()
     {
         using var host = new TestHost();
         // A folder where the file should be makes every write fail.
-        Directory.CreateDirectory(Path.Combine(host.DataDir, LocalLeaderboardService.FileName + ".tmp"));
+        Directory.CreateDirectory(Path.Combine(host.DataDir, LocalLeaderboardService.FileName));
         var service = Make(host);
         var answers = new List<bool>();
         service.Authenticate(_ => { });

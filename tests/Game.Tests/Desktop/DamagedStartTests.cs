@@ -74,4 +74,23 @@ public sealed class DamagedStartTests : IDisposable
         Assert.DoesNotContain("summary:", output);
         Assert.Contains(line.Trim(), File.ReadAllText(Path.Combine(data, "log.txt")));
     }
+
+    [SkippableFact]
+    public void In_the_window_the_refusal_is_shown_and_the_start_ends_long_before_its_frames_run_out()
+    {
+        WindowTestSkip.IfNoDisplay();
+        string dll = InstallWith("data/Vehicles.json", path => File.WriteAllBytes(path, FileDamage.Apply(FileDamage.BadJson, File.ReadAllBytes(path))));
+        string data = Path.Combine(m_Root, "data"), shot = Path.Combine(m_Root, "refused.png");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        // 100000 frames would be half an hour at 60 per second.
+        var (code, output, err) = GameProcess.RunDll(dll, TIMEOUT, "--frames", "100000", "--screenshot", shot, "--data-dir", data);
+
+        Assert.Equal(2, code);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"took {clock.Elapsed}");
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("Vehicles.json", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", output + err);
+        // The window showed something other than the bare background: the line.
+        Assert.True(new FileInfo(shot).Length > 10_000);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using TankGame.Engine.Core;
+using TankGame.Engine.Storage;
 
 namespace TankGame.Engine.Platform.Leaderboard;
 
@@ -144,9 +145,9 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         if (!File.Exists(m_FilePath)) return;
         try
         {
-            if (new FileInfo(m_FilePath).Length > MaxFileBytes) throw new InvalidDataException("the file is too large");
-            var root = JsonNode.Parse(File.ReadAllText(m_FilePath), documentOptions: new JsonDocumentOptions { MaxDepth = 8 })?.AsObject()
-                ?? throw new InvalidDataException("the file is empty");
+            JsonObject root;
+            using (var doc = StoredJson.Read(m_FilePath, new StoredJson.Limits(MaxFileBytes, MaxDepth: 8)))
+                root = JsonNode.Parse(doc.RootElement.GetRawText())?.AsObject() ?? throw new InvalidDataException("the file is empty");
             foreach (var (id, board) in root["boards"]?.AsObject() ?? new JsonObject())
             {
                 var rows = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -177,16 +178,13 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         var achievements = new JsonObject();
         foreach (var (id, progress) in m_Achievements) achievements[id] = progress;
         var root = new JsonObject { ["boards"] = boards, ["achievements"] = achievements };
-        string temp = m_FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, m_FilePath, overwrite: true);
+            AtomicFile.Write(m_FilePath, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }), AtomicFile.OpenDurable);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception) { /* the warning below is what matters */ }
             Log.Warning($"Leaderboard: cannot write {m_FilePath}: {e.Message}");
             return false;
         }

@@ -1,4 +1,5 @@
 using Brixon.StateMachine;
+using TankGame.Engine.Input;
 using TankGame.Engine.UI;
 
 namespace TankGame.UI;
@@ -16,10 +17,22 @@ public class MenuAutoplay : Behaviour
     /// <summary>Seconds a screen is on show before the player acts on it, and between its presses.</summary>
     protected virtual float ThinkTime => THINK_TIME;
 
+    private float m_Started;
+
     protected override void Awake() => m_Screens = GetComponent<ScreenManager>();
+
+    protected override void Start() => m_Started = Time.UnscaledTime;
 
     protected override void Update()
     {
+        // In a window a key, button or touch of the person's own takes over; a script has no person behind it.
+        // A key still held from the launch is no claim: the first half second does not count.
+        bool watched = Input.Source is not ScriptedInput && Time.UnscaledTime - m_Started > 0.5f;
+        if (Input.Source is TakeoverInput { TakenOver: true } || (watched && Input.Source is not TakeoverInput && PersonPressed()))
+        {
+            AutoplayHandover.Now();
+            return;
+        }
         var top = m_Screens?.StateMachine.Current;
         if (top != m_Seen)
         {
@@ -31,6 +44,10 @@ public class MenuAutoplay : Behaviour
         if (top == selectMap && !selectMap.HasSnapped) return;
         if (Act(top)) m_SeenSince = Time.UnscaledTime;
     }
+
+    private static bool PersonPressed() =>
+        Input.AnyKeyDown || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2) ||
+        Input.Touches.Any(t => t.Phase == TouchPhase.Began);
 
     /// <summary>One press on the screen on top; true when something was done.</summary>
     protected virtual bool Act(BaseUI top) => Press(top, top is Notification ? "BtnClose" : "BtnPlay") != null;
