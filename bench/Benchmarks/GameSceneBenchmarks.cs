@@ -24,7 +24,7 @@ public class GameSceneBenchmarks
 
     /// <summary>
     /// The physics module's fixed step of the same world with no game code around it: the shells in flight at
-    /// the start land within a second and no new ones come, while the tanks rock on their drives and keep their contacts.
+    /// the start land within a second and no new ones come, while the tanks keep their drive (turned back before they leave the ground) and their contacts.
     /// A frame holds 50/60 of a step on average.
     /// </summary>
     [Benchmark(Description = "physics step alone, same world")]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TankGame.App;
 using TankGame.Content;
 using TankGame.Engine.Core;
@@ -31,8 +32,9 @@ public sealed class StageFixture : IDisposable
     private const int MinEnemiesFiring = 2;
     // How far the player's tank may be pushed before it drives back.
     private const float HoldSlack = 0.5f;
-    // Physics steps each way when the tanks rock on their own.
-    private const int RockSteps = 50;
+    // How far a tank may drive from where it stood in the physics-alone runs, checked every few steps.
+    private const float PatrolReach = 3f;
+    private const int PatrolCheckSteps = 10;
 
     private HeadlessHost m_Host = null!;
     private GameManager m_Game = null!;
@@ -42,7 +44,11 @@ public sealed class StageFixture : IDisposable
     private float m_HoldX;
     private KeyCode m_Driving = KeyCode.None;
     private int m_PhysicsSteps;
-    private float m_RockSign = 1f;
+    private long m_FrameTicks;
+    private long m_PhysicsTicks;
+    private long m_Frames;
+    private readonly List<float> m_PatrolFrom = new();
+    private readonly List<Vehicle> m_Tanks = new();
 
     public HeadlessHost Host => m_Host;
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
@@ -78,6 +84,8 @@ public sealed class StageFixture : IDisposable
         PlaceEnemies(enemies, m_HoldX, passThrough);
         var shooters = Settle();
         CheckStage(shooters);
+        // The settling frames are not the measured ones.
+        m_FrameTicks = m_PhysicsTicks = m_Frames = 0;
     }
 
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
@@ -114,19 +122,28 @@ public sealed class StageFixture : IDisposable
     }
 
     /// <summary>
-    /// One physics step with no game code around it. Without the enemies' own updates to turn them round,
-    /// tanks backing away would drive on off the end of the ground, and tanks left standing fall asleep and
-    /// cost nothing; so every tank rocks back and forth on its drive, a second each way.
+    /// One physics step with no game code around it. The tanks keep the drive the game left them with, those
+    /// standing stand; but without the enemies' own updates to turn them round, a tank backing away would drive
+    /// on off the end of the ground, so one that has gone more than a few units from where it stood turns back.
     /// </summary>
     public void PhysicsStepAlone()
     {
-        if (m_PhysicsSteps++ % RockSteps == 0)
+        if (m_Tanks.Count == 0)
         {
-            m_RockSign = -m_RockSign;
-            foreach (var e in m_Enemies) e.SetSpeed(m_RockSign * e.motorSpeed);
-            m_Game.player!.SetSpeed(m_RockSign * m_Game.player.motorSpeed);
+            m_Tanks.AddRange(m_Enemies);
+            m_Tanks.Add(m_Game.player!);
+            foreach (var v in m_Tanks) m_PatrolFrom.Add(v.Transform.Position.X);
         }
         PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
+        if (++m_PhysicsSteps % PatrolCheckSteps != 0) return;
+        for (int i = 0; i < m_Tanks.Count; i++)
+        {
+            var v = m_Tanks[i];
+            float dx = v.Transform.Position.X - m_PatrolFrom[i];
+            float speed = v.wheelJoints.Count > 0 ? v.wheelJoints[0].Motor.MotorSpeed : 0f;
+            // A positive speed drives left.
+            if ((dx < -PatrolReach && speed > 0f) || (dx > PatrolReach && speed < 0f)) v.SetSpeed(-speed);
+        }
     }
 
     // Plays until the enemies have closed in and fired; returns who fired shells or bursts while watched.
@@ -179,7 +196,23 @@ public sealed class StageFixture : IDisposable
     {
         PlayerFiresWhenReady();
         HoldGround();
+        var physics = PhysicsModule.Current;
+        long steps = physics.StepTicks;
+        long start = Stopwatch.GetTimestamp();
         m_Host.Step();
+        m_FrameTicks += Stopwatch.GetTimestamp() - start;
+        m_PhysicsTicks += physics.StepTicks - steps;
+        m_Frames++;
+    }
+
+    /// <summary>
+    /// Mean real time of the frames played so far and of the physics steps inside them, in microseconds:
+    /// the frame against the physics floor, side by side in one run and one world.
+    /// </summary>
+    public (double Frame, double Physics) MeanMicroseconds()
+    {
+        double perTick = 1e6 / Stopwatch.Frequency;
+        return m_Frames == 0 ? (0, 0) : (m_FrameTicks * perTick / m_Frames, m_PhysicsTicks * perTick / m_Frames);
     }
 
     // A tap when the gun is ready, as the autoplay player fires. Never on two frames running: the key would
@@ -216,6 +249,9 @@ public sealed class StageFixture : IDisposable
         {
             CheckSteady();
             Console.WriteLine($"// after the run: player alive, {m_Enemies.Count} enemies alive, {ShellsInFlight()} shells in flight");
+            var (frame, physics) = MeanMicroseconds();
+            if (physics > 0)
+                Console.WriteLine($"// frames played: {m_Frames}, mean {frame:F1} us, of which physics steps {physics:F1} us: frame / physics = {frame / physics:F2}");
         }
         finally
         {

@@ -24,7 +24,7 @@ public class StageScalingBenchmarks
     [Benchmark(Baseline = true, Description = "whole frame of a stage in progress")]
     public void StageFrame() => m_Stage.Frame();
 
-    /// <summary>The physics step alone of the same world, the tanks rocking on their drives.</summary>
+    /// <summary>The physics step alone of the same world, the tanks keeping their drive.</summary>
     [Benchmark(Description = "physics step alone, same world")]
     public void PhysicsStep() => m_Stage.PhysicsStepAlone();
 }

@@ -86,6 +86,7 @@ public sealed class AudioClip
         Parallel.ForEach(clips.Where(c => c != null && !c.IsBuilt).Distinct(), c => c.Build());
     }
 
+    /// <summary>Name, length in seconds, rate and channels, for logs.</summary>
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s, {SampleRate} Hz, {Channels} ch)";
 
     private static void Validate(string name, int sampleRate, int channels)

@@ -154,8 +154,10 @@ public sealed class AudioSource : Behaviour
         m_Voice?.Stop();
     }
 
+    /// <summary>Stops the sound; enabling again does not resume it.</summary>
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>Frees the source's voice.</summary>
     protected internal override void OnDestroy()
     {
         m_Voice?.Dispose();

@@ -27,6 +27,7 @@ public sealed class Chord
 
     private readonly int[] m_Intervals;
 
+    /// <summary>A chord of semitone <paramref name="intervals"/> above a root pitch class (any int, taken mod 12; 0 is C); needs one interval at least.</summary>
     public Chord(string name, int root, IReadOnlyList<int> intervals)
     {
         ArgumentNullException.ThrowIfNull(intervals);
@@ -91,5 +92,6 @@ public sealed class Chord
         return notes.Distinct().ToArray();
     }
 
+    /// <summary>The chord's name, as given.</summary>
     public override string ToString() => Name;
 }

@@ -41,15 +41,19 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public string Name => "MonoGame";
+    /// <inheritdoc/>
     public bool IsAudible => true;
 
+    /// <inheritdoc/>
     public float MasterVolume
     {
         get => SoundEffect.MasterVolume;
         set => SoundEffect.MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <inheritdoc/>
     public void SetPaused(bool paused)
     {
         if (m_Paused == paused) return;
@@ -57,6 +61,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         foreach (var v in m_Voices) v.ApplyGlobalPause(paused);
     }
 
+    /// <inheritdoc/>
     public IAudioVoice CreateVoice()
     {
         ObjectDisposedException.ThrowIf(m_Disposed, this);
@@ -65,6 +70,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         return voice;
     }
 
+    /// <summary>Stops and frees every voice this backend made; a second call does nothing.</summary>
     public void Dispose()
     {
         if (m_Disposed) return;

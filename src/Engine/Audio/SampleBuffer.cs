@@ -26,8 +26,11 @@ public sealed class SampleBuffer
     /// <summary>Interleaved samples.</summary>
     public float[] Data { get; }
 
+    /// <summary>Length in frames (one sample per channel each).</summary>
     public int Frames { get; }
+    /// <summary>1 for mono, 2 for interleaved stereo.</summary>
     public int Channels { get; }
+    /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>

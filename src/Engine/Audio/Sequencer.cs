@@ -26,9 +26,13 @@ public sealed class Sequencer
         SampleRate = sampleRate;
     }
 
+    /// <summary>Tempo in beats per minute, above 0 and at most 400.</summary>
     public float Bpm { get; }
+    /// <summary>Length of the loop in bars (1 or more).</summary>
     public int Bars { get; }
+    /// <summary>Beats in a bar (1 or more).</summary>
     public int BeatsPerBar { get; }
+    /// <summary>Frames per second of the built clip.</summary>
     public int SampleRate { get; }
 
     /// <summary>Seconds in one beat.</summary>

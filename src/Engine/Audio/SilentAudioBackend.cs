@@ -7,14 +7,20 @@ namespace TankGame.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <inheritdoc/>
     public string Name => "silent";
+    /// <inheritdoc/>
     public bool IsAudible => false;
+    /// <summary>Kept but not applied: nothing plays.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Does nothing: nothing plays.</summary>
     public void SetPaused(bool paused) { }
 
+    /// <summary>A voice that keeps time but makes no sound.</summary>
     public IAudioVoice CreateVoice() => new SilentVoice();
 
+    /// <summary>Does nothing: a silent backend holds nothing.</summary>
     public void Dispose() { }
 
     private sealed class SilentVoice : IAudioVoice

@@ -30,9 +30,13 @@ public abstract class Component : EngineObject
     /// <summary>The object the component is attached to.</summary>
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The attached object's transform; throws when the component is not attached.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The attached object's name (components have no name of their own).</summary>
     public string Name => GameObject.Name;
+    /// <summary>The attached object's tag; setting it retags the whole object.</summary>
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    /// <summary>True when the attached object's tag is exactly <paramref name="tag"/> (ordinal, case-sensitive).</summary>
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     /// <summary>True once Start has run.</summary>
@@ -40,26 +44,43 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => m_GameObject = go;
 
+    /// <summary>The first live component of type T on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    /// <summary>Like <see cref="GetComponent{T}"/>, returning false (and a null out value) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    /// <summary>Every live component of type T on the same object, in adding order; a new list per call.</summary>
     public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    /// <summary>The first T on this object or, failing that, the nearest ancestor; null when none has one.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    /// <summary>The first T on this object or its descendants, depth first; inactive children are skipped unless asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every T on this object and its descendants, depth first; a new list per call.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Behaviours answer their enable flag; other components are always enabled.</summary>
     internal virtual bool EnabledFlag => true;
 
+    /// <summary>Called once, when the object is first active in the hierarchy; other components may not be awake yet.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Called after Awake and each time the component becomes active and enabled again.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Called once, before the component's first FixedUpdate or Update; every Awake of its scene has run.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Called once per frame, after the frame's fixed steps and Start calls.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Called before each fixed physics step (zero or more times a frame), with the fixed delta.</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Called once per frame after every Update (cameras follow here).</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>Called when the component stops being active and enabled, and before OnDestroy.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Called once at the end of the frame the component or its object was destroyed in, if it was ever awake.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Called after the physics step when a collider of this object starts touching <paramref name="other"/>.</summary>
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>Called after the physics step when a collider of this object stops touching <paramref name="other"/>.</summary>
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>Called after the physics step in which <paramref name="joint"/> on this object broke under its break force.</summary>
     protected internal virtual void OnJointBreak2D(Joint2D joint) { }
 
     /// <summary>Runs a callback with the engine's guard: an exception is logged with its stack and counted.</summary>
@@ -146,5 +167,6 @@ public abstract class Component : EngineObject
         if (m_Awoken) SafeCall(static c => c.OnDestroy(), nameof(OnDestroy));
     }
 
+    /// <summary>Type and object name, for logs; safe on a detached component.</summary>
     public override string ToString() => $"{GetType().Name}({m_GameObject?.Name})";
 }

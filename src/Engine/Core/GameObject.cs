@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
     internal bool m_Persistent;
     private int m_Layer;
 
+    /// <summary>Makes an active, empty object at the origin of the active scene.</summary>
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -21,6 +22,7 @@ public sealed class GameObject : EngineObject
         m_WasActiveInHierarchy = true;
     }
 
+    /// <summary>Display and lookup name; need not be unique (<see cref="Find"/> returns the first match).</summary>
     public string Name { get; set; }
 
     /// <summary>Tag used by lookups and contact filters; "Untagged" by default.</summary>
@@ -42,6 +44,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Raised when <see cref="Layer"/> changes (physics keeps fixtures in step).</summary>
     internal event Action<GameObject>? LayerChanged;
 
+    /// <summary>The object's pose and place in the hierarchy; made with the object and never null.</summary>
     public Transform Transform { get; }
 
     /// <summary>The object's own active flag.</summary>
@@ -173,6 +176,7 @@ public sealed class GameObject : EngineObject
             if (includeInactive || child.GameObject.m_ActiveSelf) Collect(child.GameObject, results, includeInactive);
     }
 
+    /// <summary>True when <see cref="Tag"/> is exactly <paramref name="tag"/> (ordinal, case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>The first active object with the name, or null.</summary>
@@ -234,5 +238,6 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>"GameObject(name)", for logs.</summary>
     public override string ToString() => $"GameObject({Name})";
 }

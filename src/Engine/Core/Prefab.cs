@@ -8,6 +8,7 @@ public sealed class Prefab
 {
     private readonly Func<GameObject> m_Build;
 
+    /// <summary>A template named <paramref name="name"/>; <paramref name="build"/> must return a new object tree on every call.</summary>
     public Prefab(string name, Func<GameObject> build)
     {
         Name = name;
@@ -19,5 +20,6 @@ public sealed class Prefab
 
     internal GameObject Build() => m_Build();
 
+    /// <summary>"Prefab(name)", for logs.</summary>
     public override string ToString() => $"Prefab({Name})";
 }

@@ -18,11 +18,13 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform belongs to; one transform per object, for life.</summary>
     public GameObject GameObject { get; }
 
     /// <summary>Bumped whenever the world pose of this transform may have changed.</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>The parent, or null at the scene root; setting it keeps the world pose and refreshes active state.</summary>
     public Transform? Parent
     {
         get => m_Parent;
@@ -40,8 +42,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => m_Children.Count;
+    /// <summary>The direct child at <paramref name="index"/> (0 to ChildCount - 1, in parenting order); throws out of range.</summary>
     public Transform GetChild(int index) => m_Children[index];
+    /// <summary>The direct children in parenting order; a live view, so do not reparent while iterating it.</summary>
     public IReadOnlyList<Transform> Children => m_Children;
 
     /// <summary>The direct child with the name, or a path of names separated by '/'.</summary>
@@ -83,18 +88,21 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Position relative to the parent, in the parent's units (world units at the root).</summary>
     public Vector3 LocalPosition
     {
         get => m_LocalPosition;
         set { m_LocalPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised on set.</summary>
     public Quaternion LocalRotation
     {
         get => m_LocalRotation;
         set { m_LocalRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => m_LocalScale;
@@ -129,12 +137,14 @@ public sealed class Transform
         set => Rotation = Quat.Euler(value);
     }
 
+    /// <summary>Local rotation as Euler angles in degrees (only z matters in 2D).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Quat.EulerAngles(m_LocalRotation);
         set => LocalRotation = Quat.Euler(value);
     }
 
+    /// <summary>World rotation as Euler angles in degrees (only z matters in 2D).</summary>
     public Vector3 EulerAngles
     {
         get => Quat.EulerAngles(Rotation);
@@ -190,8 +200,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point in this transform's local space, in world units.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    /// <summary>The local point (x, y, 0), in world units.</summary>
     public Vector3 TransformPoint(float x, float y) => TransformPoint(new Vector3(x, y, 0f));
+    /// <summary>A world point in this transform's local space (undoes position, rotation and scale).</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>Rotates a direction into world space (scale not applied).</summary>
@@ -216,6 +229,7 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.m_Parent) if (t == other) return true;

@@ -27,6 +27,7 @@ public sealed class DesktopHost : EngineHost
     // The window's own reader, kept even while a built-in player swaps the module's source.
     private readonly IInputSource m_Device;
 
+    /// <summary>Opens the game window and makes this the running host; an empty settings title takes the options' title.</summary>
     public DesktopHost(HostOptions options, DesktopHostSettings? settings = null) : base(Windowed(options))
     {
         m_Settings = settings ?? new DesktopHostSettings();
@@ -197,6 +198,7 @@ public sealed class DesktopHost : EngineHost
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Frees the window's graphics and closes the window; the base call disposes the context.</summary>
     protected override void Dispose(bool disposing)
     {
         if (!disposing) return;

@@ -10,6 +10,7 @@ public abstract class EngineHost : IDisposable
 {
     private bool m_Disposed;
 
+    /// <summary>Disposes any running host, seeds the random source, opens the log and starts the modules; this host is then current.</summary>
     protected EngineHost(HostOptions options)
     {
         Options = options;
@@ -23,8 +24,11 @@ public abstract class EngineHost : IDisposable
         Context.InitializeModules();
     }
 
+    /// <summary>The options the host was made with; fixed for its life.</summary>
     public HostOptions Options { get; }
+    /// <summary>The host's objects, scenes and modules; current until the host is disposed.</summary>
     public EngineContext Context { get; }
+    /// <summary>Runs one frame at a time; the host's tick calls it, and tests may too.</summary>
     public FrameLoop Loop { get; }
 
     /// <summary>Exceptions logged since the host started.</summary>
@@ -74,6 +78,7 @@ public abstract class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Destroys every object, shuts the modules down (the key-value store saves) and closes the log; a second call does nothing.</summary>
     public void Dispose()
     {
         if (m_Disposed) return;
@@ -84,5 +89,6 @@ public abstract class EngineHost : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Frees what a host kind holds itself; called once, before the context is disposed.</summary>
     protected virtual void Dispose(bool disposing) { }
 }

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Real seconds one headless frame stands for.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>A windowless host, current once made; default options when null.</summary>
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) { }
 
     /// <summary>Runs whole frames.</summary>

@@ -11,6 +11,7 @@ public sealed class TakeoverInput : IInputSource
     private InputSnapshot m_DeviceBefore = new();
     private bool m_FirstPoll = true;
 
+    /// <summary>Reports <paramref name="script"/> (an empty one when null) until <paramref name="device"/> shows a new press; device must not be null.</summary>
     public TakeoverInput(IInputSource device, ScriptedInput? script = null)
     {
         Device = device ?? throw new ArgumentNullException(nameof(device));

@@ -108,6 +108,7 @@ public abstract partial class Collider2D : Behaviour
     private protected Vector2 ToBody(in Matrix toBody, Vector2 local) =>
         Vector2.Transform(local + m_Offset, toBody);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         var module = Module;
@@ -118,6 +119,7 @@ public abstract partial class Collider2D : Behaviour
         Reattach();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         var module = Module;
@@ -132,6 +134,7 @@ public abstract partial class Collider2D : Behaviour
         });
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         var module = Module;

@@ -65,18 +65,21 @@ public abstract class Joint2D : Behaviour
     /// <summary>Builds the world joint between two bodies already in the world.</summary>
     private protected abstract Joint CreateJoint(Body body, Body connected);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Module.AddJoint(this);
         Rebuild();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Module.RemoveJoint(this);
         Module.RunOrDefer(RemoveWorldJoint);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Module.RunOrDefer(RemoveWorldJoint);
 
     /// <summary>Recreates the world joint from the current values (when both bodies exist).</summary>

@@ -9,6 +9,7 @@ public struct JointMotor2D
     /// <summary>The most torque the motor may apply to reach its speed, newton-metres.</summary>
     public float MaxMotorTorque;
 
+    /// <summary>A motor with a target speed in degrees per second and a torque limit in newton-metres.</summary>
     public JointMotor2D(float motorSpeed, float maxMotorTorque)
     {
         MotorSpeed = motorSpeed;

@@ -12,6 +12,7 @@ public struct JointSuspension2D
     /// <summary>Direction of travel in degrees, in the joint body's frame (90 is straight up and down).</summary>
     public float Angle;
 
+    /// <summary>A spring of the given hertz, damping ratio (0 to 1) and travel angle in degrees.</summary>
     public JointSuspension2D(float frequency, float dampingRatio, float angle)
     {
         Frequency = frequency;

@@ -11,9 +11,12 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The mask bits.</summary>
     public int Value;
 
+    /// <summary>A mask of raw bits: bit n selects layer n.</summary>
     public LayerMask(int value) => Value = value;
 
+    /// <summary>The mask bits, for APIs that take an int mask.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
+    /// <summary>Raw bits as a mask (-1 is every layer).</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>The index of a named layer, or -1 when the name is not in the table.</summary>
@@ -42,9 +45,13 @@ public struct LayerMask : IEquatable<LayerMask>
         return mask;
     }
 
+    /// <summary>Equal when the bits are equal.</summary>
     public readonly bool Equals(LayerMask other) => Value == other.Value;
+    /// <summary>Equal when the bits are equal.</summary>
     public override readonly bool Equals(object? obj) => obj is LayerMask m && Equals(m);
+    /// <summary>Equal when the bits are equal.</summary>
     public override readonly int GetHashCode() => Value;
+    /// <summary>The bits in hex, for logs.</summary>
     public override readonly string ToString() => $"LayerMask(0x{Value:X8})";
 
     private static string[] BuildTable()

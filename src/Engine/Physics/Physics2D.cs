@@ -109,13 +109,13 @@ public static class Physics2D
     /// <summary>Fills the caller's buffer with the nearest circle-cast hits; returns how many were written.</summary>
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results,
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Copy(Module.Queries.CircleCast(origin, radius, direction, distance, layerMask), results);
+        Copy(Module.Queries.CircleCast(origin, radius, direction, distance, layerMask, maxHits: results.Length), results);
 
     /// <summary>The nearest collider met by a moving circle.</summary>
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction,
         float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var hits = Module.Queries.CircleCast(origin, radius, direction, distance, layerMask);
+        var hits = Module.Queries.CircleCast(origin, radius, direction, distance, layerMask, maxHits: 1);
         return hits.Count > 0 ? hits[0] : default;
     }
 

@@ -4,6 +4,7 @@ namespace TankGame.Engine.Physics;
 /// until they are assigned it again.</summary>
 public sealed class PhysicsMaterial2D
 {
+    /// <summary>A material with a friction coefficient (usually 0 to 1) and a bounciness (0 to 1).</summary>
     public PhysicsMaterial2D(string name = "PhysicsMaterial2D", float friction = 0.4f, float bounciness = 0f)
     {
         Name = name;
@@ -11,6 +12,7 @@ public sealed class PhysicsMaterial2D
         Bounciness = bounciness;
     }
 
+    /// <summary>A name for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Coulomb friction coefficient, usually 0 to 1.</summary>

@@ -147,7 +147,17 @@ internal sealed class PhysicsModule : EngineModule
 
     // ---- the step ----
 
+    /// <summary>Real time spent in this module's steps, in stopwatch ticks: the physics share of a frame's cost.</summary>
+    internal long StepTicks { get; private set; }
+
     protected internal override void FixedStep(float dt)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void Step(float dt)
     {
         RunDeferred();
         SyncTransforms();

@@ -29,8 +29,13 @@ internal sealed partial class PhysicsQueries
         return m_Found;
     }
 
-    /// <summary>Colliders met by a circle moved along a path, nearest first, into the internal list.</summary>
-    public List<RaycastHit2D> CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask)
+    /// <summary>
+    /// Colliders met by a circle moved along a path, nearest first, into the internal list. Hits come sample by
+    /// sample, nearest first already, so a caller that keeps only the first <paramref name="maxHits"/> gets
+    /// the same ones when the cast stops at the sample that found them.
+    /// </summary>
+    public List<RaycastHit2D> CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask,
+        int maxHits = int.MaxValue)
     {
         Begin(mask);
         if (!(radius > 0f)) return m_Hits;
@@ -46,6 +51,7 @@ internal sealed partial class PhysicsQueries
             m_SampleDistance = MathF.Min(i * spacing, distance);
             m_Length = distance;
             QueryCircle(origin + m_Direction * m_SampleDistance, radius);
+            if (m_Hits.Count >= maxHits) break;
         }
         return m_Hits;
     }
@@ -64,10 +70,10 @@ internal sealed partial class PhysicsQueries
     {
         var proxy = BroadPhase.GetProxy(proxyId);
         var fixture = proxy.Fixture;
-        if (!Accepts(fixture, out var c) || m_Found.Contains(c)) return true;
+        if (!Accepts(fixture, out var c) || m_FoundSet.Contains(c)) return true;
         fixture.Body.GetTransform(out var bodyXf);
         if (!CircleTouches(fixture.Shape, proxy.ChildIndex, ref bodyXf)) return true;
-        m_Found.Add(c);
+        AddFound(c);
         if (m_Sample >= 0) m_Hits.Add(MakeCircleHit(c, fixture.Shape, proxy.ChildIndex, ref bodyXf));
         return true;
     }

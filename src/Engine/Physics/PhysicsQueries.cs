@@ -24,6 +24,8 @@ internal sealed partial class PhysicsQueries
     private readonly BroadPhaseQueryCallback m_CircleQuery;
     private readonly List<RaycastHit2D> m_Hits = new();
     private readonly List<Collider2D> m_Found = new();
+    // What m_Found holds, for asking "already found?" at once: a cast through a crowd meets many colliders.
+    private readonly HashSet<Collider2D> m_FoundSet = new(ReferenceEqualityComparer.Instance);
     private readonly CircleShape m_Circle = new(0.5f, 0f);
 
     // State of the query in flight.
@@ -70,7 +72,7 @@ internal sealed partial class PhysicsQueries
         m_SkipTriggers = skipTriggers;
         m_Closest = default;
         m_Hits.Clear();
-        m_Found.Clear();
+        ClearFound();
     }
 
     // ---- rays ----
@@ -235,21 +237,33 @@ internal sealed partial class PhysicsQueries
     {
         m_FirstOnly = true;
         m_Point = point;
-        m_Found.Clear();
+        ClearFound();
         var box = new AABB(point - new Vector2(1e-4f), point + new Vector2(1e-4f));
         BroadPhase.Query(m_PointQuery, ref box);
         var found = m_Found.Count > 0 ? m_Found[0] : null;
-        m_Found.Clear();
+        ClearFound();
         return found;
+    }
+
+    private void ClearFound()
+    {
+        m_Found.Clear();
+        m_FoundSet.Clear();
+    }
+
+    private void AddFound(Collider2D c)
+    {
+        m_Found.Add(c);
+        m_FoundSet.Add(c);
     }
 
     private bool ReportPoint(int proxyId)
     {
         var proxy = BroadPhase.GetProxy(proxyId);
         var fixture = proxy.Fixture;
-        if (!Accepts(fixture, out var c) || m_Found.Contains(c)) return true;
+        if (!Accepts(fixture, out var c) || m_FoundSet.Contains(c)) return true;
         if (!fixture.TestPoint(ref m_Point)) return true;
-        m_Found.Add(c);
+        AddFound(c);
         return !m_FirstOnly;
     }
 }

@@ -27,8 +27,10 @@ public struct RaycastHit2D
     /// <summary>The body's transform, or the collider's when it has no body.</summary>
     public readonly Core.Transform? Transform => Rigidbody?.Transform ?? Collider?.Transform;
 
+    /// <summary>True when the cast hit something.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit.Collider != null;
 
+    /// <summary>The collider, point, normal and distance, for logs.</summary>
     public override readonly string ToString() =>
         Collider == null ? "RaycastHit2D(none)" : $"RaycastHit2D({Collider}, point {Point}, normal {Normal}, distance {Distance})";
 }

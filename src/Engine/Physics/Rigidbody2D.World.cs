@@ -6,6 +6,7 @@ namespace TankGame.Engine.Physics;
 // The body's life in the world: creation, the two-way sync with the transform, mass and the trigger sweep.
 public sealed partial class Rigidbody2D
 {
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         var module = Module;
@@ -26,6 +27,7 @@ public sealed partial class Rigidbody2D
         });
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         var module = Module;
@@ -38,6 +40,7 @@ public sealed partial class Rigidbody2D
         });
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         var module = Module;

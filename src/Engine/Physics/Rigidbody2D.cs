@@ -167,8 +167,10 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>The colliders attached to this body.</summary>
     public IReadOnlyList<Collider2D> AttachedColliders => m_Colliders;
 
+    /// <summary>Makes a resting body simulate again; deferred to after the step when called inside one; no effect before the body is in the world.</summary>
     public void WakeUp() => Apply(true, static (b, v) => b.Awake = v);
 
+    /// <summary>Puts the body to rest until a contact, force or <see cref="WakeUp"/> wakes it; deferred like WakeUp.</summary>
     public void Sleep() => Apply(false, static (b, v) => b.Awake = v);
 
     /// <summary>Adds a force at the centre of mass (Force: over the next step; Impulse: at once).</summary>

@@ -11,8 +11,10 @@ public sealed class PoolDictionary
     public SpawnPool this[string name] =>
         m_Pools.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"There is no pool named '{name}'.");
 
+    /// <summary>True when a pool of that name (ordinal) is registered.</summary>
     public bool ContainsKey(string name) => m_Pools.ContainsKey(name);
 
+    /// <summary>The pool of that name, or false and a null pool when there is none.</summary>
     public bool TryGetValue(string name, out SpawnPool pool) => m_Pools.TryGetValue(name, out pool!);
 
     /// <summary>Makes a pool object of the name in the current scene.</summary>

@@ -112,12 +112,14 @@ public sealed class SpawnPool : Behaviour
         return go;
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         PoolManager.Pools.Add(this);
         m_Registered = true;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
         PoolManager.Pools.Remove(this);

@@ -11,6 +11,7 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Half the size along each axis; never negative for a well-formed box.</summary>
     public Vector3 Extents;
 
+    /// <summary>A box centred on <paramref name="center"/> with the full <paramref name="size"/> (not the extents).</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
@@ -24,7 +25,9 @@ public struct Bounds : IEquatable<Bounds>
         set => Extents = value * 0.5f;
     }
 
+    /// <summary>The corner with the smallest x, y and z.</summary>
     public readonly Vector3 Min => Center - Extents;
+    /// <summary>The corner with the largest x, y and z.</summary>
     public readonly Vector3 Max => Center + Extents;
 
     /// <summary>Builds the box spanning two corners, in any order.</summary>
@@ -63,10 +66,16 @@ public struct Bounds : IEquatable<Bounds>
         return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y;
     }
 
+    /// <summary>Exact equality of centre and extents.</summary>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
+    /// <summary>Exact equality of centre and extents.</summary>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    /// <summary>Exact equality of centre and extents.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    /// <summary>Exact equality of centre and extents.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+    /// <summary>Exact equality of centre and extents.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
+    /// <summary>Centre and extents, for logs.</summary>
     public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
 }

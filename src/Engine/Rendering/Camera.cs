@@ -134,8 +134,10 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderModule.Current.AddCamera(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderModule.Current.RemoveCamera(this);
 
     private Vector3 WorldToView(Vector3 world)

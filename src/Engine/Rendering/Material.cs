@@ -8,8 +8,10 @@ namespace TankGame.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>Plain white, untextured.</summary>
     public Material() { }
 
+    /// <summary>A material drawing <paramref name="texture"/> (white when null), tinted by <paramref name="color"/> (white when null).</summary>
     public Material(Texture? texture, Color? color = null)
     {
         Texture = texture;

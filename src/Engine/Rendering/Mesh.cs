@@ -58,6 +58,7 @@ public sealed class Mesh
     /// <summary>The box around the vertices in local space, as of the last recalculation.</summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>Number of vertices set so far.</summary>
     public int VertexCount => m_Vertices.Length;
 
     /// <summary>Copies a list of positions in, reusing the current array when the length matches.</summary>

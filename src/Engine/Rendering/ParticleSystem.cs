@@ -169,20 +169,24 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake() => m_Random = new Random(GameRandom.Range(0, int.MaxValue));
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         Stop(clear: true);
     }
 
+    /// <inheritdoc/>
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
     internal override void Draw(IWorldBatch batch)

@@ -67,7 +67,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Emits the renderer's quads or meshes.</summary>
     internal abstract void Draw(IWorldBatch batch);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderModule.Current.AddRenderer(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderModule.Current.RemoveRenderer(this);
 }

@@ -6,9 +6,13 @@ namespace TankGame.Engine.Rendering;
 /// </summary>
 public static class SortingLayer
 {
+    /// <summary>Drawn first, behind every other layer.</summary>
     public const string Background = "Background";
+    /// <summary>Second from the back; renderers start here.</summary>
     public const string Default = "Default";
+    /// <summary>The play layer, in front of Default.</summary>
     public const string Game = "Game";
+    /// <summary>Drawn last, in front of everything else in the world.</summary>
     public const string Foreground = "Foreground";
 
     private static readonly string[] s_Names = { Background, Default, Game, Foreground };

@@ -5,6 +5,7 @@ public static class Ease
 {
     private const float Back = 1.70158f;
 
+    /// <summary>The curve's value at <paramref name="t"/> (0..1, not clamped); an unknown type is linear.</summary>
     public static float Evaluate(EaseType type, float t)
     {
         switch (type)

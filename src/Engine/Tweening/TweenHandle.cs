@@ -27,22 +27,34 @@ public sealed class TweenHandle
     /// <summary>The object the tween animates; null for a free delayed call.</summary>
     public GameObject? Owner { get; }
 
+    /// <summary>Seconds per cycle, not counting the delay; never negative (0 jumps straight to the end).</summary>
     public float Duration { get; }
+    /// <summary>Seconds before the tween starts moving; never negative.</summary>
     public float Delay { get; private set; }
+    /// <summary>The curve applied to each cycle's progress.</summary>
     public EaseType EaseType { get; private set; } = EaseType.linear;
+    /// <summary>True when the tween runs on real time (goes on while the game is paused at time scale 0).</summary>
     public bool IgnoreTimeScale { get; private set; }
 
     /// <summary>Cycles to run; 1 by default, a negative number repeats for ever.</summary>
     public int Repeat { get; private set; } = 1;
+    /// <summary>True when every other cycle runs backwards.</summary>
     public bool PingPong { get; private set; }
+    /// <summary>True once the tween finished, was cancelled or its owner was destroyed or deactivated.</summary>
     public bool IsDone { get; private set; }
     internal Action? OnComplete { get; private set; }
 
+    /// <summary>Sets the curve; returns this for chaining.</summary>
     public TweenHandle SetEase(EaseType ease) { EaseType = ease; return this; }
+    /// <summary>Runs on real time when true; returns this for chaining.</summary>
     public TweenHandle SetIgnoreTimeScale(bool ignore) { IgnoreTimeScale = ignore; return this; }
+    /// <summary>Seconds to wait before moving (negative counts as 0); returns this for chaining.</summary>
     public TweenHandle SetDelay(float delay) { Delay = MathF.Max(0f, delay); return this; }
+    /// <summary>Cycles to run: 0 counts as 1, negative repeats for ever; returns this for chaining.</summary>
     public TweenHandle SetRepeat(int count) { Repeat = count == 0 ? 1 : count; return this; }
+    /// <summary>Runs back and forth for <paramref name="count"/> cycles (for ever by default, 0 counts as 1); returns this.</summary>
     public TweenHandle SetLoopPingPong(int count = -1) { PingPong = true; Repeat = count == 0 ? 1 : count; return this; }
+    /// <summary>Called once when the last cycle ends, on the main thread; not on cancel or owner loss.</summary>
     public TweenHandle SetOnComplete(Action onComplete) { OnComplete = onComplete; return this; }
 
     /// <summary>Stops the tween where it is; its completion does not run.</summary>

@@ -13,6 +13,7 @@ public sealed class Canvas : Behaviour
 {
     private static long s_Serial;
 
+    /// <summary>The layout's design size in canvas units (1920 x 1080 by default); the window scales it.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     /// <summary>0 matches the width, 1 the height; 0.5 blends them.</summary>
@@ -55,15 +56,19 @@ public sealed class Canvas : Behaviour
     /// <summary>A canvas point in screen pixels (origin bottom-left).</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
+    /// <summary>The canvas's rect transform, added on first use if missing.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         if (GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => UIModule.Current.AddCanvas(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => UIModule.Current.RemoveCanvas(this);
 
     /// <summary>Makes an object with a canvas (and its rect transform) under an optional parent.</summary>

@@ -10,6 +10,7 @@ namespace TankGame.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour, IAlphaTarget
 {
+    /// <summary>Base colour including alpha; selectable tints and canvas groups multiply into it when drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>When false the graphic is drawn but pointers pass through it.</summary>
@@ -30,6 +31,7 @@ public abstract class Graphic : Behaviour, IAlphaTarget
         }
     }
 
+    /// <summary>The graphic's rect transform, added on first use if missing.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The final colour after tint and the canvas groups' alpha.</summary>
@@ -43,6 +45,7 @@ public abstract class Graphic : Behaviour, IAlphaTarget
     /// <summary>Draws the graphic into its screen rectangle (pixels, top-left origin).</summary>
     internal abstract void Paint(IUiPainter painter, UiRect rect, Color color);
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         if (GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();

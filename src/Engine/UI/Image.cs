@@ -10,8 +10,11 @@ public sealed class Image : Graphic
 {
     private float m_FillAmount = 1f;
 
+    /// <summary>The picture drawn; null draws a plain rectangle of the colour.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Stretched, sliced or filled; simple by default.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
+    /// <summary>Axis of a filled image; horizontal by default.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>

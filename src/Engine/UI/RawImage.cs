@@ -5,6 +5,7 @@ namespace TankGame.Engine.UI;
 /// <summary>A texture (a video frame, a map picture) stretched over the rectangle.</summary>
 public sealed class RawImage : Graphic
 {
+    /// <summary>The texture drawn; null draws a plain rectangle of the colour.</summary>
     public Texture? Texture { get; set; }
 
     /// <summary>Part of the texture shown, in 0..1 texture coordinates: x, y, width, height.</summary>

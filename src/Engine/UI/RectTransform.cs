@@ -11,10 +11,15 @@ namespace TankGame.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component, IAnchoredTarget
 {
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle (0..1 each axis).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle; equal to AnchorMin for a fixed size.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the element that sits at the anchored position, as a fraction of its size (0.5, 0.5 is the centre).</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Pivot offset from the anchor point, in canvas units, y up.</summary>
     public Vector2 AnchoredPosition { get; set; }
+    /// <summary>Size beyond the anchors' span in canvas units: the full size when both anchors meet.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Sets both anchors at once.</summary>

@@ -16,21 +16,28 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     private Vector2 m_PrevContentPos;
     private bool m_Dragging;
 
+    /// <summary>The moving rectangle; nothing scrolls while null.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; the scroll rect's own rectangle when null.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether drags move the content sideways.</summary>
     public bool Horizontal { get; set; } = true;
+    /// <summary>Whether drags move the content up and down.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>Whether the content keeps moving after release; when off it stops dead.</summary>
     public bool Inertia { get; set; } = true;
+    /// <summary>Fraction of the speed kept after one second of coasting (0..1; lower stops sooner).</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>True between the drag's start and its release.</summary>
     public bool IsDragging => m_Dragging;
 
+    /// <summary>Called with <see cref="NormalizedPosition"/> whenever the content moves, by drag, inertia or code.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     private RectTransform ViewRect => Viewport ?? GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -46,12 +53,14 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         }
     }
 
+    /// <summary>Horizontal scroll, 0 at the left end to 1 at the right; setting it moves the content.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(0, value);
     }
 
+    /// <summary>Vertical scroll, 0 at the bottom end to 1 at the top; setting it moves the content.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);
@@ -61,6 +70,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Stops the inertia.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>Starts following the pointer and drops any inertia.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (Content == null) return;
@@ -71,6 +81,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         m_PrevContentPos = Content.AnchoredPosition;
     }
 
+    /// <summary>Moves the content with the pointer on the allowed axes, kept inside the view.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (Content == null || !m_Dragging) return;
@@ -79,8 +90,10 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         SetContentPosition(Clamp(target));
     }
 
+    /// <summary>Lets go; the content coasts on if <see cref="Inertia"/> is on.</summary>
     public virtual void OnEndDrag(PointerEventData eventData) => m_Dragging = false;
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
         if (Content == null) return;

@@ -11,17 +11,24 @@ public sealed class Text : Graphic
 {
     private readonly List<string> m_Lines = new();
 
+    /// <summary>A label that pointers pass through (set <see cref="Graphic.RaycastTarget"/> to catch them).</summary>
     public Text() => RaycastTarget = false;
 
+    /// <summary>The string shown; '\n' breaks a line.</summary>
     public string Value { get; set; } = "";
 
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
 
+    /// <summary>Draws with the bold face of the game's font.</summary>
     public bool Bold { get; set; }
+    /// <summary>Where the lines sit in the rectangle; centred by default.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Breaks long lines at spaces to fit the width; when off lines run past the edge.</summary>
     public bool Wrap { get; set; } = true;
+    /// <summary>Shrinks the size below <see cref="FontSize"/> until the text fits the rectangle.</summary>
     public bool BestFit { get; set; }
+    /// <summary>Multiplier on the line height (1 is the font's own).</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>A soft shadow under the letters, for labels over busy art.</summary>

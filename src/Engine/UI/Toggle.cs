@@ -10,8 +10,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Shown while on (a check mark), hidden while off.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>Called with the new state when <see cref="IsOn"/> changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>The state; on by default. Setting a new value tells the listeners.</summary>
     public bool IsOn
     {
         get => m_IsOn;
@@ -34,13 +36,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (Graphic != null) Graphic.Enabled = m_IsOn;
     }
 
+    /// <inheritdoc/>
     protected internal override void Start() => ShowGraphic();
 
+    /// <summary>Flips the state if the toggle is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) IsOn = !IsOn;
     }
 
+    /// <summary>Flips the state if the toggle is interactable, as a click does.</summary>
     public override void Submit()
     {
         if (IsInteractable()) IsOn = !IsOn;

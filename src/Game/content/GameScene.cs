@@ -79,6 +79,8 @@ public static class GameScene
         game.prefabVehicles = Enumerable.Range(0, GameSettings.NUM_VEHICLE).Select(TankPrefabs.Player).ToArray();
         game.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
+        // Woken right after the controller, once the whole scene is built.
+        controllerObject.AddComponent<RunStart>();
         if (Autoplay.AddIfEnabled() == null) ReplayAnswers.AddIfPlaying();
         GhostContent.AddIfWanted();
         CareerRunWatch.AddIfEnabled();

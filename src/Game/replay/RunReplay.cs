@@ -4,6 +4,7 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.Storage;
 using TankGame.Run;
+using TankGame.Terrain;
 using TankGame.UI;
 
 namespace TankGame.Replay;

@@ -132,13 +132,14 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         set { if (GameStateManager.Instance is { } states) states.gameplayCount = value; }
     }
 
-    // The controller belongs to the game scene and is made anew with every run, so it is never kept.
-    protected override void Awake()
+    // The controller belongs to the game scene and is made anew with every run, so it is never kept. The
+    // scene that builds it starts its run (the game scene's RunStart); one made elsewhere (the proving
+    // ground, a test) starts none and only counts what it is told.
+    protected override void Awake() => Log.Info("Awake " + GameObject.Name);
+
+    /// <summary>Starts the run as its scene wakes: the run's music, the banner, then <see cref="Initialize"/>.</summary>
+    public void Begin()
     {
-        Log.Info("Awake " + GameObject.Name);
-        // One made by the one-instance lookup elsewhere (a menu tank asking who the player is) has no tank
-        // templates: it must not start a run in that scene.
-        if (prefabVehicles.Length == 0) return;
         SoundManager.Instance?.PlayMusic(MusicType.Music, true);
         Services?.ShowBanner();
         Initialize();

@@ -106,4 +106,29 @@ public class PathQueryTests
         Physics2D.QueriesHitTriggers = false;
         Assert.Equal(-1, Physics2D.FirstPointInside(path));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(64)]
+    public void A_circle_cast_into_a_small_buffer_keeps_the_same_nearest_hits_as_the_whole_cast(int buffer)
+    {
+        using var t = new TestHost();
+        // A crowd of overlapping boxes along the cast, as tanks pass through each other in a queue.
+        for (int i = 0; i < 40; i++) Box(new Vector2(1f + i * 0.3f, (i % 3) * 0.2f), new Vector2(1f, 0.5f), angle: i * 7f);
+        t.Step();
+        var all = Physics2D.CircleCastAll(Vector2.Zero, 0.3f, Vector2.UnitX, 10f);
+        Assert.True(all.Length > 20);
+        var some = new RaycastHit2D[buffer];
+        int n = Physics2D.CircleCastNonAlloc(Vector2.Zero, 0.3f, Vector2.UnitX, some, 10f);
+        Assert.Equal(Math.Min(buffer, all.Length), n);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Same(all[i].Collider, some[i].Collider);
+            Assert.Equal(all[i].Distance, some[i].Distance);
+            Assert.Equal(all[i].Point, some[i].Point);
+        }
+        Assert.Same(all[0].Collider, Physics2D.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 10f).Collider);
+    }
 }

@@ -1,4 +1,5 @@
 using TankGame.Replay;
+using TankGame.UI;
 
 namespace TankGame.Game.Tests.Replay;
 

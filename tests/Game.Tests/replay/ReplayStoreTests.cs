@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Replay;
 using TankGame.Terrain;
 

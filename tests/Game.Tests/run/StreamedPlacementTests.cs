@@ -34,6 +34,8 @@ public class StreamedPlacementTests
                 gm.prefabVehicles = new[] { TankPrefabs.Player(0) };
                 gm.prefabEnemys = EnemyPrefabs.AllEnemies().ToArray();
                 gm.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
+                // As the game scene does: its run starts when it wakes.
+                go.AddComponent<RunStart>();
                 return go;
             })).GetComponent<GameManager>()!;
         }

@@ -46,6 +46,8 @@ internal sealed class EnemyRange : IDisposable
             gm.prefabEnemys = waves ? EnemyPrefabs.AllEnemies().ToArray() : Array.Empty<Prefab>();
             gm.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
             configure?.Invoke(gm);
+            // As the game scene does: its run starts when it wakes.
+            go.AddComponent<RunStart>();
             return go;
         }));
         Game = built.GetComponent<GameManager>()!;

@@ -7,8 +7,11 @@ public sealed class PointerEventData
 {
     /// <summary>-1 for the mouse, the finger id for a touch.</summary>
     public int PointerId { get; internal set; }
+    /// <summary>Where the pointer is now, in screen pixels.</summary>
     public Vector2 Position { get; internal set; }
+    /// <summary>Movement since the last frame, in screen pixels.</summary>
     public Vector2 Delta { get; internal set; }
+    /// <summary>Where the pointer went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The object whose graphic is under the pointer, or null.</summary>
@@ -20,11 +23,14 @@ public sealed class PointerEventData
     /// <summary>The object receiving the drag, or null.</summary>
     public GameObject? PointerDrag { get; internal set; }
 
+    /// <summary>True from the drag's start (10 pixels from the press) until release.</summary>
     public bool Dragging { get; internal set; }
+    /// <summary>True while a release would still click: pressed and not yet dragged.</summary>
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>True once an event handler has used the event.</summary>
     public bool Used { get; private set; }
+    /// <summary>Marks the event as handled, so the code that raised it can tell.</summary>
     public void Use() => Used = true;
     internal void Reset() => Used = false;
 

@@ -33,7 +33,7 @@ public class MenuCareer : MenuAutoplay
             : CareerPlan.BestMap(state.ownedMaps, Career.Record.CoinsPerMinuteByMap());
         if (map.selectedMap != wanted || map.targetMap != wanted)
         {
-            map.targetMap = wanted; // the list glides there as after a swipe
+            map.targetMap = wanted; // the card rises as after a tap
             return true;
         }
         return action.Kind == CareerActionKind.BuyMap

@@ -11,18 +11,15 @@ using TankGame.Services;
 namespace TankGame.UI;
 
 /// <summary>
-/// The menu's first screen: the maps side by side (or, built with a list, a vertical list that snaps to one),
-/// the chosen one raised; buying and the way on. Left and right choose the neighbour.
+/// The menu's first screen: the maps side by side, the chosen one raised; buying and the way on. Left and
+/// right choose the neighbour, a tap chooses a map.
 /// </summary>
 public class SelectMap : BaseUI
 {
-    public const float SNAP_DISTANCE = 20f;
-    public const float SNAP_SMOOTH_TIME = 0.25f;
     public const float HAND_SWING_X = 195f;
     public const float HAND_SWING_TIME = 0.5f;
     public static readonly Vector3 SMALL_SCALE = new(0.75f, 0.75f, 1f);
 
-    public CustomScrollRect? mapScrollRect;
     public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
     public RectTransform? rectHand;
     public Text? txtCoin;
@@ -42,22 +39,19 @@ public class SelectMap : BaseUI
 
     private bool m_MapSelectionHasSnapped;
     private float[] m_RestY = Array.Empty<float>();
-    private float m_ScrollRectVelocity;
-    public float vertical;
 
-    /// <summary>True once the list has come to rest on <see cref="targetMap"/>.</summary>
+    /// <summary>True once the chosen card has risen and <see cref="targetMap"/> is chosen.</summary>
     public bool HasSnapped => m_MapSelectionHasSnapped;
 
     protected override void Start()
     {
         // The menu opens on the first map, or on the one the command line names.
         targetMap = SessionPick.Get(SessionPick.MAP_FLAG, mapCount) ?? 0;
-        if (mapScrollRect != null && mapCount > 1) mapScrollRect.VerticalNormalizedPosition = 1f - (float)targetMap / (mapCount - 1);
         m_RestY = mapSelectElements.Select(e => e.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f).ToArray();
         for (int i = 0; i < mapSelectElements.Length; i++)
         {
             mapSelectElements[i].Transform.LocalScale = i == targetMap ? Vector3.One : SMALL_SCALE;
-            if (mapScrollRect == null) Place(i, i == targetMap ? 1f : 0f);
+            Place(i, i == targetMap ? 1f : 0f);
         }
         DisplayLockIcon();
         SetTextCoin();
@@ -87,55 +81,16 @@ public class SelectMap : BaseUI
         btnBuyMap?.OnClick.RemoveListener(BuyMap);
     }
 
-    protected override void Update()
-    {
-        if (mapScrollRect == null)
-        {
-            UpdateCards();
-            return;
-        }
-        if (mapCount < 2) return;
-        vertical = Mathf.Clamp01(mapScrollRect.VerticalNormalizedPosition);
-        if (mapScrollRect.IsDragging)
-        {
-            targetMap = Math.Clamp((int)MathF.Floor((1f - vertical) / (1f / mapCount)), 0, mapCount - 1);
-            m_MapSelectionHasSnapped = true;
-        }
-        else
-        {
-            float target = 1f - (float)targetMap / (mapCount - 1);
-            float height = mapScrollRect.Content?.Size.Y ?? 0f;
-            if (MathF.Abs(target - vertical) * height >= SNAP_DISTANCE)
-            {
-                mapScrollRect.VerticalNormalizedPosition =
-                    Mathf.SmoothDamp(vertical, target, ref m_ScrollRectVelocity, SNAP_SMOOTH_TIME);
-                m_MapSelectionHasSnapped = false;
-            }
-            else if (!m_MapSelectionHasSnapped)
-            {
-                mapScrollRect.StopMovement();
-                mapScrollRect.VerticalNormalizedPosition = target;
-                m_ScrollRectVelocity = 0f;
-                if (targetMap != selectedMap) ChooseMap(targetMap);
-                m_MapSelectionHasSnapped = true;
-            }
-        }
-        for (int i = 0; i < mapSelectElements.Length; i++)
-        {
-            var t = mapSelectElements[i].Transform;
-            t.LocalScale = Vector3.Lerp(t.LocalScale, i == targetMap ? Vector3.One : SMALL_SCALE, elementScaleSpeed);
-        }
-    }
+    protected override void Update() => UpdateCards();
 
     /// <summary>
-    /// True when left and right choose the map: side by side, with the focus on the way on (play or buy), on
-    /// a map or nowhere. From the top bar's buttons they move the focus as elsewhere.
+    /// True when left and right choose the map: with the focus on the way on (play or buy), on a map or
+    /// nowhere. From the top bar's buttons they move the focus as elsewhere.
     /// </summary>
     public bool SidewaysChoosesMap
     {
         get
         {
-            if (mapScrollRect != null) return false;
             var focused = EventSystem.Focused;
             if (focused == null || focused.GetComponent<MapSelectElement>() != null) return true;
             var keys = GetComponent<PopupKeys>();
@@ -143,7 +98,7 @@ public class SelectMap : BaseUI
         }
     }
 
-    // Side by side: the keys pick the neighbour, the chosen card rises and turns gold, and once it is up
+    // The keys pick the neighbour, the chosen card rises and turns gold, and once it is up
     // the map is chosen (bought maps only unlock play, the rest show buy).
     private void UpdateCards()
     {

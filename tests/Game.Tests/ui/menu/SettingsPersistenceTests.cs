@@ -154,4 +154,19 @@ public class SettingsPersistenceTests
         Input.Scripted.Release(KeyCode.P);
         Assert.IsType<UIPause>(UIManager.Instance!.StateMachine!.Current);
     }
+
+    [Fact]
+    public void The_ghost_switch_shows_once_there_are_replays_and_writes_the_ghost_key()
+    {
+        using var m = new MenuHost(() =>
+        {
+            Directory.CreateDirectory(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER));
+            File.WriteAllText(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER, "run.replay"), "x");
+        });
+        var s = Open(m);
+        Assert.True(s.ghostRow!.ActiveInHierarchy);
+        Assert.True(s.toggleGhost!.IsOn); // on by default
+        m.Tap(s.toggleGhost);
+        Assert.Equal(0, new KeyValueStore(m.Host.DataDir).GetInt(PlayerSettings.KEY_GHOST_RUN, -1));
+    }
 }
