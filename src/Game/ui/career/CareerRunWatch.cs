@@ -55,10 +55,11 @@ public class CareerRunWatch : Behaviour
         else if (game.InGamePlay()) WatchForStall();
     }
 
-    // A run left by quitting has no game over; its row is written as the scene goes.
+    // A run left by quitting has no game over; its row is written as the scene goes. A run still going when
+    // the process ends is no finished run and gets none.
     protected override void OnDestroy()
     {
-        if (m_Started && !m_Recorded) Record();
+        if (m_Started && !m_Recorded && GivingUp) Record();
     }
 
     private void WatchForStall()
