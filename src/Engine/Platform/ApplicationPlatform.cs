@@ -3,10 +3,10 @@ namespace TankGame.Engine.Platform;
 /// <summary>The desktop operating systems the game runs on.</summary>
 public enum ApplicationPlatform
 {
-    /// <summary>Any Linux desktop.</summary>
+    /// <summary>Linux, and any system that is neither Windows nor macOS; links open through <c>xdg-open</c>.</summary>
     Linux,
-    /// <summary>Windows.</summary>
+    /// <summary>Windows; links and folders open through <c>explorer.exe</c>.</summary>
     Windows,
-    /// <summary>macOS.</summary>
+    /// <summary>macOS; links and folders open through <c>open</c>.</summary>
     OSX,
 }
