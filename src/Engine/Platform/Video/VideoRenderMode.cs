@@ -5,8 +5,8 @@ public enum VideoRenderMode
 {
     /// <summary>Into the player's texture, for a UI image to show.</summary>
     RenderTexture,
-    /// <summary>Behind the scene, over a camera's far plane.</summary>
+    /// <summary>Behind the scene, over a camera's far plane (not drawn this way by <see cref="VideoPlayer"/>).</summary>
     CameraFarPlane,
-    /// <summary>In front of the scene, over a camera's near plane.</summary>
+    /// <summary>In front of the scene, over a camera's near plane (not drawn this way by <see cref="VideoPlayer"/>).</summary>
     CameraNearPlane,
 }
