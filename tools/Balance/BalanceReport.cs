@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using TankGame.Data;
+using TankGame.UI;
 
 namespace TankGame.Balance;
 
@@ -39,6 +40,10 @@ public static class BalanceReport
             finally { gate.Release(); }
         }).ToArray();
         var careers = (await Task.WhenAll(careerTasks)).OrderBy(c => c.Seed).ToList();
+        // Each career's own rows, as the game wrote them, beside the report.
+        foreach (var c in careers)
+            File.WriteAllLines(Path.Combine(o.OutDir, $"career-seed{c.Seed}.csv"),
+                c.Runs.Select(CareerRecord.Row).Prepend(CareerRecord.HEADER));
         Console.WriteLine($"careers played in {clock.Elapsed.TotalSeconds:0} s");
 
         List<TrialResult>? trials = null;
@@ -163,6 +168,8 @@ public static class BalanceReport
         md.AppendLine("![stage](stage.png) ![coins](coins.png) ![clear rate](clear-rate.png)" +
                       (trials != null ? " ![clear rate at level 0](clear-rate-level0.png)" : ""));
         md.AppendLine();
+        md.AppendLine("Each career's rows: " + string.Join(", ", careers.Select(c => $"[seed {c.Seed}](career-seed{c.Seed}.csv)")) + ".");
+        md.AppendLine();
         md.AppendLine("## First clear of each stage (minute of play)");
         md.AppendLine();
         md.AppendLine("| seed | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES).Select(s => $"stage {s}")) + " | runs |");
@@ -234,16 +241,23 @@ public static class BalanceReport
             score[i].cleared > score[i - 1].cleared || (score[i].cleared == score[i - 1].cleared && score[i].kills > score[i - 1].kills));
         list.Add((ordered, "each tank in price order plays better than the one before, bare over all stages (cleared/kills: " +
                            string.Join(", ", score.Select((s, i) => $"{tanks[i]} {s.cleared}/{s.kills}")) + ")"));
+        // A purchase is judged on every seed's run at the stage it was bought at: the new tank bare against the
+        // replaced one as it stood (bare trials when it had no upgrades, else the trials of it as it stood).
         var weaker = new List<string>();
         foreach (var c in careers)
             foreach (var (tank, replaced, stage) in c.Purchases())
             {
-                var newer = bare.Where(r => tanks[r.Trial.Tank] == tank && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed).ToList();
-                var older = trials.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == Math.Min(stage, 6) && r.Trial.Seed == c.Seed
-                                              && r.Trial.Kind == TrialKind.Replaced).ToList();
+                int at = Math.Min(stage, CareerAnalysis.STAGES);
+                var newer = bare.Where(r => tanks[r.Trial.Tank] == tank && r.Trial.Stage == at).ToList();
+                var stood = trials.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == at && r.Trial.Seed == c.Seed
+                                              && r.Trial.Kind == TrialKind.Replaced).Select(r => r.Trial.Levels).FirstOrDefault();
+                var older = stood.Equals(default(UpgradeData))
+                    ? bare.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == at).ToList()
+                    : trials.Where(r => tanks[r.Trial.Tank] == replaced && r.Trial.Stage == at && r.Trial.Kind == TrialKind.Replaced && r.Trial.Levels.Equals(stood)).ToList();
                 if (newer.Count == 0 || older.Count == 0) continue;
-                int n = newer.Count(r => r.Cleared), o = older.Count(r => r.Cleared);
-                if (n < o || (n == o && newer.Sum(r => r.Kills) < older.Sum(r => r.Kills)))
+                double n = (double)newer.Count(r => r.Cleared) / newer.Count, o = (double)older.Count(r => r.Cleared) / older.Count;
+                double nk = newer.Average(r => r.Kills), ok = older.Average(r => r.Kills);
+                if (n < o || (n == o && nk < ok))
                     weaker.Add($"seed {c.Seed}: {tank} bare at stage {stage} below {replaced} as it stood");
             }
         list.Add((weaker.Count == 0, "no purchase leaves the player weaker at the stage it is bought for" + (weaker.Count > 0 ? " (" + string.Join("; ", weaker) + ")" : "")));

@@ -64,11 +64,11 @@ public abstract class Component : EngineObject
     protected internal virtual void Awake() { }
     /// <summary>Called after Awake and each time the component becomes active and enabled again.</summary>
     protected internal virtual void OnEnable() { }
-    /// <summary>Called once, before the component's first FixedUpdate or Update; every Awake of its scene has run.</summary>
+    /// <summary>Called once, before the component's first FixedUpdate or Update, so every object built with it is awake by then.</summary>
     protected internal virtual void Start() { }
     /// <summary>Called once per frame, after the frame's fixed steps and Start calls.</summary>
     protected internal virtual void Update() { }
-    /// <summary>Called before each fixed physics step (zero or more times a frame), with the fixed delta.</summary>
+    /// <summary>Called before each fixed physics step: 0 to 5 steps of 0.02 s a frame, with Time giving the fixed delta.</summary>
     protected internal virtual void FixedUpdate() { }
     /// <summary>Called once per frame after every Update (cameras follow here).</summary>
     protected internal virtual void LateUpdate() { }

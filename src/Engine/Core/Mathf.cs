@@ -34,7 +34,7 @@ public static class Mathf
 
     /// <summary>1 for zero or positive, -1 for negative (never 0, unlike Math.Sign).</summary>
     public static float Sign(float f) => f >= 0f ? 1f : -1f;
-    /// <summary>Absolute value, for MathF.Abs.</summary>
+    /// <summary>Absolute value; NaN stays NaN.</summary>
     public static float Abs(float f) => MathF.Abs(f);
     /// <summary>The smaller of the two; b when either is NaN.</summary>
     public static float Min(float a, float b) => a < b ? a : b;

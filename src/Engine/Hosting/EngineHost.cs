@@ -10,7 +10,7 @@ public abstract class EngineHost : IDisposable
 {
     private bool m_Disposed;
 
-    /// <summary>Disposes any running host, seeds the random source, opens the log and starts the modules; this host is then current.</summary>
+    /// <summary>Disposes the running host's context if any, seeds the random source from the options, opens the log and starts the modules; this host is then current.</summary>
     protected EngineHost(HostOptions options)
     {
         Options = options;

@@ -3,6 +3,6 @@ namespace TankGame.Engine.Tweening;
 /// <summary>Something with a UI anchored position a move can drive.</summary>
 public interface IAnchoredTarget
 {
-    /// <summary>Position relative to the anchors, in canvas pixels.</summary>
+    /// <summary>Pivot offset from the anchor point, in canvas units, y up.</summary>
     Vector2 AnchoredPosition { get; set; }
 }

@@ -22,7 +22,7 @@ public static class PopupAnswer
         nameof(UIReward) => answer is YES or CLOSE,
         nameof(UIRateUs) => answer is NO,
         nameof(UIGameOver) => answer is QUIT or PLAY,
-        nameof(UIPause) => answer is RESUME,
+        nameof(UIPause) => answer is RESUME or QUIT,
         nameof(NoticePopup) => answer is CLOSE,
         _ => false,
     };
@@ -53,6 +53,7 @@ public static class PopupAnswer
             case UIRateUs rateUs: rateUs.BtnNo(); break;
             case UIGameOver over when answer == QUIT: over.BtnQuit(); break;
             case UIGameOver over: over.BtnPlay(); break;
+            case UIPause pause when answer == QUIT: pause.BtnQuit(); break;
             case UIPause pause: pause.BtnResume(); break;
             case NoticePopup notice: notice.btnClose?.OnClick.Invoke(); break;
         }

@@ -50,7 +50,7 @@ public sealed class PopupAutoplay
             UIReward => AnswerReward(),
             UIRateUs => PopupAnswer.NO,
             UIGameOver => AnswerGameOver(),
-            UIPause => PopupAnswer.RESUME,
+            UIPause => career && CareerRunWatch.GivingUp ? PopupAnswer.QUIT : PopupAnswer.RESUME,
             NoticePopup => PopupAnswer.CLOSE,
             _ => null,
         };

@@ -8,6 +8,7 @@ namespace TankGame.Engine.Platform.Ads;
 /// </summary>
 public static class BannerAds
 {
+    /// <summary>The service in use for the current host; never null. Main thread only.</summary>
     public static IBannerAdService Instance => EngineContext.Current.Module<AdsModule>().Banner;
 
     /// <summary>The local back end when it is the one in use, else null.</summary>

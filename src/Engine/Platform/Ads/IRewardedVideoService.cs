@@ -6,7 +6,9 @@ namespace TankGame.Engine.Platform.Ads;
 /// </summary>
 public interface IRewardedVideoService
 {
+    /// <summary>Starts the service for <paramref name="gameId"/> (null counts as empty); call once at start-up.</summary>
     void Initialize(string gameId);
+    /// <summary>True once <see cref="Initialize"/> has run; before that nothing is ready.</summary>
     bool IsInitialized { get; }
 
     /// <summary>True when the default placement has a video ready.</summary>

@@ -10,11 +10,13 @@ namespace TankGame.Engine.Platform.Ads;
 /// </summary>
 public sealed class LocalBannerAdService : IBannerAdService
 {
+    /// <summary>Least real time between two interstitials, in seconds.</summary>
     public const double InterstitialIntervalSeconds = 300;
 
     private readonly Func<double> m_Clock;
     private double? m_LastInterstitialAt;
 
+    /// <summary>A service timed by <paramref name="realClock"/> (real seconds), drawing the house strip when <paramref name="houseBanner"/> is on.</summary>
     public LocalBannerAdService(Func<double> realClock, bool houseBanner)
     {
         m_Clock = realClock;
@@ -36,18 +38,21 @@ public sealed class LocalBannerAdService : IBannerAdService
     /// <summary>Interstitials shown since the host started.</summary>
     public int InterstitialsShown { get; private set; }
 
+    /// <summary>Logs the request and shows the house strip if it is switched on.</summary>
     public void ShowBanner()
     {
         BannerRequested = true;
         Log.Info("Ads: show banner");
     }
 
+    /// <summary>Logs the request and takes the house strip away.</summary>
     public void HideBanner()
     {
         BannerRequested = false;
         Log.Info("Ads: hide banner");
     }
 
+    /// <summary>Shows the house card unless one is up or the last came less than <see cref="InterstitialIntervalSeconds"/> ago (then only logs).</summary>
     public void ShowInterstitial()
     {
         double now = m_Clock();

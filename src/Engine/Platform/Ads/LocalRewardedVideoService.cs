@@ -10,8 +10,11 @@ namespace TankGame.Engine.Platform.Ads;
 /// </summary>
 public sealed class LocalRewardedVideoService : IRewardedVideoService
 {
+    /// <summary>Real seconds a video lasts when watched to the end.</summary>
     public const double ShowSeconds = 5;
+    /// <summary>Real seconds before the skip button works.</summary>
     public const double SkipAfterSeconds = 2;
+    /// <summary>Real seconds after a video ends before the next one is ready.</summary>
     public const double CooldownSeconds = 120;
 
     /// <summary>The placement shown by <see cref="Show()"/>.</summary>
@@ -41,8 +44,11 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
         m_Clock = realClock;
     }
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
+    /// <summary>The id given to <see cref="Initialize"/>; empty before.</summary>
     public string GameId { get; private set; } = "";
+    /// <inheritdoc/>
     public bool IsShowing { get; private set; }
 
     /// <summary>The placement on screen, or null.</summary>
@@ -54,8 +60,10 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
     /// <summary>True once the video on screen may be skipped.</summary>
     public bool CanSkip => IsShowing && m_Clock() - m_ShownAt >= SkipAfterSeconds;
 
+    /// <summary>The placement ids this service fills (ordinal).</summary>
     public IReadOnlyCollection<string> Placements => m_Placements;
 
+    /// <inheritdoc/>
     public void Initialize(string gameId)
     {
         GameId = gameId ?? "";
@@ -63,14 +71,18 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService
         Log.Info($"Ads: rewarded video ready for game id \"{GameId}\"");
     }
 
+    /// <inheritdoc/>
     public bool IsReady() => IsReady(DefaultPlacement);
 
+    /// <summary>True when initialised, nothing is showing, the placement is known and the cooldown has passed.</summary>
     public bool IsReady(string placementId) =>
         IsInitialized && !IsShowing && m_Placements.Contains(placementId ?? "")
         && (m_LastEndedAt is not double last || m_Clock() - last >= CooldownSeconds);
 
+    /// <inheritdoc/>
     public void Show() => Show(DefaultPlacement, null);
 
+    /// <summary>Puts the card up; a placement that is not ready reports Failed at once, else the result comes on skip or when time is up.</summary>
     public void Show(string placementId, Action<ShowResult>? onResult)
     {
         if (!IsReady(placementId))

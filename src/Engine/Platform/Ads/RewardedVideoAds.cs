@@ -9,6 +9,7 @@ namespace TankGame.Engine.Platform.Ads;
 /// </summary>
 public static class RewardedVideoAds
 {
+    /// <summary>The service in use for the current host; never null. Main thread only.</summary>
     public static IRewardedVideoService Instance => EngineContext.Current.Module<AdsModule>().RewardedVideo;
 
     /// <summary>The local back end when it is the one in use, else null.</summary>

@@ -13,13 +13,20 @@ public interface IAnalyticsService
     /// <summary>Tries to repair what the service needs; completes with the status afterwards.</summary>
     Task<DependencyStatus> FixDependenciesAsync();
 
+    /// <summary>Switches collection on or off; events logged while off are dropped, not queued.</summary>
     void SetAnalyticsCollectionEnabled(bool enabled);
+    /// <summary>Sets a property sent with the user (a later value replaces an earlier one).</summary>
     void SetUserProperty(string name, string value);
+    /// <summary>Names the user the events belong to.</summary>
     void SetUserId(string userId);
 
+    /// <summary>Records an event without a parameter.</summary>
     void LogEvent(string name);
+    /// <summary>Records an event with one text parameter.</summary>
     void LogEvent(string name, string parameterName, string value);
+    /// <summary>Records an event with one integer parameter.</summary>
     void LogEvent(string name, string parameterName, long value);
+    /// <summary>Records an event with one floating-point parameter.</summary>
     void LogEvent(string name, string parameterName, double value);
 
     /// <summary>Sets the current screen name and class; sends no event.</summary>

@@ -58,6 +58,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public string RotatedPath => Path.Combine(Path.GetDirectoryName(m_FilePath) ?? "",
         Path.GetFileNameWithoutExtension(m_FilePath) + ".1" + Path.GetExtension(m_FilePath));
 
+    /// <summary>The id written on every line of this run.</summary>
     public string SessionId { get; }
 
     /// <summary>What the readiness test answers; <see cref="DependencyStatus.Available"/> unless set.</summary>
@@ -66,38 +67,49 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     /// <summary>The status a repair ends with.</summary>
     public DependencyStatus StatusAfterRepair { get; set; } = DependencyStatus.Available;
 
+    /// <summary>Whether events are recorded now; on by default.</summary>
     public bool CollectionEnabled { get { lock (m_Lock) return m_CollectionEnabled; } }
     private bool m_CollectionEnabled = true;
 
+    /// <summary>The id from the last <see cref="SetUserId"/>, or null.</summary>
     public string? UserId { get { lock (m_Lock) return m_UserId; } }
     private string? m_UserId;
 
+    /// <summary>The screen name from the last <see cref="SetCurrentScreen"/>, or null.</summary>
     public string? CurrentScreen { get { lock (m_Lock) return m_Screen; } }
+    /// <summary>The screen class from the last <see cref="SetCurrentScreen"/>, or null.</summary>
     public string? CurrentScreenClass { get { lock (m_Lock) return m_ScreenClass; } }
     private string? m_Screen, m_ScreenClass;
 
     /// <summary>The latest events recorded (at most <see cref="MaxEventsKept"/>), oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events { get { lock (m_Lock) return m_Events.ToArray(); } }
 
+    /// <summary>A copy of the user properties set so far.</summary>
     public IReadOnlyDictionary<string, string> UserProperties
     {
         get { lock (m_Lock) return new Dictionary<string, string>(m_UserProperties); }
     }
 
+    /// <summary>Answers <see cref="Status"/>.</summary>
     public DependencyStatus CheckDependencies() => Status;
 
+    /// <summary>Sets <see cref="Status"/> to <see cref="StatusAfterRepair"/> on a worker thread and completes with it.</summary>
     public Task<DependencyStatus> FixDependenciesAsync() => Task.Run(() =>
     {
         Status = StatusAfterRepair;
         return Status;
     });
 
+    /// <inheritdoc/>
     public void SetAnalyticsCollectionEnabled(bool enabled) { lock (m_Lock) m_CollectionEnabled = enabled; }
 
+    /// <inheritdoc/>
     public void SetUserProperty(string name, string value) { lock (m_Lock) m_UserProperties[name] = value; }
 
+    /// <inheritdoc/>
     public void SetUserId(string userId) { lock (m_Lock) m_UserId = userId; }
 
+    /// <inheritdoc/>
     public void SetCurrentScreen(string screenName, string screenClass)
     {
         lock (m_Lock)
@@ -107,9 +119,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         }
     }
 
+    /// <inheritdoc/>
     public void LogEvent(string name) => Record(name, null);
+    /// <inheritdoc/>
     public void LogEvent(string name, string parameterName, string value) => Record(name, AnalyticsParameter.Of(parameterName, value));
+    /// <inheritdoc/>
     public void LogEvent(string name, string parameterName, long value) => Record(name, AnalyticsParameter.Of(parameterName, value));
+    /// <inheritdoc/>
     public void LogEvent(string name, string parameterName, double value) => Record(name, AnalyticsParameter.Of(parameterName, value));
 
     private void Record(string name, AnalyticsParameter? parameter)

@@ -8,6 +8,7 @@ namespace TankGame.Engine.Platform.Leaderboard;
 /// </summary>
 public static class LeaderboardService
 {
+    /// <summary>The service in use for the current host. Main thread only.</summary>
     public static ILeaderboardService Instance => EngineContext.Current.Module<LeaderboardModule>().Service;
 
     /// <summary>The local back end when it is the one in use, else null.</summary>

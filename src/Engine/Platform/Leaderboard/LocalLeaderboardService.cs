@@ -13,6 +13,7 @@ namespace TankGame.Engine.Platform.Leaderboard;
 /// </summary>
 public sealed class LocalLeaderboardService : ILeaderboardService
 {
+    /// <summary>The scores file's name in the data folder.</summary>
     public const string FileName = "leaderboard.json";
     private const int MaxFileBytes = 1 << 20;
 
@@ -33,8 +34,11 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         Load();
     }
 
+    /// <summary>True once <see cref="Activate"/> has run.</summary>
     public bool IsActive { get; private set; }
+    /// <inheritdoc/>
     public bool IsAuthenticated { get; private set; }
+    /// <inheritdoc/>
     public string LocalUserName { get; private set; } = "";
 
     /// <summary>The open screen.</summary>
@@ -43,8 +47,10 @@ public sealed class LocalLeaderboardService : ILeaderboardService
     /// <summary>The leaderboard the open table is limited to, or null for all.</summary>
     public string? OpenLeaderboardId { get; private set; }
 
+    /// <summary>Ids of the boards with at least one score (live view).</summary>
     public IReadOnlyCollection<string> LeaderboardIds => m_Boards.Keys;
 
+    /// <summary>Ids of the achievements with reported progress (live view).</summary>
     public IReadOnlyCollection<string> AchievementIds => m_Achievements.Keys;
 
     /// <summary>A board's rows, best first (ties by name).</summary>
@@ -57,8 +63,10 @@ public sealed class LocalLeaderboardService : ILeaderboardService
     /// <summary>An achievement's reported progress (0 when never reported); increments count one per step.</summary>
     public double AchievementProgress(string achievementId) => m_Achievements.GetValueOrDefault(achievementId);
 
+    /// <inheritdoc/>
     public void Activate() => IsActive = true;
 
+    /// <summary>Signs in as the system user; fails when the name is blank.</summary>
     public void Authenticate(Action<bool> onDone)
     {
         string name = (m_UserName() ?? "").Trim();
@@ -71,6 +79,7 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         Answer(onDone, ok);
     }
 
+    /// <summary>Keeps the score if it beats the player's best and saves; a failed save reports false and keeps the old best.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {
         bool ok = IsAuthenticated && !string.IsNullOrWhiteSpace(leaderboardId) && score >= 0;
@@ -92,8 +101,11 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         Answer(onDone, ok);
     }
 
+    /// <inheritdoc/>
     public void ShowLeaderboardUI() => Open(LeaderboardScreen.Leaderboards, null);
+    /// <inheritdoc/>
     public void ShowLeaderboardUI(string leaderboardId) => Open(LeaderboardScreen.Leaderboards, leaderboardId);
+    /// <inheritdoc/>
     public void ShowAchievementsUI() => Open(LeaderboardScreen.Achievements, null);
 
     /// <summary>The table's close button.</summary>
@@ -103,6 +115,7 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         OpenLeaderboardId = null;
     }
 
+    /// <summary>Keeps the higher of the old and new progress, clamped to 0..100; fails on a blank id or a non-finite value.</summary>
     public void ReportProgress(string achievementId, double progress, Action<bool> onDone)
     {
         bool ok = IsAuthenticated && !string.IsNullOrWhiteSpace(achievementId) && double.IsFinite(progress);
@@ -110,6 +123,7 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         Answer(onDone, ok);
     }
 
+    /// <inheritdoc/>
     public void IncrementAchievement(string achievementId, int steps, Action<bool> onDone)
     {
         bool ok = IsAuthenticated && !string.IsNullOrWhiteSpace(achievementId) && steps > 0;

@@ -20,11 +20,13 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The video's address.</summary>
     public string Url { get; set; } = "";
 
+    /// <summary>Whether the decoder starts over at the end; read when <see cref="Prepare"/> runs.</summary>
     public bool IsLooping { get; set; }
 
     /// <summary>When true the player prepares and plays as soon as it is enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>Where frames are meant to go; this player always fills <see cref="Texture"/>, whatever the mode.</summary>
     public VideoRenderMode RenderMode { get; set; } = VideoRenderMode.RenderTexture;
 
     /// <summary>Opacity when drawn over a camera; kept for the render modes that use it.</summary>
@@ -35,12 +37,15 @@ public sealed class VideoPlayer : Behaviour
 
     /// <summary>Decoded frame size in pixels (kept small: the panel is small).</summary>
     public int Width { get; set; } = 320;
+    /// <summary>Decoded frame height in pixels; must be positive when <see cref="Prepare"/> runs.</summary>
     public int Height { get; set; } = 180;
 
     /// <summary>The picture; made by <see cref="Prepare"/>.</summary>
     public Texture? Texture { get; private set; }
 
+    /// <summary>True once the texture holds a first picture; false again after <see cref="Stop"/>.</summary>
     public bool IsPrepared { get; private set; }
+    /// <summary>True between <see cref="Play"/> and a pause or stop.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>True when frames come from the decoder rather than the poster card.</summary>
@@ -69,6 +74,7 @@ public sealed class VideoPlayer : Behaviour
         IsPlaying = true;
     }
 
+    /// <summary>Holds the current frame; decoding goes on and <see cref="Play"/> resumes.</summary>
     public void Pause() => IsPlaying = false;
 
     /// <summary>Stops decoding and forgets the picture.</summary>
@@ -80,11 +86,13 @@ public sealed class VideoPlayer : Behaviour
         StopSource();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && !string.IsNullOrEmpty(Url) && m_Source == null) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         var source = m_Source;
@@ -111,6 +119,7 @@ public sealed class VideoPlayer : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Stop();
 
     private IVideoFrameSource OpenSource()
@@ -148,5 +157,6 @@ public sealed class VideoPlayer : Behaviour
         m_Source = null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => StopSource();
 }

@@ -2,9 +2,26 @@ using TankGame.Run;
 using TankGame.Data;
 namespace TankGame.UI;
 
-/// <summary>Notes what a run of the career starts with and, once it is over, adds its row to the record.</summary>
+/// <summary>
+/// Notes what a run of the career starts with and, once it is over, adds its row to the record. A run in
+/// which nothing happens for <see cref="stallSeconds"/> (no kill, coin, loss or clear: a tank wedged
+/// somewhere) is given up as a player would, through the pause screen's quit.
+/// </summary>
 public class CareerRunWatch : Behaviour
 {
+    public const float STALL_SECONDS = 180f;
+
+    /// <summary>Seconds of play without anything happening before the run is left.</summary>
+    public float stallSeconds = STALL_SECONDS;
+
+    /// <summary>True once the running career has paused a stalled run to leave it.</summary>
+    public static bool GivingUp { get; private set; }
+
+    private bool m_Started;
+    private string m_TankName = "";
+    private UpgradeData m_Levels;
+    private int m_LastProgress;
+    private float m_StillFor;
     private int m_Stage, m_Map, m_Tank;
     private int m_Coins, m_Kills, m_Deaths, m_Cleared;
     private bool m_Recorded;
@@ -15,10 +32,15 @@ public class CareerRunWatch : Behaviour
 
     protected override void Start()
     {
+        GivingUp = false;
         var profile = Profile.Instance;
         m_Stage = profile?.CurrentStage ?? 0;
         m_Map = profile?.CurrentMap ?? 0;
         m_Tank = profile?.CurrentVehicle ?? 0;
+        m_Levels = profile?.GetUpgradeData(m_Tank) ?? default;
+        var tanks = DataManager.Instance?.listTankInfo;
+        m_TankName = tanks is not null && m_Tank < tanks.Count ? tanks[m_Tank].name : m_Tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_Started = true;
         m_Coins = SessionStats.Current.CoinsCollected;
         m_Kills = SessionStats.Current.Kills;
         m_Deaths = SessionStats.Current.Deaths;
@@ -27,15 +49,43 @@ public class CareerRunWatch : Behaviour
 
     protected override void Update()
     {
-        if (m_Recorded || GameManager.Find() is not { gamestate: GameManager.GameState.GameOver }) return;
+        var game = GameManager.Find();
+        if (m_Recorded || game is null) return;
+        if (game.gamestate == GameManager.GameState.GameOver) Record();
+        else if (game.InGamePlay()) WatchForStall();
+    }
+
+    // A run left by quitting has no game over; its row is written as the scene goes. A run still going when
+    // the process ends is no finished run and gets none.
+    protected override void OnDestroy()
+    {
+        if (m_Started && !m_Recorded && GivingUp) Record();
+    }
+
+    private void WatchForStall()
+    {
+        var stats = SessionStats.Current;
+        int progress = stats.Kills + stats.CoinsCollected + stats.Deaths + stats.StagesCleared;
+        if (progress != m_LastProgress || GivingUp)
+        {
+            m_LastProgress = progress;
+            m_StillFor = 0f;
+            return;
+        }
+        m_StillFor += Time.DeltaTime;
+        if (m_StillFor < stallSeconds) return;
+        Log.Warning("Career: nothing has happened in the run for " + stallSeconds + " s; leaving it");
+        GivingUp = true;
+        UIManager.Instance?.gamehud?.BtnPause();
+    }
+
+    private void Record()
+    {
         m_Recorded = true;
-        var profile = Profile.Instance;
-        var data = DataManager.Instance;
-        string tank = data?.listTankInfo is { } tanks && m_Tank < tanks.Count ? tanks[m_Tank].name : m_Tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Career.Record.Add(new CareerRun(
-            Time.UnscaledTimeAsDouble / 60.0, m_Map, m_Stage + 1, tank,
-            profile?.GetUpgradeData(m_Tank) ?? default,
-            SessionStats.Current.CoinsCollected - m_Coins, profile?.Coins ?? 0,
+            Time.UnscaledTimeAsDouble / 60.0, m_Map, m_Stage + 1, m_TankName,
+            m_Levels,
+            SessionStats.Current.CoinsCollected - m_Coins, Profile.GetLong(Profile.KEY_COINS),
             SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared));
     }
 }

@@ -55,3 +55,31 @@ public class CareerEndToEndTests
         }
     }
 }
+
+public class CareerStallTests
+{
+    [Fact]
+    public void A_run_where_nothing_happens_is_paused_and_left_through_quit_and_still_gets_its_row()
+    {
+        CareerRecord.Current = null;
+        // The career's watch without the driving player: the tank stands still at the start and nothing happens.
+        using var t = new GameUiHost(seed: 1, flags: new Dictionary<string, string> { [TankGame.UI.Career.FLAG] = "1" });
+        try
+        {
+            t.StartRun();
+            var watch = EngineObject.FindObjectOfType<CareerRunWatch>()!;
+            watch.stallSeconds = 3f;
+            int frames = t.FramesUntil(() => t.Top == "Pause", 60 * 20);
+            Assert.True(frames > 0, "the stalled run was never paused");
+            Assert.True(CareerRunWatch.GivingUp);
+            // The career's answer to that pause is to quit; the run's row is written as the scene goes.
+            var pause = t.Ui.StateMachine!.Current!;
+            Assert.True(PopupAnswer.Apply(pause, PopupAnswer.QUIT));
+            Assert.True(t.FramesUntil(() => SceneManager.ActiveSceneName == MainMenuScene.NAME, 10) > 0);
+            var run = Assert.Single(CareerRecord.Read(Path.Combine(t.Test.DataDir, CareerRecord.FILE_NAME)));
+            Assert.Equal(0, run.Cleared);
+            Assert.Equal(1, run.Stage);
+        }
+        finally { CareerRecord.Current = null; }
+    }
+}
