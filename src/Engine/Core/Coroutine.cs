@@ -7,7 +7,10 @@ public sealed class Coroutine
 {
     internal enum WaitKind { None, Frame, GameTime, RealTime, Fixed, EndOfFrame, Routine, Operation, Custom }
 
-    internal readonly Stack<IEnumerator> m_Stack = new();
+    // Most routines never nest, so the running one lives in a field and the ones it was started from go
+    // on a stack made only when one does.
+    private IEnumerator? m_Top;
+    private Stack<IEnumerator>? m_Outer;
     internal WaitKind m_Wait;
     internal double m_ResumeAt;
     internal long m_YieldMark;
@@ -16,7 +19,7 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        m_Stack.Push(routine);
+        m_Top = routine;
     }
 
     /// <summary>The behaviour that started the routine.</summary>
@@ -28,9 +31,22 @@ public sealed class Coroutine
     internal void Stop()
     {
         IsDone = true;
-        m_Stack.Clear();
+        m_Top = null;
+        m_Outer?.Clear();
         m_WaitTarget = null;
     }
+
+    /// <summary>The innermost routine still running, or null when none is left.</summary>
+    internal IEnumerator? Top => m_Top;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (m_Top is not null) (m_Outer ??= new Stack<IEnumerator>()).Push(m_Top);
+        m_Top = nested;
+    }
+
+    /// <summary>Drops the innermost routine; the one that yielded it runs on.</summary>
+    internal void Pop() => m_Top = m_Outer is { Count: > 0 } ? m_Outer.Pop() : null;
 
     internal static Coroutine Finished(Behaviour owner)
     {

@@ -89,9 +89,8 @@ internal sealed class RoutineScheduler
 
     private void Advance(Coroutine co)
     {
-        while (!co.IsDone && co.m_Stack.Count > 0)
+        while (!co.IsDone && co.Top is { } top)
         {
-            var top = co.m_Stack.Peek();
             bool moved;
             try
             {
@@ -106,8 +105,8 @@ internal sealed class RoutineScheduler
             if (co.IsDone) return; // stopped from inside its own step
             if (!moved)
             {
-                co.m_Stack.Pop();
-                if (co.m_Stack.Count == 0) { co.Stop(); return; }
+                co.Pop();
+                if (co.Top is null) { co.Stop(); return; }
                 continue; // the outer routine carries on in the same step
             }
             if (SetWait(co, top.Current)) return;
@@ -153,7 +152,7 @@ internal sealed class RoutineScheduler
                 co.m_WaitTarget = custom;
                 return true;
             case IEnumerator nested:
-                co.m_Stack.Push(nested);
+                co.Push(nested);
                 return false;
             default:
                 co.m_Wait = Coroutine.WaitKind.Frame;

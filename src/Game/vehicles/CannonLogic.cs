@@ -15,7 +15,10 @@ public sealed class CannonLogic : IEnumerator
         m_TotalTime = totalTime;
     }
 
-    public object? Current { get; } = new WaitForEndOfFrame();
+    // Every shot starts one of these; the wait carries no state, so all share one.
+    private static readonly object EndOfFrame = new WaitForEndOfFrame();
+
+    public object? Current => EndOfFrame;
 
     public bool MoveNext()
     {

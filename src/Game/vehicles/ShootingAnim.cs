@@ -20,7 +20,10 @@ public sealed class ShootingAnim : IEnumerator
         m_TotalTime = vehicle.timePerFrame * vehicle.shootingAnims.Count;
     }
 
-    public object? Current { get; } = new WaitForEndOfFrame();
+    // Every shot starts one of these; the wait carries no state, so all share one.
+    private static readonly object EndOfFrame = new WaitForEndOfFrame();
+
+    public object? Current => EndOfFrame;
 
     public bool MoveNext()
     {

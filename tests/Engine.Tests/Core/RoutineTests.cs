@@ -102,6 +102,40 @@ public class RoutineTests
         Assert.True(co.IsDone);
     }
 
+    private static IEnumerator Named(List<string> log, string name, params Func<IEnumerator>[] nested)
+    {
+        log.Add(name + " start");
+        foreach (var n in nested)
+        {
+            yield return n();
+            log.Add(name + " back");
+        }
+        yield return null;
+        log.Add(name + " end");
+    }
+
+    [Fact]
+    public void Routines_nested_two_deep_and_one_after_another_each_return_to_the_routine_that_started_them()
+    {
+        using var t = new TestHost();
+        var owner = new GameObject("o").AddComponent<ActionBehaviour>();
+        var log = new List<string>();
+        var co = owner.StartCoroutine(Named(log, "outer",
+            () => Named(log, "middle", () => Named(log, "inner")),
+            () => Named(log, "second")));
+        Assert.Equal(new[] { "outer start", "middle start", "inner start" }, log);
+        t.Step();
+        Assert.Equal(new[] { "outer start", "middle start", "inner start", "inner end", "middle back" }, log);
+        t.Step();
+        Assert.Equal(new[] { "middle end", "outer back", "second start" }, log.Skip(5));
+        Assert.False(co.IsDone);
+        t.Step();
+        Assert.Equal(new[] { "second end", "outer back" }, log.Skip(8));
+        t.Step();
+        Assert.Equal("outer end", log[^1]);
+        Assert.True(co.IsDone);
+    }
+
     /// <summary>A routine written as a class, the way the game's timed behaviours are.</summary>
     private sealed class CountdownRoutine : IEnumerator
     {
