@@ -15,6 +15,8 @@ public abstract partial class Collider2D : Behaviour
     internal readonly List<Fixture> m_Fixtures = new();
     private readonly List<Shape> m_Shapes = new();
     private Action<GameObject>? m_LayerHandler;
+    // Pooled shells are enabled and disabled on every shot: the world changes are made once as delegates.
+    private Action? m_LeaveWorld, m_ReattachNow, m_RebuildNow;
     private Rigidbody2D? m_Attached;
     private Body? m_StaticBody;
     private bool m_IsTrigger;
@@ -125,13 +127,15 @@ public abstract partial class Collider2D : Behaviour
         var module = Module;
         module.RemoveCollider(this);
         if (m_LayerHandler != null) GameObject.LayerChanged -= m_LayerHandler;
-        module.RunOrDefer(() =>
-        {
-            if (m_Live) return;
-            RemoveFixtures();
-            DetachFromBody();
-            if (m_StaticBody != null) m_StaticBody.Enabled = false;
-        });
+        module.RunOrDefer(m_LeaveWorld ??= LeaveWorld);
+    }
+
+    private void LeaveWorld()
+    {
+        if (m_Live) return;
+        RemoveFixtures();
+        DetachFromBody();
+        if (m_StaticBody != null) m_StaticBody.Enabled = false;
     }
 
     /// <inheritdoc/>
@@ -148,7 +152,9 @@ public abstract partial class Collider2D : Behaviour
     }
 
     /// <summary>Moves the fixtures onto the nearest live body (or a static body of its own) and rebuilds them.</summary>
-    internal void Reattach() => Module.RunOrDefer(() =>
+    internal void Reattach() => Module.RunOrDefer(m_ReattachNow ??= ReattachNow);
+
+    private void ReattachNow()
     {
         // An object going inactive drops its fixtures in the collider's own OnDisable.
         if (!m_Live || !GameObject.ActiveInHierarchy) return;
@@ -159,7 +165,7 @@ public abstract partial class Collider2D : Behaviour
         m_Attached = body;
         if (body != null) body.m_Colliders.Add(this);
         RebuildNow();
-    });
+    }
 
     private Rigidbody2D? FindBody()
     {
@@ -184,7 +190,7 @@ public abstract partial class Collider2D : Behaviour
     private protected void Rebuild()
     {
         if (!m_Live) return;
-        Module.RunOrDefer(RebuildNow);
+        Module.RunOrDefer(m_RebuildNow ??= RebuildNow);
     }
 
     private void RebuildNow()

@@ -7,37 +7,39 @@ namespace TankGame.Engine.Physics;
 public sealed partial class Rigidbody2D
 {
     /// <inheritdoc/>
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => Module.RunOrDefer(m_EnterWorld ??= EnterWorld);
+
+    // Pooled shells are enabled and disabled on every shot: these are made once as delegates. A deferred one
+    // runs right after the step of the same world.
+    private Action? m_EnterWorld, m_LeaveWorld;
+
+    private void EnterWorld()
     {
+        if (!m_Live || IsDestroyed) return;
         var module = Module;
-        module.RunOrDefer(() =>
+        if (m_Body == null) CreateBody(module);
+        else
         {
-            if (!m_Live || IsDestroyed) return;
-            if (m_Body == null) CreateBody(module);
-            else
-            {
-                m_Body.LinearVelocity = Vector2.Zero;
-                m_Body.AngularVelocity = 0f;
-                PlaceAtTransform();
-            }
-            RefreshEnabled();
-            module.AddBody(this);
-            if (m_SweptTrigger) module.SetSwept(this, true);
-            ClaimColliders();
-        });
+            m_Body.LinearVelocity = Vector2.Zero;
+            m_Body.AngularVelocity = 0f;
+            PlaceAtTransform();
+        }
+        RefreshEnabled();
+        module.AddBody(this);
+        if (m_SweptTrigger) module.SetSwept(this, true);
+        ClaimColliders();
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => Module.RunOrDefer(m_LeaveWorld ??= LeaveWorld);
+
+    private void LeaveWorld()
     {
+        if (m_Live) return;
         var module = Module;
-        module.RunOrDefer(() =>
-        {
-            if (m_Live) return;
-            module.RemoveBody(this);
-            if (m_Body != null) m_Body.Enabled = false;
-            ReleaseColliders();
-        });
+        module.RemoveBody(this);
+        if (m_Body != null) m_Body.Enabled = false;
+        ReleaseColliders();
     }
 
     /// <inheritdoc/>
