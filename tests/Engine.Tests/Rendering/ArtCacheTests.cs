@@ -96,6 +96,7 @@ public sealed class ArtCacheTests : IDisposable
         var (lib, pixels) = Load();
         Assert.Equal(1, lib.Cache!.Drawn);
         Assert.Equal(SvgRasterizer.Rasterize(Hull).Pixels, pixels);
-        Assert.Equal(0, Log.ExceptionCount);
+        // No host runs here, so the global exception count still holds earlier tests' exceptions: read this one's own lines.
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Exception);
     }
 }
