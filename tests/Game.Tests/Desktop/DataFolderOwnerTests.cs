@@ -31,7 +31,7 @@ public class DataFolderOwnerTests : IDisposable
             // The first game owns the folder once it has moved the older log aside and loaded the profile.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(previous) && ReadShared(log).Contains("Profile Load"), TIMEOUT));
             byte[] previousBefore = File.ReadAllBytes(previous);
-            string logBefore = ReadShared(log);
+            byte[] logBefore = ReadSharedBytes(log);
 
             var (code, _, err) = GameProcess.Run(TIMEOUT, "--headless", "--frames", "30", "--data-dir", data);
 
@@ -39,7 +39,9 @@ public class DataFolderOwnerTests : IDisposable
             Assert.Equal($"error: the game is already running with the data folder {data}", err.Trim());
             // A second host would have moved the running game's log aside and started its own.
             Assert.Equal(previousBefore, File.ReadAllBytes(previous));
-            Assert.StartsWith(logBefore, ReadShared(log));
+            // Compared as bytes: the running game may be half way through writing a character.
+            byte[] logAfter = ReadSharedBytes(log);
+            Assert.True(logAfter.AsSpan().StartsWith(logBefore), "the running game's log was replaced");
             first.KillHard();
         }
 
@@ -47,6 +49,14 @@ public class DataFolderOwnerTests : IDisposable
         var (again, output, _) = GameProcess.Run(TIMEOUT, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, again);
         Assert.Contains("summary:", output);
+    }
+
+    private static byte[] ReadSharedBytes(string path)
+    {
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var copy = new MemoryStream();
+        s.CopyTo(copy);
+        return copy.ToArray();
     }
 
     private static string ReadShared(string path)
