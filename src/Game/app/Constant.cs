@@ -1,3 +1,5 @@
+using TankGame.Engine.Physics;
+
 namespace TankGame.App;
 
 /// <summary>Names of the tags, layers, sorting layers and pool items that many parts of the game share.</summary>
@@ -19,4 +21,7 @@ public static class Constant
     public const string LAYER_ENEMY_BULLET = "EnemyBullet";
     public const string LAYER_CHARACTER = "Character";
     public const string LAYER_SCRAP = "Scrap";
+
+    /// <summary>The terrain layer's mask, made once: the layer table never changes and the ground is probed every frame.</summary>
+    public static readonly int MASK_TERRAIN = LayerMask.GetMask(LAYER_TERRAIN);
 }

@@ -75,7 +75,7 @@ public sealed class GhostRun : Behaviour
 
     private static float? Ground(float x, float nearY)
     {
-        var hit = Physics2D.Raycast(new Vector2(x, nearY + GROUND_PROBE), -Vector2.UnitY, GROUND_PROBE * 2, LayerMask.GetMask(Constant.LAYER_TERRAIN));
+        var hit = Physics2D.Raycast(new Vector2(x, nearY + GROUND_PROBE), -Vector2.UnitY, GROUND_PROBE * 2, Constant.MASK_TERRAIN);
         return hit ? hit.Point.Y : null;
     }
 

@@ -14,11 +14,13 @@ public sealed class ReplayBar
     public const KeyCode PAUSE = KeyCode.Space;
     public const KeyCode RESTART = KeyCode.R;
     public static readonly (KeyCode Key, int Speed)[] SPEEDS = { (KeyCode.Alpha1, 1), (KeyCode.Alpha2, 2), (KeyCode.Alpha4, 4) };
+    private static readonly Dictionary<int, string> SPEED_NAMES = SPEEDS.ToDictionary(s => s.Speed, s => s.Speed.ToString(CultureInfo.InvariantCulture) + "x");
 
     private readonly InputSnapshot m_Now = new();
     private readonly InputSnapshot m_Before = new();
     private readonly Image? m_Progress;
     private readonly Text? m_Label;
+    private (string State, int Second, int Total) m_Shown = ("", -1, -1);
 
     public ReplayBar(Image? progress, Text? label)
     {
@@ -57,7 +59,11 @@ public sealed class ReplayBar
         int played = Math.Clamp(ReplayPlayback.PlayedFrames, 0, total);
         if (m_Progress != null) m_Progress.FillAmount = played / (float)total;
         if (m_Label == null) return;
-        string state = ReplayPlayback.Finished ? "END" : Paused ? "PAUSED" : Speed.ToString(CultureInfo.InvariantCulture) + "x";
+        string state = ReplayPlayback.Finished ? "END" : Paused ? "PAUSED" : SPEED_NAMES[Speed];
+        // The text changes once a second at most: rebuild it only then, not every window tick.
+        var shown = (state, played / 60, total / 60);
+        if (shown == m_Shown) return;
+        m_Shown = shown;
         m_Label.Value = string.Create(CultureInfo.InvariantCulture,
             $"REPLAY  {state}   {played / 60 / 60}:{played / 60 % 60:00} / {total / 60 / 60}:{total / 60 % 60:00}     SPACE pause   1 2 4 speed   R restart");
     }

@@ -71,12 +71,12 @@ public sealed class StagePlacement
         if (rock is null || player is null) return;
         var origin = new Vector2(player.Transform.Position.X - 15f, 20f);
         var hit = Physics2D.Raycast(origin, -Vector2.UnitY, 100f,
-            LayerMask.GetMask(Constant.LAYER_TERRAIN));
+            Constant.MASK_TERRAIN);
         if (hit) rock.Transform.Position = new Vector3(hit.Point, rock.Transform.Position.Z);
     }
 
     /// <summary>A ray from height 50 straight down onto the ground at x; the hit lands in the one-element buffer.</summary>
     public static bool CastToGround(float x, RaycastHit2D[] buffer) =>
         Physics2D.RaycastNonAlloc(new Vector2(x, 50f), -Vector2.UnitY, buffer, 100f,
-            LayerMask.GetMask(Constant.LAYER_TERRAIN)) > 0;
+            Constant.MASK_TERRAIN) > 0;
 }

@@ -170,7 +170,7 @@ public class Enemy : Vehicle
     {
         var p = Transform.Position;
         int n = Physics2D.RaycastNonAlloc(new Vector2(p.X, 50f), -Vector2.UnitY, m_GroundHit, 100f,
-            LayerMask.GetMask(Constant.LAYER_TERRAIN));
+            Constant.MASK_TERRAIN);
         if (n == 0) return;
         var hit = m_GroundHit[0];
         var rotation = UpTo(hit.Normal);
