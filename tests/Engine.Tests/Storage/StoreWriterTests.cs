@@ -91,15 +91,22 @@ public class StoreWriterTests
         return (dir, disk, store);
     }
 
+    /// <summary>Saves <paramref name="coins"/> in the background and waits until that write is held half way.</summary>
+    private static void StartHeldWrite(KeyValueStore store, Disk disk, int coins)
+    {
+        disk.HoldNext = true;
+        store.SetInt("coins", coins);
+        store.SaveSoon();
+        Assert.True(disk.Held.Wait(Patience));
+    }
+
     [Fact]
     public void SaveSoon_returns_while_the_write_is_still_going_and_the_change_lands_on_disk()
     {
         var (dir, disk, store) = StoreWithCoins(10);
         using var _ = dir;
-        disk.HoldNext = true;
-        store.SetInt("coins", 11);
-        store.SaveSoon(); // returns although the write it started is held half way
-        Assert.True(disk.Held.Wait(Patience));
+        // SaveSoon returns although the write it started is held half way.
+        StartHeldWrite(store, disk, 11);
         Assert.Equal(10, CoinsOnDisk(dir));
         Assert.True(store.IsDirty);
         disk.Gate.Set();
@@ -115,10 +122,7 @@ public class StoreWriterTests
         var (dir, disk, store) = StoreWithCoins(0);
         using var _ = dir;
         int before = disk.Writes;
-        disk.HoldNext = true;
-        store.SetInt("coins", 1);
-        store.SaveSoon();
-        Assert.True(disk.Held.Wait(Patience));
+        StartHeldWrite(store, disk, 1);
         for (int coins = 2; coins <= 50; coins++)
         {
             store.SetInt("coins", coins);
@@ -139,10 +143,7 @@ public class StoreWriterTests
         var (dir, disk, store) = StoreWithCoins(0);
         using var _ = dir;
         int before = disk.Writes;
-        disk.HoldNext = true;
-        store.SetInt("coins", 1);
-        store.SaveSoon();
-        Assert.True(disk.Held.Wait(Patience));
+        StartHeldWrite(store, disk, 1);
         store.SetInt("coins", 2);
         store.SaveSoon(); // waits behind the held write
         store.SetInt("coins", 3);
