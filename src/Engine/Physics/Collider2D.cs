@@ -23,7 +23,7 @@ public abstract partial class Collider2D : Behaviour
     private int m_ShapeVersion;
     private Action<GameObject>? m_LayerHandler;
     // Pooled shells are enabled and disabled on every shot: the world changes are made once as delegates.
-    private Action? m_LeaveWorld, m_ReattachNow, m_RebuildNow;
+    private Action? m_LeaveWorld, m_ReattachNow, m_RebuildNow, m_ApplyFilter;
     private Rigidbody2D? m_Attached;
     private Body? m_StaticBody;
     private bool m_IsTrigger;
@@ -123,7 +123,7 @@ public abstract partial class Collider2D : Behaviour
         var module = Module;
         if (Id == 0) Id = module.NextColliderId();
         module.AddCollider(this);
-        m_LayerHandler ??= _ => Module.RunOrDefer(ApplyFilter);
+        m_LayerHandler ??= _ => Module.RunOrDefer(m_ApplyFilter ??= ApplyFilter);
         GameObject.LayerChanged += m_LayerHandler;
         Reattach();
     }
