@@ -6,4 +6,5 @@ using TankGame.Benchmarks;
 // The window benchmark needs a display, hence xvfb-run on a machine without one.
 // The frame-time run (not BenchmarkDotNet): xvfb-run -a dotnet run -c Release --project bench/Benchmarks -- --frame-times
 if (FrameTimeRun.TryRun(args)) return;
+if (AllocationRun.TryRun(args)) return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -90,10 +90,13 @@ public abstract class Joint2D : Behaviour
         {
             RemoveWorldJoint();
             if (!m_Live || IsBroken) return;
-            var own = AttachedRigidbody?.m_Body;
-            var other = m_ConnectedBody?.m_Body;
-            if (own == null || other == null || own == other) return;
-            m_Joint = CreateJoint(own, other);
+            // Only between two bodies already placed in the world: a body coming back from inactive still
+            // holds its old pose until it enters, and a joint built on that pose would pull it back there.
+            // The later of the two to enter builds the joint (through RetryJoints).
+            var own = AttachedRigidbody;
+            var other = m_ConnectedBody;
+            if (own is not { InWorld: true } || other is not { InWorld: true } || own == other) return;
+            m_Joint = CreateJoint(own.m_Body!, other.m_Body!);
             m_Joint.CollideConnected = m_EnableCollision;
             m_Joint.Tag = this;
             Module.World.Add(m_Joint);

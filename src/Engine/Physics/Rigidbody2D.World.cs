@@ -93,6 +93,7 @@ public sealed partial class Rigidbody2D
         if (on == m_Body.Enabled) return;
         if (on) PlaceAtTransform();
         m_Body.Enabled = on;
+        if (on) Module.RetryJoints();
     }
 
     private void PlaceAtTransform()

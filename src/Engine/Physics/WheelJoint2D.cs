@@ -14,6 +14,8 @@ public sealed class WheelJoint2D : Joint2D
     private Vector2 m_Anchor;
     private Vector2 m_ConnectedAnchor;
     private bool m_AutoConfigure = true;
+    // The body the automatic connected anchor was worked out for; null when it must be worked out again.
+    private Body? m_AutoAnchorBody;
     private JointSuspension2D m_Suspension = new(2f, 0.7f, 90f);
     private JointMotor2D m_Motor = new(0f, 10000f);
     private bool m_UseMotor;
@@ -22,7 +24,7 @@ public sealed class WheelJoint2D : Joint2D
     public Vector2 Anchor
     {
         get => m_Anchor;
-        set { m_Anchor = value; Rebuild(); }
+        set { m_Anchor = value; m_AutoAnchorBody = null; Rebuild(); }
     }
 
     /// <summary>Anchor in the local space of the connected body; worked out from <see cref="Anchor"/> while
@@ -33,11 +35,12 @@ public sealed class WheelJoint2D : Joint2D
         set { m_ConnectedAnchor = value; m_AutoConfigure = false; Rebuild(); }
     }
 
-    /// <summary>On (the default): the connected anchor is placed where the anchor is when the joint is built.</summary>
+    /// <summary>On (the default): the connected anchor is placed where the anchor is when the joint is first built,
+    /// and kept when it is built again (a rig switched off and on keeps its spring's rest length).</summary>
     public bool AutoConfigureConnectedAnchor
     {
         get => m_AutoConfigure;
-        set { m_AutoConfigure = value; Rebuild(); }
+        set { m_AutoConfigure = value; m_AutoAnchorBody = null; Rebuild(); }
     }
 
     /// <summary>The suspension spring; writing it takes effect at once.</summary>
@@ -94,7 +97,11 @@ public sealed class WheelJoint2D : Joint2D
         float axisAngle = m_Suspension.Angle * Mathf.Deg2Rad;
         var worldAxis = body.GetWorldVector(new Vector2(MathF.Cos(axisAngle), MathF.Sin(axisAngle)));
         var joint = new WheelJoint(body, connected, worldAnchor, worldAxis, true);
-        if (m_AutoConfigure) m_ConnectedAnchor = connected.GetLocalPoint(worldAnchor);
+        if (m_AutoConfigure && m_AutoAnchorBody != connected)
+        {
+            m_ConnectedAnchor = connected.GetLocalPoint(worldAnchor);
+            m_AutoAnchorBody = connected;
+        }
         else joint.LocalAnchorB = m_ConnectedAnchor;
         joint.LocalAnchorA = m_Anchor;
         joint.Frequency = m_Suspension.Frequency;
