@@ -39,6 +39,27 @@ public abstract class Behaviour : Component
         return Registry.Context.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, for routines started over and over (one per shot):
+    /// its record is reused once it ends, and the handle knows its own run from the record's later ones.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (m_Destroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine couldn't be started because the game object '{GameObject.Name}' is inactive or destroyed.");
+            return default;
+        }
+        return Registry.Context.Routines.StartReusable(this, routine);
+    }
+
+    /// <summary>Stops a run started by <see cref="StartRoutine"/> if it is still running and this behaviour's.</summary>
+    public void StopRoutine(RoutineHandle routine)
+    {
+        if (routine.Owner == this) routine.Stop();
+    }
+
     /// <summary>Stops one routine of this behaviour; a null or finished handle is ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

@@ -23,10 +23,36 @@ public sealed class Coroutine
     }
 
     /// <summary>The behaviour that started the routine.</summary>
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
     /// <summary>True once the routine ran to its end, threw, or was stopped.</summary>
     public bool IsDone { get; private set; }
+
+    // A record started through RoutineHandle goes back to the scheduler once it ends; the generation tells
+    // the handles of its earlier runs from the current one.
+    internal bool Reusable { get; private set; }
+    internal int Generation { get; private set; }
+
+    internal static Coroutine NewReusable(Behaviour owner, IEnumerator routine) => new(owner, routine) { Reusable = true };
+
+    /// <summary>Ready for another run: every handle of the run before now reads as done.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Generation++;
+        Owner = owner;
+        m_Top = routine;
+        m_Outer?.Clear();
+        m_Wait = WaitKind.None;
+        m_WaitTarget = null;
+        IsDone = false;
+    }
+
+    /// <summary>Drops what the ended run held, so a record waiting for reuse keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Generation++;
+        Stop();
+    }
 
     internal void Stop()
     {

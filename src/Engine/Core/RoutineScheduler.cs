@@ -10,6 +10,8 @@ internal sealed class RoutineScheduler
 {
     private const double Epsilon = 1e-6;
     private readonly List<Coroutine> m_Running = new();
+    // Records of ended reusable runs, handed out again by StartReusable.
+    private readonly Stack<Coroutine> m_Free = new();
     private long m_FixedSteps;
     private long m_EndOfFramePasses;
 
@@ -21,6 +23,29 @@ internal sealed class RoutineScheduler
         Advance(co);
         if (!co.IsDone) m_Running.Add(co);
         return co;
+    }
+
+    /// <summary>Starts a run whose record comes back here once it ends (see <see cref="RoutineHandle"/>).</summary>
+    public RoutineHandle StartReusable(Behaviour owner, IEnumerator routine)
+    {
+        Coroutine co;
+        if (m_Free.Count > 0)
+        {
+            co = m_Free.Pop();
+            co.Reuse(owner, routine);
+        }
+        else co = Coroutine.NewReusable(owner, routine);
+        var handle = new RoutineHandle(co);
+        Advance(co);
+        if (!co.IsDone) m_Running.Add(co);
+        else Recycle(co);
+        return handle;
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.Release();
+        m_Free.Push(co);
     }
 
     public void StopAllOf(Behaviour owner)
@@ -56,7 +81,7 @@ internal sealed class RoutineScheduler
                 Coroutine.WaitKind.Frame => Time.FrameCount > co.m_YieldMark,
                 Coroutine.WaitKind.GameTime => Time.FrameCount > co.m_YieldMark && Time.GameTimeAsDouble >= co.m_ResumeAt - Epsilon,
                 Coroutine.WaitKind.RealTime => Time.FrameCount > co.m_YieldMark && Time.UnscaledTimeAsDouble >= co.m_ResumeAt - Epsilon,
-                Coroutine.WaitKind.Routine => ((Coroutine)co.m_WaitTarget!).IsDone,
+                Coroutine.WaitKind.Routine => co.m_WaitTarget is RoutineHandle run ? run.IsDone : ((Coroutine)co.m_WaitTarget!).IsDone,
                 Coroutine.WaitKind.Operation => ((AsyncOperation)co.m_WaitTarget!).IsDone,
                 Coroutine.WaitKind.Custom => Time.FrameCount > co.m_YieldMark && !((CustomYieldInstruction)co.m_WaitTarget!).KeepWaiting,
                 _ => false,
@@ -85,7 +110,17 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private void Compact() => m_Running.RemoveAll(c => c.IsDone);
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < m_Running.Count; i++)
+        {
+            var co = m_Running[i];
+            if (!co.IsDone) m_Running[kept++] = co;
+            else if (co.Reusable) Recycle(co);
+        }
+        m_Running.RemoveRange(kept, m_Running.Count - kept);
+    }
 
     private void Advance(Coroutine co)
     {
@@ -142,6 +177,10 @@ internal sealed class RoutineScheduler
             case Coroutine other:
                 co.m_Wait = Coroutine.WaitKind.Routine;
                 co.m_WaitTarget = other;
+                return true;
+            case RoutineHandle run:
+                co.m_Wait = Coroutine.WaitKind.Routine;
+                co.m_WaitTarget = run;
                 return true;
             case AsyncOperation op:
                 co.m_Wait = Coroutine.WaitKind.Operation;

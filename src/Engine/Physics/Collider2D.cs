@@ -14,9 +14,16 @@ public abstract partial class Collider2D : Behaviour
 {
     internal readonly List<Fixture> m_Fixtures = new();
     private readonly List<Shape> m_Shapes = new();
+    // Fixtures taken out of the world when the collider left it, put back as they are when it comes back to
+    // the same body with the same shape and placement: a pooled shell makes no new fixtures per shot.
+    private readonly List<Fixture> m_Spare = new();
+    private Body? m_SpareBody;
+    private Matrix m_SpareToBody;
+    private int m_SpareShapeVersion;
+    private int m_ShapeVersion;
     private Action<GameObject>? m_LayerHandler;
     // Pooled shells are enabled and disabled on every shot: the world changes are made once as delegates.
-    private Action? m_LeaveWorld, m_ReattachNow, m_RebuildNow;
+    private Action? m_LeaveWorld, m_ReattachNow, m_RebuildNow, m_ApplyFilter;
     private Rigidbody2D? m_Attached;
     private Body? m_StaticBody;
     private bool m_IsTrigger;
@@ -116,7 +123,7 @@ public abstract partial class Collider2D : Behaviour
         var module = Module;
         if (Id == 0) Id = module.NextColliderId();
         module.AddCollider(this);
-        m_LayerHandler ??= _ => Module.RunOrDefer(ApplyFilter);
+        m_LayerHandler ??= _ => Module.RunOrDefer(m_ApplyFilter ??= ApplyFilter);
         GameObject.LayerChanged += m_LayerHandler;
         Reattach();
     }
@@ -133,7 +140,7 @@ public abstract partial class Collider2D : Behaviour
     private void LeaveWorld()
     {
         if (m_Live) return;
-        RemoveFixtures();
+        RemoveFixtures(keepSpare: true);
         DetachFromBody();
         if (m_StaticBody != null) m_StaticBody.Enabled = false;
     }
@@ -145,6 +152,8 @@ public abstract partial class Collider2D : Behaviour
         module.RunOrDefer(() =>
         {
             RemoveFixtures();
+            m_Spare.Clear();
+            m_SpareBody = null;
             DetachFromBody();
             if (m_StaticBody?.World != null) module.World.Remove(m_StaticBody);
             m_StaticBody = null;
@@ -189,6 +198,7 @@ public abstract partial class Collider2D : Behaviour
     /// <summary>Rebuilds the fixtures from the current shape values.</summary>
     private protected void Rebuild()
     {
+        m_ShapeVersion++;
         if (!m_Live) return;
         Module.RunOrDefer(m_RebuildNow ??= RebuildNow);
     }
@@ -213,29 +223,33 @@ public abstract partial class Collider2D : Behaviour
             {
                 Module.Queries.ForgetShape(kept.Shape);
                 AetherInternals.Place(kept);
-                SetUp(kept);
-                ApplyFilter();
-                m_Attached?.ApplyMass();
-                return;
             }
-            // The new shape does not fit the old fixture: it goes, as any other would.
-            host.Remove(kept);
-            m_Fixtures.Clear();
+            else
+            {
+                // The new shape does not fit the old fixture: it goes, as any other would.
+                host.Remove(kept);
+                m_Fixtures.Clear();
+            }
         }
-        CreateShapes(m_ToBody, m_Shapes);
-        foreach (var shape in m_Shapes) m_Fixtures.Add(SetUp(host.CreateFixture(shape)));
-        m_Shapes.Clear();
+        if (m_Fixtures.Count == 0 && !TakeSpare(host))
+        {
+            CreateShapes(m_ToBody, m_Shapes);
+            foreach (var shape in m_Shapes)
+            {
+                var f = host.CreateFixture(shape);
+                f.Tag = this;
+                m_Fixtures.Add(f);
+            }
+            m_Shapes.Clear();
+        }
+        foreach (var f in m_Fixtures)
+        {
+            f.IsSensor = m_IsTrigger;
+            f.Friction = m_Friction;
+            f.Restitution = m_Bounciness;
+        }
         ApplyFilter();
         m_Attached?.ApplyMass();
-    }
-
-    private Fixture SetUp(Fixture f)
-    {
-        f.Tag = this;
-        f.IsSensor = m_IsTrigger;
-        f.Friction = m_Friction;
-        f.Restitution = m_Bounciness;
-        return f;
     }
 
     /// <summary>Rewrites a fixture's shape from the current values, as <see cref="CreateShapes"/> would build
@@ -256,10 +270,41 @@ public abstract partial class Collider2D : Behaviour
     /// <summary>Whether <see cref="RewriteShape"/> can take a shape of this kind.</summary>
     private protected virtual bool CanRewrite(Shape shape) => false;
 
-    private void RemoveFixtures()
+    // Puts the fixtures kept on leaving back onto the host, if they are still what a rebuild would make.
+    private bool TakeSpare(Body host)
+    {
+        if (m_Spare.Count == 0) return false;
+        bool fits = m_SpareBody == host && m_SpareShapeVersion == m_ShapeVersion && SamePlacement(m_ToBody, m_SpareToBody);
+        if (fits)
+        {
+            foreach (var f in m_Spare)
+            {
+                host.Add(f);
+                m_Fixtures.Add(f);
+            }
+            // The pieces keep the placement they were built for; later moves are measured from it.
+            m_ToBody = m_SpareToBody;
+        }
+        m_Spare.Clear();
+        m_SpareBody = null;
+        return fits;
+    }
+
+    private void RemoveFixtures(bool keepSpare = false)
     {
         if (m_Fixtures.Count == 0) return;
-        foreach (var f in m_Fixtures) f.Body?.Remove(f);
+        if (keepSpare)
+        {
+            m_Spare.Clear();
+            m_SpareBody = m_Fixtures[0].Body;
+            m_SpareToBody = m_ToBody;
+            m_SpareShapeVersion = m_ShapeVersion;
+        }
+        foreach (var f in m_Fixtures)
+        {
+            f.Body?.Remove(f);
+            if (keepSpare) m_Spare.Add(f);
+        }
         m_Fixtures.Clear();
         Module.Contacts.Forget(this);
     }

@@ -7,12 +7,20 @@ public sealed class CannonLogic : IEnumerator
 {
     private readonly Vehicle m_Vehicle;
     private float m_Time;
-    private readonly float m_TotalTime;
+    private float m_TotalTime;
 
     public CannonLogic(Vehicle vehicle, float totalTime)
     {
         m_Vehicle = vehicle;
         m_TotalTime = totalTime;
+    }
+
+    /// <summary>Set up for the next shot of the same tank, once the last kick has ended.</summary>
+    public CannonLogic Restart(float totalTime)
+    {
+        m_TotalTime = totalTime;
+        m_Time = 0f;
+        return this;
     }
 
     // Every shot starts one of these; the wait carries no state, so all share one.

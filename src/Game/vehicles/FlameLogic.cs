@@ -14,25 +14,36 @@ public sealed class FlameLogic : IEnumerator
     private float m_Time;
     private int m_Step;
     private readonly int m_LayerMask;
-    private readonly Transform m_FlameTrans;
+    private Transform m_FlameTrans;
     // Every collider of every tank in reach fits; the cast fills this each physics step without allocating.
     private readonly RaycastHit2D[] m_RaycastHits = new RaycastHit2D[32];
     private float m_Ratio;
-    private readonly AudioSource? m_AudioSource;
+    private AudioSource? m_AudioSource;
 
     public FlameLogic(Vehicle vehicle)
     {
         m_Vehicle = vehicle;
+        // Only enemy tanks burn, whoever holds the nozzle.
+        m_LayerMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK);
+        m_FlameTrans = vehicle.Transform;
+        Restart();
+    }
+
+    /// <summary>Lights the next blast of the same tank, once the last one has ended.</summary>
+    public FlameLogic Restart()
+    {
+        var vehicle = m_Vehicle;
+        m_TotalTime = m_Time = m_Ratio = 0f;
+        m_Step = 0;
         m_FlameTrans = vehicle.fxFlammer?.Transform ?? vehicle.bulletPos ?? vehicle.Transform;
         if (vehicle.fxFlammer is not null)
         {
             vehicle.fxFlammer.GameObject.SetActive(true);
             vehicle.fxFlammer.Play();
         }
-        // Only enemy tanks burn, whoever holds the nozzle.
-        m_LayerMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK);
         m_AudioSource = SoundManager.Instance?.PlaySfx(SoundType.FlameThrower, true);
         vehicle.GunFireAudioSource = m_AudioSource;
+        return this;
     }
 
     public object? Current { get; } = new WaitForFixedUpdate();

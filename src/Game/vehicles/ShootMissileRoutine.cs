@@ -7,7 +7,7 @@ public sealed class ShootMissileRoutine : IEnumerator
 {
     private readonly Vehicle m_Vehicle;
     private float m_Time;
-    private readonly float m_TotalTime;
+    private float m_TotalTime;
     private float m_CannonRoutineTime;
     private int m_Count;
     private float m_AddAngle;
@@ -15,8 +15,18 @@ public sealed class ShootMissileRoutine : IEnumerator
     public ShootMissileRoutine(Vehicle vehicle)
     {
         m_Vehicle = vehicle;
-        m_TotalTime = 4.5f * vehicle.bulletData.perMissileTime;
-        m_CannonRoutineTime = vehicle.bulletData.perMissileTime;
+        Restart();
+    }
+
+    /// <summary>Set up for the next salvo of the same tank, once the last one has ended.</summary>
+    public ShootMissileRoutine Restart()
+    {
+        m_Time = 0f;
+        m_Count = 0;
+        m_AddAngle = 0f;
+        m_TotalTime = 4.5f * m_Vehicle.bulletData.perMissileTime;
+        m_CannonRoutineTime = m_Vehicle.bulletData.perMissileTime;
+        return this;
     }
 
     public object? Current { get; } = new WaitForFixedUpdate();

@@ -8,16 +8,25 @@ public sealed class ShootingAnim : IEnumerator
 {
     private readonly Vehicle m_Vehicle;
     private float m_Time;
-    private readonly float m_TotalTime;
-    private readonly SpriteRenderer? m_ShootingSprite;
+    private float m_TotalTime;
+    private SpriteRenderer? m_ShootingSprite;
     private int m_Step;
 
     public ShootingAnim(Vehicle vehicle)
     {
         m_Vehicle = vehicle;
-        m_ShootingSprite = vehicle.shootingSprite;
+        Restart();
+    }
+
+    /// <summary>Shows the flash again for the next shot of the same tank, once the last flash has ended.</summary>
+    public ShootingAnim Restart()
+    {
+        m_Time = 0f;
+        m_Step = 0;
+        m_ShootingSprite = m_Vehicle.shootingSprite;
         m_ShootingSprite?.GameObject.SetActive(true);
-        m_TotalTime = vehicle.timePerFrame * vehicle.shootingAnims.Count;
+        m_TotalTime = m_Vehicle.timePerFrame * m_Vehicle.shootingAnims.Count;
+        return this;
     }
 
     // Every shot starts one of these; the wait carries no state, so all share one.

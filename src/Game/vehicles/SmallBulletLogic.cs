@@ -13,15 +13,25 @@ public sealed class SmallBulletLogic : IEnumerator
     private readonly Vehicle m_Vehicle;
     private float m_TotalTime;
     private float m_Time;
-    private readonly float m_TimeAnimation;
-    private readonly SpriteRenderer? m_GunSprite;
+    private float m_TimeAnimation;
+    private SpriteRenderer? m_GunSprite;
     private int m_Step;
-    private readonly int m_LayerMask;
-    private readonly AudioSource? m_AudioSource;
+    private int m_LayerMask;
+    private AudioSource? m_AudioSource;
 
     public SmallBulletLogic(Vehicle vehicle)
     {
         m_Vehicle = vehicle;
+        Restart();
+    }
+
+    /// <summary>Starts the next burst of the same tank, once the last one has ended.</summary>
+    public SmallBulletLogic Restart()
+    {
+        var vehicle = m_Vehicle;
+        m_TotalTime = m_Time = 0f;
+        m_Step = 0;
+        Current = null;
         m_TimeAnimation = vehicle.timePerFrame * vehicle.gunAnims.Count;
         m_GunSprite = vehicle.gunSprite;
         vehicle.fxSubMachine?.GameObject.SetActive(true);
@@ -30,6 +40,7 @@ public sealed class SmallBulletLogic : IEnumerator
         m_LayerMask = vehicle.EnemyOrPlayerTankMask();
         m_AudioSource = SoundManager.Instance?.PlaySfx(SoundType.MiniGunFire, true);
         vehicle.GunFireAudioSource = m_AudioSource;
+        return this;
     }
 
     public object? Current { get; private set; }

@@ -74,9 +74,9 @@ public partial class Vehicle
                 fxShoot.Stop();
                 fxShoot.Play();
             }
-            StartCoroutine(new CannonLogic(this, aimDuration));
+            m_CannonKicks.Start(this, m_CannonKicks.TakeIdle()?.Restart(aimDuration) ?? new CannonLogic(this, aimDuration));
         }
-        if (shootingSprite is not null) StartCoroutine(new ShootingAnim(this));
+        if (shootingSprite is not null) m_Flashes.Start(this, m_Flashes.TakeIdle()?.Restart() ?? new ShootingAnim(this));
         if (recoil && GameStateManager.Instance?.InGamePlay() == true)
         {
             bool isPlayer = Lookup<IBattle>.Find()?.Player == this;
@@ -84,28 +84,28 @@ public partial class Vehicle
         }
     }
 
-    public void ShootSmallBullet() => SmallLogicRoutine = StartCoroutine(new SmallBulletLogic(this));
+    public void ShootSmallBullet() => SmallLogicRoutine = m_Bursts.Start(this, m_Bursts.TakeIdle()?.Restart() ?? new SmallBulletLogic(this));
 
-    public void ShootMissile() => MissileRoutine = StartCoroutine(new ShootMissileRoutine(this));
+    public void ShootMissile() => MissileRoutine = m_Salvos.Start(this, m_Salvos.TakeIdle()?.Restart() ?? new ShootMissileRoutine(this));
 
-    public void ShootFlame() => FlameLogicRoutine = StartCoroutine(new FlameLogic(this));
+    public void ShootFlame() => FlameLogicRoutine = m_Blasts.Start(this, m_Blasts.TakeIdle()?.Restart() ?? new FlameLogic(this));
 
     public void StopAllRoutinesLogic()
     {
-        if (SmallLogicRoutine is not null)
+        if (SmallLogicRoutine is { } burst)
         {
             if (gunSprite is not null && gunAnims.Count > 0) gunSprite.Sprite = gunAnims[0];
             fxSubMachine?.GameObject.SetActive(false);
             if (enemyGunSprites is not null)
                 foreach (var s in enemyGunSprites) s.GameObject.SetActive(false);
-            StopCoroutine(SmallLogicRoutine);
+            StopRoutine(burst);
         }
-        if (FlameLogicRoutine is not null)
+        if (FlameLogicRoutine is { } blast)
         {
             fxFlammer?.GameObject.SetActive(false);
-            StopCoroutine(FlameLogicRoutine);
+            StopRoutine(blast);
         }
-        if (MissileRoutine is not null) StopCoroutine(MissileRoutine);
+        if (MissileRoutine is { } salvo) StopRoutine(salvo);
     }
 
     internal int EnemyOrPlayerTankMask() =>

@@ -63,9 +63,16 @@ public partial class Vehicle : Behaviour
     protected Rigidbody2D? m_Rigid;
     private int m_ChainStartOrder;
 
-    public Coroutine? SmallLogicRoutine { get; set; }
-    public Coroutine? FlameLogicRoutine { get; set; }
-    public Coroutine? MissileRoutine { get; set; }
+    public RoutineHandle? SmallLogicRoutine { get; set; }
+    public RoutineHandle? FlameLogicRoutine { get; set; }
+    public RoutineHandle? MissileRoutine { get; set; }
+
+    // The routines every shot starts, kept per tank and started again once their last run has ended.
+    private readonly RoutinePool<CannonLogic> m_CannonKicks = new();
+    private readonly RoutinePool<ShootingAnim> m_Flashes = new();
+    private readonly RoutinePool<SmallBulletLogic> m_Bursts = new();
+    private readonly RoutinePool<ShootMissileRoutine> m_Salvos = new();
+    private readonly RoutinePool<FlameLogic> m_Blasts = new();
     public AudioSource? GunFireAudioSource { get; set; }
 
     public float Acceleration => tankData.acceleration;
