@@ -144,13 +144,16 @@ internal sealed partial class PhysicsQueries
         return m_Manifold.PointCount > 0;
     }
 
-    // A proxy copies the shape's corners into an array of its own; shapes never change once built, so the
-    // copy is made once per shape and child instead of once per hit (tanks sweep ahead of them every frame).
+    // A proxy copies the shape's corners into an array of its own; the copy is made once per shape and child
+    // instead of once per hit (tanks sweep ahead of them every frame), until the shape is rewritten.
     private DistanceProxy ProxyOf(Shape shape, int childIndex)
     {
         var proxies = m_Proxies.GetValue(shape, static s => new DistanceProxy?[s.ChildCount]);
         return proxies[childIndex] ??= new DistanceProxy(shape, childIndex);
     }
+
+    /// <summary>A shape rewritten in place: the corners copied from it are stale.</summary>
+    public void ForgetShape(Shape shape) => m_Proxies.Remove(shape);
 
     private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)
     {
