@@ -51,6 +51,9 @@ public sealed class StageFixture : IDisposable
     private readonly List<Vehicle> m_Tanks = new();
 
     public HeadlessHost Host => m_Host;
+
+    /// <summary>Shells the player's tank has fired so far.</summary>
+    public int PlayerShots { get; private set; }
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
 
     /// <summary>Lays the stage and plays it until every enemy has closed in and several fire.</summary>
@@ -222,6 +225,7 @@ public sealed class StageFixture : IDisposable
         bool tap = !m_TappedLastFrame && m_Game.player is { ReadyAttack: true };
         if (tap)
         {
+            PlayerShots++;
             Input.Scripted.Press(KeyCode.Space);
             Input.Scripted.Release(KeyCode.Space);
         }
