@@ -8,18 +8,14 @@ namespace TankGame.Game.Tests.Run;
 public class SteadyFrameAllocationTests
 {
     private const int MeasuredFrames = 600;
-    // Pools, the blasts' shared lists and the physics library's pool of contacts grow to the most the stage has
-    // needed at once. The library makes a new contact only when more pieces touch at once than ever before:
-    // in this stage that happens a dozen times in its first 12,000 frames and then rarely (four times in the
-    // next 138,000). About five and a half minutes of play (1.5 s of test) take the stage past all but those.
-    private const int WarmUpFrames = 20_000;
 
     [Fact]
     public void Six_hundred_steady_stage_frames_allocate_nothing()
     {
         using var stage = new StageFixture();
         stage.Build(enemies: 10, passThrough: false);
-        for (int i = 0; i < WarmUpFrames; i++) stage.Frame();
+        // Past the stage's peaks (see PeakFrames: the physics library makes a contact only at a new one).
+        stage.WarmUp(StageFixture.PeakFrames);
         int shots = stage.PlayerShots;
         var bursts = stage.EnemyTanks.Select(e => e.SmallLogicRoutine).ToArray();
 
