@@ -112,29 +112,17 @@ public static class OverlapPatch
         var il = method.Body.GetILProcessor();
         var kept = il.Create(OpCodes.Ldarg_1);
         var done = il.Create(OpCodes.Ldloc_0);
-        il.Append(il.Create(OpCodes.Ldarg_0));
-        il.Append(il.Create(OpCodes.Ldarg_1));
-        il.Append(il.Create(OpCodes.Ldlen));
-        il.Append(il.Create(OpCodes.Conv_I4));
-        il.Append(il.Create(OpCodes.Blt, kept));
-        il.Append(il.Create(OpCodes.Ldarg_0));
-        il.Append(il.Create(OpCodes.Newarr, vector));
-        il.Append(il.Create(OpCodes.Ret));
-        il.Append(kept);
-        il.Append(il.Create(OpCodes.Ldarg_0));
-        il.Append(il.Create(OpCodes.Ldelem_Ref));
-        il.Append(il.Create(OpCodes.Stloc_0));
-        il.Append(il.Create(OpCodes.Ldloc_0));
-        il.Append(il.Create(OpCodes.Brtrue, done));
-        il.Append(il.Create(OpCodes.Ldarg_0));
-        il.Append(il.Create(OpCodes.Newarr, vector));
-        il.Append(il.Create(OpCodes.Stloc_0));
-        il.Append(il.Create(OpCodes.Ldarg_1));
-        il.Append(il.Create(OpCodes.Ldarg_0));
-        il.Append(il.Create(OpCodes.Ldloc_0));
-        il.Append(il.Create(OpCodes.Stelem_Ref));
-        il.Append(done);
-        il.Append(il.Create(OpCodes.Ret));
+        Emit(il,
+            // count past the kept ones: a new array
+            il.Create(OpCodes.Ldarg_0), il.Create(OpCodes.Ldarg_1), il.Create(OpCodes.Ldlen), il.Create(OpCodes.Conv_I4),
+            il.Create(OpCodes.Blt, kept),
+            il.Create(OpCodes.Ldarg_0), il.Create(OpCodes.Newarr, vector), il.Create(OpCodes.Ret),
+            // array = kept[count]; if (array == null) kept[count] = array = new Vector2[count];
+            kept, il.Create(OpCodes.Ldarg_0), il.Create(OpCodes.Ldelem_Ref), il.Create(OpCodes.Stloc_0),
+            il.Create(OpCodes.Ldloc_0), il.Create(OpCodes.Brtrue, done),
+            il.Create(OpCodes.Ldarg_0), il.Create(OpCodes.Newarr, vector), il.Create(OpCodes.Stloc_0),
+            il.Create(OpCodes.Ldarg_1), il.Create(OpCodes.Ldarg_0), il.Create(OpCodes.Ldloc_0), il.Create(OpCodes.Stelem_Ref),
+            done, il.Create(OpCodes.Ret));
         helper.Methods.Add(method);
         return method;
     }
@@ -209,17 +197,18 @@ public static class OverlapPatch
         var method = new MethodDefinition("Scratch" + which, MethodAttributes.Assembly | MethodAttributes.Static | MethodAttributes.HideBySig, arrays);
         var il = method.Body.GetILProcessor();
         var ready = il.Create(OpCodes.Ret);
-        il.Append(il.Create(OpCodes.Ldsfld, field));
-        il.Append(il.Create(OpCodes.Dup));
-        il.Append(il.Create(OpCodes.Brtrue, ready));
-        il.Append(il.Create(OpCodes.Pop));
-        il.Append(il.Create(OpCodes.Ldc_I4, KeptCounts));
-        il.Append(il.Create(OpCodes.Newarr, arrays.ElementType));
-        il.Append(il.Create(OpCodes.Dup));
-        il.Append(il.Create(OpCodes.Stsfld, field));
-        il.Append(ready);
+        Emit(il,
+            il.Create(OpCodes.Ldsfld, field), il.Create(OpCodes.Dup), il.Create(OpCodes.Brtrue, ready), il.Create(OpCodes.Pop),
+            il.Create(OpCodes.Ldc_I4, KeptCounts), il.Create(OpCodes.Newarr, arrays.ElementType),
+            il.Create(OpCodes.Dup), il.Create(OpCodes.Stsfld, field),
+            ready);
         helper.Methods.Add(method);
         return method;
+    }
+
+    private static void Emit(ILProcessor il, params Instruction[] code)
+    {
+        foreach (var instruction in code) il.Append(instruction);
     }
 
     private static InvalidOperationException Unexpected(string what) =>
