@@ -46,6 +46,7 @@ public sealed class StageFixture : IDisposable
     private int m_PhysicsSteps;
     private long m_FrameTicks;
     private long m_PhysicsTicks;
+    private long m_WorldStepTicks;
     private long m_Frames;
     private readonly List<float> m_PatrolFrom = new();
     private readonly List<Vehicle> m_Tanks = new();
@@ -97,7 +98,7 @@ public sealed class StageFixture : IDisposable
         var shooters = Settle();
         CheckStage(shooters);
         // The settling frames are not the measured ones.
-        m_FrameTicks = m_PhysicsTicks = m_Frames = 0;
+        m_FrameTicks = m_PhysicsTicks = m_WorldStepTicks = m_Frames = 0;
     }
 
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
@@ -217,21 +218,24 @@ public sealed class StageFixture : IDisposable
         HoldGround();
         var physics = PhysicsModule.Current;
         long steps = physics.StepTicks;
+        long worldSteps = physics.WorldStepTicks;
         long start = Stopwatch.GetTimestamp();
         m_Host.Step();
         m_FrameTicks += Stopwatch.GetTimestamp() - start;
         m_PhysicsTicks += physics.StepTicks - steps;
+        m_WorldStepTicks += physics.WorldStepTicks - worldSteps;
         m_Frames++;
     }
 
     /// <summary>
-    /// Mean real time of the frames played so far and of the physics steps inside them, in microseconds:
-    /// the frame against the physics floor, side by side in one run and one world.
+    /// Mean real time of the frames played so far, of the physics module's steps inside them (the engine's sync
+    /// and write-back included) and of the physics library's world step alone, in microseconds: the frame
+    /// against the physics floor, side by side in one run and one world.
     /// </summary>
-    public (double Frame, double Physics) MeanMicroseconds()
+    public (double Frame, double Physics, double WorldStep) MeanMicroseconds()
     {
         double perTick = 1e6 / Stopwatch.Frequency;
-        return m_Frames == 0 ? (0, 0) : (m_FrameTicks * perTick / m_Frames, m_PhysicsTicks * perTick / m_Frames);
+        return m_Frames == 0 ? (0, 0, 0) : (m_FrameTicks * perTick / m_Frames, m_PhysicsTicks * perTick / m_Frames, m_WorldStepTicks * perTick / m_Frames);
     }
 
     // A tap when the gun is ready, as the autoplay player fires. Never on two frames running: the key would
@@ -269,9 +273,9 @@ public sealed class StageFixture : IDisposable
         {
             CheckSteady();
             Console.WriteLine($"// after the run: player alive, {m_Enemies.Count} enemies alive, {ShellsInFlight()} shells in flight");
-            var (frame, physics) = MeanMicroseconds();
-            if (physics > 0)
-                Console.WriteLine($"// frames played: {m_Frames}, mean {frame:F1} us, of which physics steps {physics:F1} us: frame / physics = {frame / physics:F2}");
+            var (frame, physics, world) = MeanMicroseconds();
+            if (world > 0)
+                Console.WriteLine($"// frames played: {m_Frames}, mean {frame:F1} us, of which physics steps {physics:F1} us, the library's world step alone {world:F1} us: frame / physics = {frame / physics:F2}, frame / world step = {frame / world:F2}");
         }
         finally
         {

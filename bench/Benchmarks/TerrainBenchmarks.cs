@@ -27,11 +27,16 @@ public class TerrainBenchmarks
             m.cameraTransform = camera;
             return m.GameObject;
         })).GetComponent<TerrainManager>()!;
-        // Enough placed keypoints for a full chunk, then a first chunk drawn so the camera has ground ahead.
-        while (m_Terrain.keypoints.EndIndex < TerrainManager.MAX_KEYPOINTS_PER_CHUNK + 1) m_Terrain.InsertCustomSequence();
+        // Enough placed keypoints for two full chunks, then a first chunk drawn so the camera has ground ahead.
+        while (m_Terrain.keypoints.EndIndex < 2 * TerrainManager.MAX_KEYPOINTS_PER_CHUNK + 1) m_Terrain.InsertCustomSequence();
         m_Terrain.DrawNextMesh();
         m_Host.Step();
     }
+
+    // The measured chunk is the one after the first, as play lays them: the two meet at one end instead of
+    // lying on top of each other, where every piece of one would overlap pieces of the other.
+    private const int MeasuredFrom = TerrainManager.MAX_KEYPOINTS_PER_CHUNK;
+    private const int MeasuredTo = 2 * TerrainManager.MAX_KEYPOINTS_PER_CHUNK - 1;
 
     [GlobalCleanup]
     public void Cleanup()
@@ -48,7 +53,7 @@ public class TerrainBenchmarks
     [Benchmark(Description = "draw one 21-keypoint chunk (mesh and collider) and step")]
     public void DrawChunk()
     {
-        m_Terrain.meshGenerator1!.DrawMesh(0, TerrainManager.MAX_KEYPOINTS_PER_CHUNK - 1);
+        m_Terrain.meshGenerator1!.DrawMesh(MeasuredFrom, MeasuredTo);
         PhysicsModule.Current.FixedStep(Time.FixedDeltaTime);
     }
 

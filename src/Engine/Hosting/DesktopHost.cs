@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using TankGame.Engine.Core;
 using TankGame.Engine.Input;
 using TankGame.Engine.Rendering;
+using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering.Gpu;
 
 namespace TankGame.Engine.Hosting;
@@ -164,6 +165,8 @@ public sealed class DesktopHost : EngineHost
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
         if (m_FrameOpen) EndFrame();
         if (m_Stopping) return;
+        // Here rather than at drawing: a window that falls behind skips draws, and the workers would wait.
+        UploadFinishedArt();
         SyncScreenSize();
         FrameStarting?.Invoke(this);
         bool ran = false;
@@ -223,6 +226,18 @@ public sealed class DesktopHost : EngineHost
         FramesRun++;
         if (m_Settings.Frames is int limit && FramesRun >= limit) Quit();
         if (Platform.Application.QuitRequested) Quit();
+    }
+
+    // Art the workers finished goes to the GPU a few milliseconds a frame; what a frame draws before its
+    // turn is uploaded by the draw itself.
+    private const double UPLOAD_MS_PER_FRAME = 4;
+
+    private void UploadFinishedArt()
+    {
+        if (m_Backend == null || Context.Module<ArtModule>().LibraryIfMade is not { } art) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UPLOAD_MS_PER_FRAME && art.TryTakeFinished(out var texture))
+            m_Backend.Upload(texture);
     }
 
     private void SyncScreenSize()

@@ -206,12 +206,28 @@ public abstract partial class Collider2D : Behaviour
     private void RebuildNow()
     {
         if (!m_Live) return;
-        RemoveFixtures();
+        var kept = FixtureToKeep();
+        if (kept != null)
+        {
+            AetherInternals.Unplace(kept);
+            Module.Contacts.Forget(this);
+        }
+        else RemoveFixtures();
         var host = HostBody();
         m_ToBody = ComputeToBody();
         m_SeenVersion = Transform.WorldVersion;
         m_SeenFrameVersion = FrameTransform.WorldVersion;
-        if (!TakeSpare(host))
+        if (kept != null)
+        {
+            if (RewriteShape(m_ToBody, kept.Shape)) AetherInternals.Place(kept);
+            else
+            {
+                // The new shape does not fit the old fixture: it goes, as any other would.
+                host.Remove(kept);
+                m_Fixtures.Clear();
+            }
+        }
+        if (m_Fixtures.Count == 0 && !TakeSpare(host))
         {
             CreateShapes(m_ToBody, m_Shapes);
             foreach (var shape in m_Shapes)
@@ -231,6 +247,24 @@ public abstract partial class Collider2D : Behaviour
         ApplyFilter();
         m_Attached?.ApplyMass();
     }
+
+    /// <summary>Rewrites a fixture's shape from the current values, as <see cref="CreateShapes"/> would build
+    /// it; false, leaving it alone, when the new shape is not of that kind.</summary>
+    private protected virtual bool RewriteShape(in Matrix toBody, Shape shape) => false;
+
+    // A collider rebuilt often (the ground's chain on every chunk) keeps its one fixture and rewrites its shape,
+    // when that fixture is alone on the body it will stay on: nothing is allocated and nothing else moves.
+    private Fixture? FixtureToKeep()
+    {
+        if (m_Fixtures.Count != 1) return null;
+        var f = m_Fixtures[0];
+        var body = f.Body;
+        var host = m_Attached?.m_Body ?? m_StaticBody;
+        return body != null && body == host && body.Enabled && body.FixtureList.Count == 1 && CanRewrite(f.Shape) ? f : null;
+    }
+
+    /// <summary>Whether <see cref="RewriteShape"/> can take a shape of this kind.</summary>
+    private protected virtual bool CanRewrite(Shape shape) => false;
 
     // Puts the fixtures kept on leaving back onto the host, if they are still what a rebuild would make.
     private bool TakeSpare(Body host)

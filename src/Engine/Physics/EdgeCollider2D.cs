@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using TankGame.Engine.Core;
@@ -65,15 +66,7 @@ public sealed class EdgeCollider2D : Collider2D
 
     private protected override void CreateShapes(in Matrix toBody, List<Shape> shapes)
     {
-        var vertices = m_Build;
-        vertices.Clear();
-        foreach (var p in m_Points)
-        {
-            var q = ToBody(toBody, p);
-            if (vertices.Count > 0 && Vector2.Distance(vertices[^1], q) < MinPointSpacing) continue;
-            vertices.Add(q);
-        }
-        if (m_Tolerance > 0f && vertices.Count > 2) Simplify(vertices, m_Tolerance * Scale(toBody));
+        var vertices = BuildVertices(toBody);
         if (vertices.Count == 2)
         {
             shapes.Add(new EdgeShape(vertices[0], vertices[1]));
@@ -87,6 +80,38 @@ public sealed class EdgeCollider2D : Collider2D
         shapes.Add(new ChainShape(vertices, false));
     }
 
+    private protected override bool CanRewrite(Shape shape) => shape is ChainShape;
+
+    // The chain takes the new points into the list it already has: a chunk of ground re-laid ahead costs no
+    // new shape, vertex list or proxy array once they have grown to the longest chunk.
+    private protected override bool RewriteShape(in Matrix toBody, Shape shape)
+    {
+        if (shape is not ChainShape chain) return false;
+        var vertices = BuildVertices(toBody);
+        if (vertices.Count < 3) return false;
+        chain.Vertices.Clear();
+        chain.Vertices.AddRange(vertices);
+        return true;
+    }
+
+    // The points in body space, close ones merged, simplified to the tolerance.
+    private Vertices BuildVertices(in Matrix toBody)
+    {
+        var vertices = m_Build;
+        vertices.Clear();
+        if (vertices.Capacity < m_Points.Count) vertices.Capacity = m_Points.Count;
+        var last = Vector2.Zero;
+        foreach (var p in CollectionsMarshal.AsSpan(m_Points))
+        {
+            var q = ToBody(toBody, p);
+            if (vertices.Count > 0 && Vector2.Distance(last, q) < MinPointSpacing) continue;
+            vertices.Add(q);
+            last = q;
+        }
+        if (m_Tolerance > 0f && vertices.Count > 2) Simplify(vertices, m_Tolerance * Scale(toBody));
+        return vertices;
+    }
+
     // Local distances carried into body space, for a uniform scale.
     private static float Scale(in Matrix toBody) => MathF.Sqrt(MathF.Abs(toBody.M11 * toBody.M22 - toBody.M12 * toBody.M21));
 
@@ -96,8 +121,9 @@ public sealed class EdgeCollider2D : Collider2D
     {
         int n = vertices.Count;
         if (m_Keep.Length < n) m_Keep = new bool[Math.Max(n, 2 * m_Keep.Length)];
-        var keep = m_Keep;
-        Array.Clear(keep, 0, n);
+        var keep = m_Keep.AsSpan(0, n);
+        keep.Clear();
+        var points = CollectionsMarshal.AsSpan(vertices);
         keep[0] = keep[n - 1] = true;
         m_Spans.Push((0, n - 1));
         float limit = tolerance * tolerance;
@@ -105,17 +131,18 @@ public sealed class EdgeCollider2D : Collider2D
         {
             var (from, to) = m_Spans.Pop();
             if (to - from < 2) continue;
-            var a = vertices[from];
-            var ab = vertices[to] - a;
+            var a = points[from];
+            var ab = points[to] - a;
             float length2 = ab.LengthSquared();
             int farthest = -1;
             float worst = limit;
-            for (int i = from + 1; i < to; i++)
+            var inner = points[(from + 1)..to];
+            for (int k = 0; k < inner.Length; k++)
             {
-                float d2 = DistanceToSegmentSquared(vertices[i] - a, ab, length2);
+                float d2 = DistanceToSegmentSquared(inner[k] - a, ab, length2);
                 if (d2 <= worst) continue;
                 worst = d2;
-                farthest = i;
+                farthest = from + 1 + k;
             }
             if (farthest < 0) continue;
             keep[farthest] = true;
@@ -124,7 +151,7 @@ public sealed class EdgeCollider2D : Collider2D
         }
         int w = 0;
         for (int i = 0; i < n; i++)
-            if (keep[i]) vertices[w++] = vertices[i];
+            if (keep[i]) points[w++] = points[i];
         vertices.RemoveRange(w, n - w);
     }
 

@@ -150,6 +150,9 @@ internal sealed class PhysicsModule : EngineModule
     /// <summary>Real time spent in this module's steps, in stopwatch ticks: the physics share of a frame's cost.</summary>
     internal long StepTicks { get; private set; }
 
+    /// <summary>Of <see cref="StepTicks"/>, the time inside the physics library's own world step, without the engine's sync around it.</summary>
+    internal long WorldStepTicks { get; private set; }
+
     protected internal override void FixedStep(float dt)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -163,7 +166,9 @@ internal sealed class PhysicsModule : EngineModule
         SyncTransforms();
         foreach (var b in m_Bodies) b.BeforeStep();
         AetherSettings.ContinuousPhysics = ContinuousPhysics;
+        long worldStart = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt);
+        WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - worldStart;
         StepCount++;
         WriteBack();
         RunDeferred();

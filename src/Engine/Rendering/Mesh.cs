@@ -10,21 +10,31 @@ namespace TankGame.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    // Filled from lists, the arrays only grow: a mesh re-laid at another length (the ground's chunks) keeps the
+    // longest arrays it has had and uses the front of them.
     private Vector3[] m_Vertices = Array.Empty<Vector3>();
+    private int m_VertexCount;
     private int[] m_Triangles = Array.Empty<int>();
+    private int m_TriangleCount;
     private Vector2[] m_Uv = Array.Empty<Vector2>();
+    private int m_UvCount;
     private Color[] m_Colors = Array.Empty<Color>();
+    private int m_ColorCount;
 
     /// <summary>A name for logs.</summary>
     public string Name { get; set; } = "Mesh";
 
-    /// <summary>Vertex positions in local space. The mesh keeps the array it is given.</summary>
+    /// <summary>
+    /// Vertex positions in local space. The mesh keeps the array it is given; after a list shorter than the
+    /// array it holds, reading returns a copy of the part in use.
+    /// </summary>
     public Vector3[] Vertices
     {
-        get => m_Vertices;
+        get => Used(m_Vertices, m_VertexCount);
         set
         {
             m_Vertices = value ?? Array.Empty<Vector3>();
+            m_VertexCount = m_Vertices.Length;
             RecalculateBounds();
         }
     }
@@ -32,55 +42,69 @@ public sealed class Mesh
     /// <summary>Vertex indices, three per triangle, each below the vertex count.</summary>
     public int[] Triangles
     {
-        get => m_Triangles;
+        get => Used(m_Triangles, m_TriangleCount);
         set
         {
             value ??= Array.Empty<int>();
-            if (!CheckTriangles(value, value.Length)) return;
+            if (!CheckTriangles(value)) return;
             m_Triangles = value;
+            m_TriangleCount = value.Length;
         }
     }
 
     /// <summary>Texture coordinates, empty or one per vertex (0,0 is the texture's top-left).</summary>
     public Vector2[] Uv
     {
-        get => m_Uv;
-        set => m_Uv = value ?? Array.Empty<Vector2>();
+        get => Used(m_Uv, m_UvCount);
+        set
+        {
+            m_Uv = value ?? Array.Empty<Vector2>();
+            m_UvCount = m_Uv.Length;
+        }
     }
 
     /// <summary>Vertex colours, empty (all white) or one per vertex.</summary>
     public Color[] Colors
     {
-        get => m_Colors;
-        set => m_Colors = value ?? Array.Empty<Color>();
+        get => Used(m_Colors, m_ColorCount);
+        set
+        {
+            m_Colors = value ?? Array.Empty<Color>();
+            m_ColorCount = m_Colors.Length;
+        }
     }
+
+    // What the renderer reads: the parts in use, never a copy.
+    internal ReadOnlySpan<Vector3> VertexSpan => m_Vertices.AsSpan(0, m_VertexCount);
+    internal ReadOnlySpan<int> TriangleSpan => m_Triangles.AsSpan(0, m_TriangleCount);
+    internal ReadOnlySpan<Vector2> UvSpan => m_Uv.AsSpan(0, m_UvCount);
+    internal ReadOnlySpan<Color> ColorSpan => m_Colors.AsSpan(0, m_ColorCount);
 
     /// <summary>The box around the vertices in local space, as of the last recalculation.</summary>
     public Bounds Bounds { get; set; }
 
     /// <summary>Number of vertices set so far.</summary>
-    public int VertexCount => m_Vertices.Length;
+    public int VertexCount => m_VertexCount;
 
-    /// <summary>Copies a list of positions in, reusing the current array when the length matches.</summary>
+    /// <summary>Copies a list of positions in, reusing the current array when it is long enough.</summary>
     public void SetVertices(List<Vector3> vertices)
     {
-        m_Vertices = CopyInto(m_Vertices, vertices);
+        m_VertexCount = CopyInto(ref m_Vertices, vertices);
         RecalculateBounds();
     }
 
     /// <summary>Copies a list of triangle indices in (refused with a logged error when out of range).</summary>
     public void SetTriangles(List<int> triangles)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles);
-        if (!CheckTriangles(span, span.Length)) return;
-        m_Triangles = CopyInto(m_Triangles, triangles);
+        if (!CheckTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles))) return;
+        m_TriangleCount = CopyInto(ref m_Triangles, triangles);
     }
 
     /// <summary>Copies a list of texture coordinates in.</summary>
-    public void SetUVs(List<Vector2> uv) => m_Uv = CopyInto(m_Uv, uv);
+    public void SetUVs(List<Vector2> uv) => m_UvCount = CopyInto(ref m_Uv, uv);
 
     /// <summary>Copies a list of vertex colours in.</summary>
-    public void SetColors(List<Color> colors) => m_Colors = CopyInto(m_Colors, colors);
+    public void SetColors(List<Color> colors) => m_ColorCount = CopyInto(ref m_Colors, colors);
 
     /// <summary>Empties every list and the bounds.</summary>
     public void Clear()
@@ -89,44 +113,46 @@ public sealed class Mesh
         m_Triangles = Array.Empty<int>();
         m_Uv = Array.Empty<Vector2>();
         m_Colors = Array.Empty<Color>();
+        m_VertexCount = m_TriangleCount = m_UvCount = m_ColorCount = 0;
         Bounds = default;
     }
 
-    /// <summary>Recomputes <see cref="Bounds"/> from the vertices (an empty mesh has a zero box at the origin).</summary>
+    /// <summary>Recomputes <see cref="Bounds"/> from the vertices (empty bounds at the origin when there are none).</summary>
     public void RecalculateBounds()
     {
-        if (m_Vertices.Length == 0)
+        var vertices = VertexSpan;
+        if (vertices.Length == 0)
         {
             Bounds = default;
             return;
         }
-        var min = m_Vertices[0];
+        var min = vertices[0];
         var max = min;
-        for (int i = 1; i < m_Vertices.Length; i++)
+        for (int i = 1; i < vertices.Length; i++)
         {
-            min = Vector3.Min(min, m_Vertices[i]);
-            max = Vector3.Max(max, m_Vertices[i]);
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
         }
         Bounds = Bounds.FromMinMax(min, max);
     }
 
     /// <summary>True when the lists agree with each other and the mesh can be drawn.</summary>
     internal bool IsDrawable =>
-        m_Triangles.Length > 0 && m_Triangles.Length % 3 == 0 &&
-        (m_Uv.Length == 0 || m_Uv.Length == m_Vertices.Length) &&
-        (m_Colors.Length == 0 || m_Colors.Length == m_Vertices.Length) &&
-        TrianglesInRange(m_Triangles, m_Vertices.Length);
+        m_TriangleCount > 0 && m_TriangleCount % 3 == 0 &&
+        (m_UvCount == 0 || m_UvCount == m_VertexCount) &&
+        (m_ColorCount == 0 || m_ColorCount == m_VertexCount) &&
+        TrianglesInRange(TriangleSpan, m_VertexCount);
 
-    private bool CheckTriangles(ReadOnlySpan<int> triangles, int length)
+    private bool CheckTriangles(ReadOnlySpan<int> triangles)
     {
-        if (length % 3 != 0)
+        if (triangles.Length % 3 != 0)
         {
-            Log.Error($"Mesh '{Name}': the triangle list length {length} is not a multiple of 3.");
+            Log.Error($"Mesh '{Name}': the triangle list length {triangles.Length} is not a multiple of 3.");
             return false;
         }
-        if (!TrianglesInRange(triangles, m_Vertices.Length))
+        if (!TrianglesInRange(triangles, m_VertexCount))
         {
-            Log.Error($"Mesh '{Name}': some triangle indices point past the {m_Vertices.Length} vertices.");
+            Log.Error($"Mesh '{Name}': some triangle indices point past the {m_VertexCount} vertices.");
             return false;
         }
         return true;
@@ -141,10 +167,12 @@ public sealed class Mesh
         return true;
     }
 
-    private static T[] CopyInto<T>(T[] current, List<T> source)
+    private static int CopyInto<T>(ref T[] current, List<T> source)
     {
-        var array = current.Length == source.Count && current.Length > 0 ? current : new T[source.Count];
-        source.CopyTo(array);
-        return array;
+        if (current.Length < source.Count) current = new T[source.Count];
+        source.CopyTo(current);
+        return source.Count;
     }
+
+    private static T[] Used<T>(T[] array, int count) => count == array.Length ? array : array[..count];
 }

@@ -52,7 +52,7 @@ public sealed class MeshRenderer : Renderer
         if (mesh == null) return;
         if (!mesh.IsDrawable)
         {
-            if (mesh.Triangles.Length > 0 && !m_WarnedBadMesh)
+            if (mesh.TriangleSpan.Length > 0 && !m_WarnedBadMesh)
             {
                 m_WarnedBadMesh = true;
                 Log.Warning($"Mesh '{mesh.Name}' on '{GameObject.Name}' is not drawn: its lists disagree in length.");

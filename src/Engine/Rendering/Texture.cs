@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 
 namespace TankGame.Engine.Rendering;
@@ -13,8 +14,9 @@ public sealed class Texture
     private readonly object m_Lock = new();
     private byte[]? m_Pixels;
     private Func<byte[]>? m_Source;
+    private readonly bool m_Remakeable;
 
-    private Texture(string name, int width, int height, byte[]? pixels, Func<byte[]>? source)
+    private Texture(string name, int width, int height, byte[]? pixels, Func<byte[]>? source, bool remakeable = false)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' must be at least 1 x 1, got {width} x {height}.");
@@ -23,6 +25,7 @@ public sealed class Texture
         Height = height;
         m_Pixels = pixels;
         m_Source = source;
+        m_Remakeable = remakeable && source != null;
     }
 
     /// <summary>A name for logs and debugging (the art file's relative name for loaded art).</summary>
@@ -52,15 +55,27 @@ public sealed class Texture
                     if (made.Length != Width * Height * 4)
                         throw new InvalidOperationException($"Texture '{Name}' source made {made.Length} bytes, expected {Width * Height * 4}.");
                     Volatile.Write(ref m_Pixels, made);
-                    m_Source = null;
+                    if (!m_Remakeable) m_Source = null;
                 }
                 return m_Pixels;
             }
         }
     }
 
-    /// <summary>True once the pixels exist in memory (always true except for lazily made art not yet used).</summary>
+    /// <summary>True while the pixels exist in memory (always true except for lazily made art not yet used, or art whose pixels were let go once on the GPU).</summary>
     public bool IsLoaded => Volatile.Read(ref m_Pixels) != null;
+
+    /// <summary>
+    /// Lets go of the pixels of a texture that can make them again (art: from the cache or its SVG), once its
+    /// GPU copy holds them; reading <see cref="Pixels"/> later makes them again. False, and nothing changes,
+    /// for any other texture.
+    /// </summary>
+    internal bool ReleasePixels()
+    {
+        if (!m_Remakeable) return false;
+        lock (m_Lock) Volatile.Write(ref m_Pixels, null);
+        return true;
+    }
 
     /// <summary>Rises each time <see cref="MarkChanged"/> is called, so a GPU copy knows it is stale.</summary>
     public int Version { get; private set; }
@@ -99,17 +114,34 @@ public sealed class Texture
     /// </summary>
     public byte[] CopyPremultiplied()
     {
-        var src = Pixels;
-        var dst = new byte[src.Length];
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            int a = src[i + 3];
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
-        }
+        var dst = new byte[Width * Height * 4];
+        PremultiplyInto(dst);
         return dst;
+    }
+
+    /// <summary>Writes the premultiplied pixels into the first <c>Width * Height * 4</c> bytes of <paramref name="dst"/>.</summary>
+    internal void PremultiplyInto(Span<byte> dst)
+    {
+        // Flat art is almost all fully opaque or fully clear pixels, which come out as they went in (or as
+        // zero): only the edges need the arithmetic. A big picture goes up several times faster so.
+        var src = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        var to = MemoryMarshal.Cast<byte, uint>(dst[..(src.Length * 4)]);
+        for (int i = 0; i < src.Length; i++)
+        {
+            uint p = src[i];
+            uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xff;
+            if (a == 255) to[i] = p;
+            else if (a == 0) to[i] = 0;
+            else
+            {
+                var px = MemoryMarshal.AsBytes(src.Slice(i, 1));
+                var out4 = MemoryMarshal.AsBytes(to.Slice(i, 1));
+                out4[0] = (byte)((px[0] * a + 127) / 255);
+                out4[1] = (byte)((px[1] * a + 127) / 255);
+                out4[2] = (byte)((px[2] * a + 127) / 255);
+                out4[3] = (byte)a;
+            }
+        }
     }
 
     /// <summary>Makes a texture from RGBA bytes (straight alpha, top row first); the bytes are copied.</summary>
@@ -151,11 +183,14 @@ public sealed class Texture
     public static Texture Placeholder(string name = "placeholder", int width = 64, int height = 64) =>
         new(name, width, height, CheckerPixels(width, height), null);
 
-    /// <summary>A texture whose pixels are made by <paramref name="source"/> on first read.</summary>
-    internal static Texture Deferred(string name, int width, int height, Func<byte[]> source)
+    /// <summary>
+    /// A texture whose pixels are made by <paramref name="source"/> on first read; a remakeable one keeps the
+    /// source so that its pixels can be let go (see <see cref="ReleasePixels"/>) and made again.
+    /// </summary>
+    internal static Texture Deferred(string name, int width, int height, Func<byte[]> source, bool remakeable = false)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return new Texture(name, width, height, null, source);
+        return new Texture(name, width, height, null, source, remakeable);
     }
 
     internal static byte[] CheckerPixels(int width, int height)

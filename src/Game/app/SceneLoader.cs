@@ -1,4 +1,5 @@
 using System.Collections;
+using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 
 namespace TankGame.App;
@@ -17,6 +18,12 @@ public class SceneLoader : Behaviour
     public AsyncOperation? Async => m_Async;
 
     protected override void Start() => SetFill(0f);
+
+    // While the window makes its art in the background the bar shows how far it has got.
+    protected override void Update()
+    {
+        if (m_Async == null) SetFill(0f);
+    }
 
     /// <summary>Shows the loader and, after a short pause, loads the scene while the bar follows the progress.</summary>
     public void LoadScene(string sceneName, Action? onComplete = null)
@@ -48,6 +55,9 @@ public class SceneLoader : Behaviour
 
     private void SetFill(float progress)
     {
-        if (fillBar != null) fillBar.FillAmount = Mathf.Clamp01(progress / LOADED_PROGRESS);
+        if (fillBar != null) fillBar.FillAmount = Mathf.Max(Mathf.Clamp01(progress / LOADED_PROGRESS), ArtProgress());
     }
+
+    /// <summary>The share of the game's pictures made so far while the window makes them in the background; 0 without.</summary>
+    public static float ArtProgress() => ArtLibrary.Current.BackgroundProgress ?? 0f;
 }

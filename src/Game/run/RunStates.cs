@@ -1,6 +1,8 @@
 using System.Collections;
 using TankGame.App;
 using TankGame.Data;
+using TankGame.Engine.Physics;
+using TankGame.Vehicles;
 using static TankGame.Run.GameManager;
 
 namespace TankGame.Run;
@@ -83,10 +85,30 @@ public sealed class RunStates
     {
         SoundManager.Instance?.PlaySfx(SoundType.Revive);
         var at = m_Game.lastPlayerPos;
-        m_Game.SpawnPlayer(new Vector2(at.X, at.Y + 1f));
+        m_Game.SpawnPlayer(RevivePlace(at));
         m_Game.Interface?.SetHudVisible(true);
         PlayFxHeal(at);
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>Centre-to-centre room a revived tank gets from the nearest enemy: enough to aim at it.</summary>
+    public const float REVIVE_ROOM = 7f;
+
+    // The enemies that killed the tank stand where it died, often hull to hull with it; a tank brought back
+    // among them can neither aim nor drive. It comes back one unit above where it died, or, with an enemy in
+    // that room, set back on the ground behind it (where there is ground).
+    private static Vector2 RevivePlace(Vector3 died)
+    {
+        float x = died.X;
+        foreach (var e in EngineObject.FindObjectsOfType<Enemy>())
+        {
+            if (!e.IsAlive()) continue;
+            float ex = e.Transform.Position.X;
+            if (ex > died.X - 2f && ex - REVIVE_ROOM < x) x = ex - REVIVE_ROOM;
+        }
+        var hit = new RaycastHit2D[1];
+        if (x == died.X || !StagePlacement.CastToGround(x, hit)) return new Vector2(died.X, died.Y + 1f);
+        return new Vector2(x, hit[0].Point.Y + 2f);
     }
 
     public void PlayFxHeal(Vector3 pos)

@@ -41,11 +41,18 @@ public class Enemy : Vehicle
     private Predicate<Collider2D>? m_IsOtherLivingTank;
     private static int? s_TankMask;
     private BoxCollider2D? m_Hull;
+    private bool m_BackingOffAhead;
     private int m_PredictedFrame = -1;
     private float m_Predicted;
 
     public Vehicle? Player => m_Player;
     public FSM? Machine => m_FSM;
+
+    /// <summary>Whether it is driving away from the player (too close to it to aim).</summary>
+    public bool IsBackingOff => m_FSM is not null && m_FSM.CurrentState == m_MoveRightState;
+
+    /// <summary>Whether the last <see cref="TankAhead"/> found an enemy in the way that is backing off toward this one.</summary>
+    public bool BackingOffTankAhead => m_BackingOffAhead;
 
     protected override void Start()
     {
@@ -98,13 +105,16 @@ public class Enemy : Vehicle
         // The layer table is fixed, so the mask is worked out once.
         s_TankMask ??= LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
         m_IsOtherLivingTank ??= IsOtherLivingTank;
+        m_BackingOffAhead = false;
         return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask.Value);
     }
 
     private bool IsOtherLivingTank(Collider2D piece)
     {
         var other = piece.GetComponentInParent<Vehicle>();
-        return other is not null && other != this && other.IsAlive();
+        bool inWay = other is not null && other != this && other.IsAlive();
+        if (inWay && other is Enemy { IsBackingOff: true }) m_BackingOffAhead = true;
+        return inWay;
     }
 
     public override void InitData(int level)

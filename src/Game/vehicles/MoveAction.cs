@@ -34,6 +34,12 @@ public class MoveAction : FSMAction
         if (e is null) return;
         // Stand while another tank is in the way, drive on when it has gone.
         bool blocked = e.TankAhead(m_Direction);
+        // One coming on and one backing off would each wait for the other for ever: the one coming on gives way.
+        if (blocked && m_Direction > 0f && e.BackingOffTankAhead)
+        {
+            GetOwner().SendEvent(Enemy.EVENT_TO_RIGHT);
+            return;
+        }
         if (blocked != m_Held)
         {
             m_Held = blocked;

@@ -69,6 +69,41 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
+    public void AShorterListKeepsTheLongerArraysAndTheMeshIsOnlyTheListsLength()
+    {
+        var mesh = new Mesh();
+        var long_ = Enumerable.Range(0, 8).Select(i => new Vector3(i, i % 2 == 0 ? 0f : 9f, 0f)).ToList();
+        mesh.SetVertices(long_);
+        mesh.SetUVs(long_.Select(v => new Vector2(v.X, v.Y)).ToList());
+        mesh.SetTriangles(new List<int> { 0, 1, 2, 5, 6, 7 });
+        var array = mesh.Vertices;
+
+        var short_ = new List<Vector3> { new(-1f, 0f, 0f), new(0f, 1f, 0f), new(1f, 0f, 0f) };
+        mesh.SetVertices(short_);
+        mesh.SetUVs(new List<Vector2> { Vector2.Zero, Vector2.UnitX, Vector2.UnitY });
+        mesh.SetTriangles(new List<int> { 0, 1, 2 });
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(short_, mesh.Vertices);
+        Assert.Equal(new[] { 0, 1, 2 }, mesh.Triangles);
+        Assert.Equal(3, mesh.Uv.Length);
+        // The bounds and the drawable check see the three vertices in use, not what is left behind them.
+        Assert.Equal(new Vector3(-1f, 0f, 0f), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(1f, 1f, 0f), mesh.Bounds.Max);
+        Assert.True(mesh.IsDrawable);
+        // A triangle into the old tail is refused: those vertices are gone.
+        using var log = Log.Capture();
+        mesh.SetTriangles(new List<int> { 0, 1, 5 });
+        Assert.Equal(new[] { 0, 1, 2 }, mesh.Triangles);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+
+        // Back to the longer list, the first array takes it again.
+        mesh.SetVertices(long_);
+        Assert.Same(array, mesh.Vertices);
+        Assert.Equal(long_, mesh.Vertices);
+        Assert.Equal(9f, mesh.Bounds.Max.Y);
+    }
+
+    [Fact]
     public void RendererBoundsCarryTheMeshIntoWorldSpace()
     {
         var go = new GameObject("chunk");

@@ -149,4 +149,57 @@ public class MeshGeneratorTests
         Assert.Same(chunk.GetComponent<EdgeCollider2D>(), hit.Collider);
         Assert.Equal(1.5f, hit.Point.Y, 3);
     }
+
+    [Fact]
+    public void One_chunk_laid_again_at_other_lengths_collides_where_it_is_drawn_and_nowhere_it_was()
+    {
+        using var host = new TestHost();
+        // Stretches of different widths, heights and shapes in 5 cm columns, as the streamed ground has.
+        TerrainManager m = WithStore(new Vector2(0f, 1f),
+            new Keypoint(6f, 2f, Shape.SineInOut) { vertexSegment = 0.05f },
+            new Keypoint(3f, -1.5f, Shape.CircIn) { vertexSegment = 0.05f },
+            new Keypoint(9f, 0.5f, Shape.ExpoOut) { vertexSegment = 0.05f },
+            new Keypoint(2f, -2f, Shape.SineOut) { vertexSegment = 0.05f },
+            new Keypoint(12f, 3f, Shape.InCubic) { vertexSegment = 0.05f },
+            new Keypoint(4f, -1f, Shape.CircInOut) { vertexSegment = 0.05f },
+            new Keypoint(1f, 0.25f, Shape.SineIn) { vertexSegment = 0.05f });
+        MeshGenerator chunk = m.meshGenerator1!;
+        var edge = chunk.GetComponent<EdgeCollider2D>()!;
+        int terrain = LayerMask.GetMask("Terrain");
+        float slack = chunk.colliderTolerance + 1e-3f;
+        float lastFrom = 0f, lastTo = 0f;
+        // Long, short, longer, one stretch: the chunk's builder takes them in turn, as it does down a run.
+        foreach (var (from, to) in new[] { (0, 2), (3, 3), (4, 6), (0, 6), (5, 5) })
+        {
+            chunk.DrawMesh(from, to);
+            host.Step();
+            float x0 = chunk.Vertices[0].X, x1 = chunk.Vertices[^1].X;
+            for (float x = x0 + 0.01f; x < x1; x += 0.07f)
+            {
+                RaycastHit2D hit = Physics2D.Raycast(new Vector2(x, 20f), -Vector2.UnitY, 40f, terrain);
+                Assert.Same(edge, hit.Collider);
+                // The collider keeps within its tolerance of the line half a unit under the drawn columns.
+                float off = DistanceToLine(chunk.EdgePoints, hit.Point);
+                Assert.True(off <= slack, $"chunk {from}-{to}: at x {x} the ground is {off} from the drawn line");
+            }
+            // Where the last chunk lay and this one does not, nothing of it is left (the other builder's own
+            // stand-in line near the origin may be).
+            for (float x = lastFrom + 0.01f; x < lastTo; x += 0.07f)
+                if (x < x0 - 0.01f || x > x1 + 0.01f)
+                    Assert.NotSame(edge, Physics2D.Raycast(new Vector2(x, 20f), -Vector2.UnitY, 40f, terrain).Collider);
+            (lastFrom, lastTo) = (x0, x1);
+        }
+    }
+
+    private static float DistanceToLine(IReadOnlyList<Vector2> line, Vector2 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 1; i < line.Count; i++)
+        {
+            Vector2 a = line[i - 1], ab = line[i] - a;
+            float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
 }

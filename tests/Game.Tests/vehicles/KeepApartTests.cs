@@ -66,4 +66,33 @@ public class KeepApartTests
         Assert.True(xs.Count >= 4);
         for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] - xs[i - 1] >= GameManager.MIN_TANK_SPACING - 0.3f, $"{xs[i - 1]} and {xs[i]}");
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 4)]
+    [InlineData(4, 2)]
+    public void An_enemy_coming_on_gives_way_to_one_backing_off_toward_it_so_neither_waits_for_ever(int backing, int coming)
+    {
+        // The player in sight to the left; one enemy backs off from it (as one too close to aim does) while the
+        // next comes on: they meet and, each in the other's way, used to stand there for the rest of the run.
+        using var r = new EnemyRange(gm => gm.startPos = new Vector2(-5f, 1f), waves: false);
+        var back = r.Enemy(backing, 6f);
+        var come = r.Enemy(coming, 13f);
+        back.aimSettings = come.aimSettings = new FloatRange(1f, 2f); // too far to aim: they only drive
+        r.Step(2);
+        back.Machine!.SendEvent(Enemy.EVENT_TO_RIGHT);
+        Assert.True(back.IsBackingOff);
+        float least = float.MaxValue, startX = back.Transform.Position.X;
+        for (int i = 0; i < 600; i++)
+        {
+            r.Step();
+            least = MathF.Min(least, Gap(come, back));
+        }
+        // The one backing off got on its way, past where the other stood, and they never drove into each other.
+        Assert.True(back.Transform.Position.X > startX + 8f, $"backing tank still at {back.Transform.Position.X} from {startX}");
+        Assert.True(least > 0.2f, $"closest gap {least}");
+        Assert.InRange(Mathf.DeltaAngle(0f, back.Transform.Angle), -10f, 10f);
+        Assert.InRange(Mathf.DeltaAngle(0f, come.Transform.Angle), -10f, 10f);
+        Assert.Equal(0, Log.ExceptionCount);
+    }
 }

@@ -5,13 +5,14 @@ using TankGame.Engine.Core;
 namespace TankGame.Engine.Rendering.Art;
 
 /// <summary>
-/// The game's pictures: every <c>.svg</c> below one folder, found once when the library is made and read in
-/// parallel. Art is named by its path below the folder with '/' separators and without the extension
-/// ("tanks/tank1_hull"). With <see cref="ArtLoading.Eager"/> every picture is rasterised up front (the
-/// window host does this at start-up); with <see cref="ArtLoading.Lazy"/> only sizes and pivots are read
-/// and a picture is rasterised the first time its pixels are read (headless runs, which never draw).
-/// A missing or broken picture never throws: it becomes a magenta and black checker and writes exactly one
-/// log line, however often it is asked for.
+/// The game's pictures: every <c>.svg</c> below one folder, found when the library is made. Art is named by
+/// its path below the folder with '/' separators and without the extension ("tanks/tank1_hull"). A picture's
+/// file is read (size, pivot, checks) the first time it is asked for, and rasterised the first time its
+/// pixels are read (<see cref="ArtLoading.Lazy"/>: headless runs, which never draw); with
+/// <see cref="ArtLoading.Eager"/> every picture is rasterised up front, and with
+/// <see cref="ArtLoading.Background"/> (the window) worker threads rasterise them all while the game starts,
+/// the ones asked for first. A missing or broken picture never throws: it becomes a magenta and black
+/// checker and writes exactly one log line, however often it is asked for.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class ArtLibrary : IDisposable
     private readonly ConcurrentDictionary<(string, Vector2?), Sprite> m_Sprites = new();
     private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
     private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
+    private readonly ArtBackgroundLoad? m_Background;
+    private int m_Done;
 
     /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
     /// <param name="folder">Root of the art; a missing folder gives an empty library and one log line.</param>
@@ -36,11 +39,24 @@ public sealed class ArtLibrary : IDisposable
         Folder = Path.GetFullPath(folder);
         Scale = scale;
         Cache = cacheFolder is null ? null : new ArtCache(cacheFolder);
-        m_Entries = Scan(Folder, scale, Cache);
+        m_Entries = Scan(Folder);
         if (overrides != null)
             for (int i = overrides.Count - 1; i >= 0; i--) ApplyOverrides(overrides[i], scale);
         if (loading == ArtLoading.Eager) RasterizeAll();
+        if (loading == ArtLoading.Background) m_Background = StartBackground(BackgroundWorkers, BackgroundAheadBytes, start: true);
     }
+
+    /// <summary>
+    /// Pixels a background load keeps made but not yet taken for the GPU; past it the workers wait, so the
+    /// art is never held twice over in memory at start-up.
+    /// </summary>
+    public const long BackgroundAheadBytes = 32L << 20;
+
+    /// <summary>
+    /// Worker threads of a background load: the cores but one for the main thread, at most three (more only
+    /// took cores and memory from the opening window without making the first screen sooner).
+    /// </summary>
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
     /// <summary>The override folders of the running game, asked when a host makes its library; none when unset.</summary>
     public static Func<IReadOnlyList<string>>? OverrideFolders { get; set; }
@@ -64,6 +80,17 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>The names of all art found, sorted.</summary>
     public IReadOnlyList<string> Names => m_Entries.Keys.Order(StringComparer.Ordinal).ToArray();
 
+    /// <summary>Pictures rasterised (or found unusable) so far; it only rises.</summary>
+    public int PicturesDone => Volatile.Read(ref m_Done);
+
+    /// <summary>
+    /// The share of pictures done, 0 to 1, while the library loads in the background (and 1 after); null for a
+    /// library that rasterises only what is read.
+    /// </summary>
+    public float? BackgroundProgress => m_Background is null ? null : m_Entries.Count == 0 ? 1f : (float)PicturesDone / m_Entries.Count;
+
+    /// <summary>True once a background load has rasterised every picture (or was stopped); false without one.</summary>
+    public bool BackgroundFinished => m_Background?.IsFinished ?? false;
     /// <summary>A sprite from the current host's library; see <see cref="GetSprite"/>.</summary>
     public static Sprite Sprite(string relativeName, Vector2? pivot = null) => Current.GetSprite(relativeName, pivot);
 
@@ -80,7 +107,11 @@ public sealed class ArtLibrary : IDisposable
     public Rendering.Texture GetTexture(string relativeName)
     {
         var key = Normalise(relativeName);
-        if (m_Entries.TryGetValue(key, out var entry)) return entry.Texture;
+        if (m_Entries.TryGetValue(key, out var entry))
+        {
+            m_Background?.Want(entry);
+            return entry.Texture;
+        }
         bool first;
         lock (m_Missing) first = m_Missing.Add(key);
         if (first) Log.Warning($"Art: no picture named '{key}' in {Folder}; showing a placeholder");
@@ -99,7 +130,7 @@ public sealed class ArtLibrary : IDisposable
         {
             var texture = GetTexture(k.Item1);
             m_Entries.TryGetValue(k.Item1, out var entry);
-            var p = k.Item2 ?? entry?.Pivot ?? new Vector2(0.5f, 0.5f);
+            var p = k.Item2 ?? entry?.Loaded.Pivot ?? new Vector2(0.5f, 0.5f);
             return Rendering.Sprite.Create(texture, pivot: p, pixelsPerUnit: Rendering.Sprite.DefaultPixelsPerUnit * Scale, name: k.Item1);
         });
     }
@@ -108,10 +139,27 @@ public sealed class ArtLibrary : IDisposable
     public void RasterizeAll() =>
         Parallel.ForEach(m_Entries.Values, e => _ = e.Texture.Pixels);
 
-    /// <summary>Releases the GPU copies the window host made of this library's textures.</summary>
+    /// <summary>A texture a background worker has finished and nobody has taken yet, oldest first (the window uploads them).</summary>
+    public bool TryTakeFinished(out Rendering.Texture texture)
+    {
+        texture = null!;
+        return m_Background?.TryTakeFinished(out texture) ?? false;
+    }
+
+    /// <summary>Waits until a background load has rasterised every picture; returns at once without one.</summary>
+    public void WaitForBackground() => m_Background?.Wait();
+
+    // Tests make their own, with workers that wait for its Start.
+    internal ArtBackgroundLoad StartBackground(int workers, long aheadBytes, bool start) =>
+        new(m_Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray(), workers, aheadBytes, start);
+
+    internal Entry EntryFor(string relativeName) => m_Entries[Normalise(relativeName)];
+
+    /// <summary>Stops a background load (pictures in hand are finished) and releases the GPU copies the window host made of this library's textures.</summary>
     public void Dispose()
     {
-        foreach (var texture in m_Entries.Values.Select(e => e.Texture).Append(m_Placeholder.IsValueCreated ? m_Placeholder.Value : null))
+        m_Background?.Dispose();
+        foreach (var texture in m_Entries.Values.Where(e => e.IsRead).Select(e => e.Texture).Append(m_Placeholder.IsValueCreated ? m_Placeholder.Value : null))
         {
             if (texture?.GpuTexture is IDisposable gpu) gpu.Dispose();
             if (texture != null) texture.GpuTexture = null;
@@ -125,21 +173,20 @@ public sealed class ArtLibrary : IDisposable
         return name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
     }
 
-    private static Dictionary<string, Entry> Scan(string folder, float scale, ArtCache? cache)
+    private Dictionary<string, Entry> Scan(string folder)
     {
-        var result = new ConcurrentDictionary<string, Entry>(StringComparer.Ordinal);
+        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (!Directory.Exists(folder))
         {
             Log.Warning($"Art: folder {folder} not found; every picture will be a placeholder");
-            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+            return result;
         }
-        var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).ToArray();
-        Parallel.ForEach(files, file =>
+        foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
         {
             var name = Normalise(Path.GetRelativePath(folder, file));
-            result[name] = Load(name, file, scale, cache);
-        });
-        return new Dictionary<string, Entry>(result, StringComparer.Ordinal);
+            result[name] = new Entry(this, name, file);
+        }
+        return result;
     }
 
     private void ApplyOverrides(string folder, float scale)
@@ -160,7 +207,9 @@ public sealed class ArtLibrary : IDisposable
                 var info = SvgRasterizer.ReadInfo(text);
                 var (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
                 var pixels = SvgRasterizer.RasterizePixels(text, w, h);
-                m_Entries[name] = new Entry(Rendering.Texture.Deferred(name, w, h, () => pixels), info.Pivot);
+                var entry = new Entry(this, name, file);
+                entry.Set(new Loaded(Rendering.Texture.Deferred(name, w, h, entry.Counted(() => pixels)), info.Pivot));
+                m_Entries[name] = entry;
                 Log.Info($"Art: '{name}' read from {file}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -170,24 +219,27 @@ public sealed class ArtLibrary : IDisposable
         }
     }
 
-    private static Entry Load(string name, string file, float scale, ArtCache? cache)
+    private Loaded Read(Entry entry)
     {
+        string name = entry.Name;
         string text;
         SvgInfo info;
         int w, h;
         try
         {
-            text = File.ReadAllText(file);
+            text = File.ReadAllText(entry.File);
             info = SvgRasterizer.ReadInfo(text);
-            (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
+            (w, h) = SvgRasterizer.CheckedPixelSize(info, Scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
-            return new Entry(Rendering.Texture.Placeholder(name), null);
+            entry.MarkDone();
+            return new Loaded(Rendering.Texture.Placeholder(name), null);
         }
 
-        var texture = Rendering.Texture.Deferred(name, w, h, () =>
+        var cache = Cache;
+        var texture = Rendering.Texture.Deferred(name, w, h, remakeable: true, source: entry.Counted(() =>
         {
             try
             {
@@ -195,15 +247,77 @@ public sealed class ArtLibrary : IDisposable
                     ? SvgRasterizer.RasterizePixels(text, w, h)
                     : cache.GetOrDraw(name, text, w, h, () => SvgRasterizer.RasterizePixels(text, w, h));
             }
-            // Drawn on a pool thread when loading in parallel: nothing may escape as an aggregate failure.
+            // Drawn on a worker thread when loading in parallel: nothing may escape as an aggregate failure.
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
                 return Rendering.Texture.CheckerPixels(w, h);
             }
-        });
-        return new Entry(texture, info.Pivot);
+        }));
+        return new Loaded(texture, info.Pivot);
     }
 
-    private sealed record Entry(Rendering.Texture Texture, Vector2? Pivot);
+    private void OnDone() => Interlocked.Increment(ref m_Done);
+
+    /// <summary>One picture: its file is read on first use, from any thread, once.</summary>
+    internal sealed class Entry
+    {
+        private readonly ArtLibrary m_Owner;
+        private readonly object m_Lock = new();
+        private Loaded? m_Loaded;
+        private int m_Done;
+        private int m_Claimed;
+
+        public Entry(ArtLibrary owner, string name, string file)
+        {
+            m_Owner = owner;
+            Name = name;
+            File = file;
+        }
+
+        public string Name { get; }
+        public string File { get; }
+
+        /// <summary>True once the file has been read.</summary>
+        public bool IsRead => Volatile.Read(ref m_Loaded) != null;
+
+        /// <summary>True once the pixels are made (or the picture was found unusable).</summary>
+        public bool IsDone => Volatile.Read(ref m_Done) != 0;
+
+        public Loaded Loaded
+        {
+            get
+            {
+                var loaded = Volatile.Read(ref m_Loaded);
+                if (loaded != null) return loaded;
+                lock (m_Lock)
+                {
+                    if (m_Loaded == null) Volatile.Write(ref m_Loaded, m_Owner.Read(this));
+                    return m_Loaded!;
+                }
+            }
+        }
+
+        public Rendering.Texture Texture => Loaded.Texture;
+
+        public void Set(Loaded loaded) => m_Loaded = loaded;
+
+        /// <summary>True for the one worker that takes this picture; false when taken or done already.</summary>
+        public bool TryClaim() => !IsDone && Interlocked.Exchange(ref m_Claimed, 1) == 0;
+
+        /// <summary>The pixel source, counting the picture done when it has made them.</summary>
+        public Func<byte[]> Counted(Func<byte[]> make) => () =>
+        {
+            var pixels = make();
+            MarkDone();
+            return pixels;
+        };
+
+        public void MarkDone()
+        {
+            if (Interlocked.Exchange(ref m_Done, 1) == 0) m_Owner.OnDone();
+        }
+    }
+
+    internal sealed record Loaded(Rendering.Texture Texture, Vector2? Pivot);
 }

@@ -3,8 +3,9 @@ using TankGame.Engine.Core;
 namespace TankGame.Engine.Rendering.Art;
 
 /// <summary>
-/// Holds the running host's <see cref="ArtLibrary"/>. A window host loads all art at start-up; a headless
-/// host makes its library on first use and rasterises lazily, so tests that never touch art pay nothing.
+/// Holds the running host's <see cref="ArtLibrary"/>. A window host starts rasterising all art in the
+/// background as it starts, while the window opens; a headless host makes its library on first use and
+/// rasterises lazily, so tests that never touch art pay nothing.
 /// </summary>
 internal sealed class ArtModule : EngineModule
 {
@@ -12,6 +13,9 @@ internal sealed class ArtModule : EngineModule
 
     /// <summary>The host's library, made on first use.</summary>
     public ArtLibrary Library => m_Library ??= Create();
+
+    /// <summary>The host's library if it has been made; nothing is made by asking.</summary>
+    public ArtLibrary? LibraryIfMade => m_Library;
 
     /// <summary>Replaces the host's library (tools and tests that bring their own folder).</summary>
     public void Use(ArtLibrary library)
@@ -37,7 +41,7 @@ internal sealed class ArtModule : EngineModule
         var folder = options.Flag("art-dir") ?? ArtLibrary.DefaultFolder;
         // The window draws every picture at start-up; kept in the data folder, the next start reads them instead.
         string? cache = options.Headless ? null : Path.Combine(Storage.DataFolder.Path, ArtCache.FolderName);
-        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Eager, overrides: ArtLibrary.OverrideFolders?.Invoke(),
+        return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Background, overrides: ArtLibrary.OverrideFolders?.Invoke(),
             cacheFolder: cache);
     }
 }

@@ -64,6 +64,9 @@ internal sealed class GpuRenderBackend : IRenderBackend
         PaintOverlays(module);
     }
 
+    /// <summary>Makes the GPU copy of a texture now, so its first draw does not pay for it.</summary>
+    public void Upload(Texture texture) => m_Textures.Get(texture);
+
     public void Dispose()
     {
         m_Ui.Dispose();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -30,16 +31,34 @@ internal sealed class GpuTextures : IDisposable
         if (texture.GpuTexture is Texture2D gpu && !gpu.IsDisposed && gpu.GraphicsDevice == m_Device)
         {
             if (texture.GpuVersion == texture.Version) return gpu;
-            gpu.SetData(texture.CopyPremultiplied());
+            Fill(gpu, texture);
             texture.GpuVersion = texture.Version;
             return gpu;
         }
         var made = new Texture2D(m_Device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        made.SetData(texture.CopyPremultiplied());
+        Fill(made, texture);
         m_Made.Add(made);
         texture.GpuTexture = made;
         texture.GpuVersion = texture.Version;
+        // Art can make its pixels again if ever asked; until then the GPU copy is the only one kept.
+        texture.ReleasePixels();
         return made;
+    }
+
+    // Premultiplied through a pooled buffer: uploading all the art would otherwise leave its size again in garbage.
+    private static void Fill(Texture2D gpu, Texture texture)
+    {
+        int length = texture.Width * texture.Height * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            texture.PremultiplyInto(buffer);
+            gpu.SetData(buffer, 0, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     public void Dispose()

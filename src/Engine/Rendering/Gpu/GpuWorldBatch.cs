@@ -61,10 +61,10 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
 
     public void DrawMesh(Mesh mesh, in Matrix localToWorld, Material? material, Color tint)
     {
-        var verts = mesh.Vertices;
-        var tris = mesh.Triangles;
-        var uvs = mesh.Uv;
-        var colors = mesh.Colors;
+        var verts = mesh.VertexSpan;
+        var tris = mesh.TriangleSpan;
+        var uvs = mesh.UvSpan;
+        var colors = mesh.ColorSpan;
         var texture = material?.Texture;
         var gpu = texture != null ? m_Textures.Get(texture) : m_Textures.White;
         var sampler = material?.WrapMode == TextureWrapMode.Clamp ? SamplerState.LinearClamp : SamplerState.LinearWrap;
