@@ -15,6 +15,7 @@ public class GameHUD : BaseUI
     public const float BOSS_BANNER_Y = 200f;
     public const float START_BANNER_DELAY = 1f;
     public const float START_BANNER_SLIDE = 0.3f;
+    public const float LINEUP_SPACING = 172f;
 
     public Text? txtCoin;
     public Text? txtScore;
@@ -24,6 +25,8 @@ public class GameHUD : BaseUI
     public RectTransform? imgBoss;
     public RectTransform? imgStageClear;
     public RectTransform? imgStart;
+    /// <summary>One picture per enemy kind under the start banner; a run shows those its stage sends.</summary>
+    public GameObject[]? lineupKinds;
     public GameObject? bossBar;
     public Text? txtBossName;
     public Image? imgBossHealth;
@@ -72,6 +75,34 @@ public class GameHUD : BaseUI
         SetBestScore(Profile.Instance?.BestScore ?? 0);
         targetFill = 0f;
         if (txtStage != null) txtStage.Value = "STAGE " + ((Profile.Instance?.CurrentStage ?? 0) + 1);
+        ShowLineup(GameManager.Find()?.stage?.mix);
+    }
+
+    /// <summary>Shows the kinds a mix sends (weight above 0), side by side in the middle of the row.</summary>
+    public void ShowLineup(float[]? mix)
+    {
+        if (lineupKinds == null) return;
+        int shown = 0;
+        for (int i = 0; i < lineupKinds.Length; i++) if (Sends(mix, i)) shown++;
+        float x = -(shown - 1) * LINEUP_SPACING / 2f;
+        for (int i = 0; i < lineupKinds.Length; i++)
+        {
+            var slot = lineupKinds[i];
+            bool on = Sends(mix, i);
+            slot.SetActive(on);
+            if (!on || slot.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.AnchoredPosition = new Vector2(x, 0f);
+            x += LINEUP_SPACING;
+        }
+    }
+
+    private static bool Sends(float[]? mix, int kind) => mix != null && kind < mix.Length && mix[kind] > 0f;
+
+    /// <summary>Which kinds the start banner's row shows now, in table order.</summary>
+    public IEnumerable<int> LineupShown()
+    {
+        if (lineupKinds == null) yield break;
+        for (int i = 0; i < lineupKinds.Length; i++) if (lineupKinds[i].ActiveSelf) yield return i;
     }
 
     public void SetScore(int value)

@@ -100,6 +100,7 @@ public static class GameUiBuilder
         var frame = UiKit.Place(hud, "Banners", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 60), new Vector2(1100, 620));
         frame.GameObject.AddComponent<RectMask2D>();
         target.imgStart = Banner(frame.Transform, "Start", "ui/banner_blue", "ROLL OUT!");
+        target.lineupKinds = EnemyLineupBuilder.Build(target.imgStart);
         target.imgBoss = Banner(frame.Transform, "Boss", "ui/banner_red", "BOSS INCOMING!");
         target.imgStageClear = Banner(frame.Transform, "StageClear", "ui/banner_green", "STAGE CLEAR!");
     }
