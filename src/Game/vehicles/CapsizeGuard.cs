@@ -1,8 +1,9 @@
 namespace TankGame.Vehicles;
 
 /// <summary>
-/// Wrecks a tank that has lain on its back for a few seconds of game time: nothing can right it, and a player's
-/// tank stuck that way would stall the run for good (no waves come and the run never ends).
+/// Wrecks a tank that has lain on its back for a few seconds of game time, or has stood still on its side or
+/// its tail a little longer (leant on another tank or a bank): nothing can right it, and a player's tank stuck
+/// that way would stall the run for good (no waves come and the run never ends).
 /// </summary>
 public sealed class CapsizeGuard : Behaviour
 {
@@ -12,8 +13,18 @@ public sealed class CapsizeGuard : Behaviour
     /// <summary>The tank's up axis pointing this far below the horizon counts as on its back (over about 100 degrees).</summary>
     public const float UPSIDE_DOWN_Y = -0.2f;
 
+    /// <summary>Seconds standing still on its side or tail before the tank is lost.</summary>
+    public const float STUCK_ON_SIDE_TIME = 6f;
+
+    /// <summary>The up axis this low (tipped past about 75 degrees) counts as on its side or tail.</summary>
+    public const float ON_SIDE_Y = 0.26f;
+
+    /// <summary>Below this speed (units per second) a tipped tank is going nowhere.</summary>
+    public const float STILL_SPEED = 0.5f;
+
     private Vehicle? m_Vehicle;
     private float m_Timer;
+    private float m_SideTimer;
 
     protected override void Awake() => m_Vehicle = GetComponent<Vehicle>();
 
@@ -22,12 +33,15 @@ public sealed class CapsizeGuard : Behaviour
         var v = m_Vehicle;
         if (v is null || v.isUI || !v.IsAlive())
         {
-            m_Timer = 0f;
+            m_Timer = m_SideTimer = 0f;
             return;
         }
-        m_Timer = Transform.Up.Y < UPSIDE_DOWN_Y ? m_Timer + Time.DeltaTime : 0f;
-        if (m_Timer < CAPSIZED_TIME) return;
-        m_Timer = 0f;
+        float up = Transform.Up.Y;
+        m_Timer = up < UPSIDE_DOWN_Y ? m_Timer + Time.DeltaTime : 0f;
+        bool still = v.Rigid is not { } body || body.Velocity.LengthSquared() < STILL_SPEED * STILL_SPEED;
+        m_SideTimer = up < ON_SIDE_Y && still ? m_SideTimer + Time.DeltaTime : 0f;
+        if (m_Timer < CAPSIZED_TIME && m_SideTimer < STUCK_ON_SIDE_TIME) return;
+        m_Timer = m_SideTimer = 0f;
         // The ordinary damage path, so the death, the revive offer and the kill count all follow as usual.
         v.ReceiveDamage(float.MaxValue);
     }

@@ -1,3 +1,5 @@
+using TankGame.App;
+using TankGame.Engine.Physics;
 using TankGame.Vehicles;
 
 namespace TankGame.Game.Tests.Vehicles;
@@ -44,5 +46,43 @@ public class CapsizeGuardTests
         Time.TimeScale = 0f;
         r.Step(600);
         Assert.True(v.IsAlive());
+    }
+
+    // A bank beside the tank's start, for it to lean on.
+    private static void Bank(float x)
+    {
+        var go = new GameObject("Bank") { Layer = LayerMask.NameToLayer(Constant.LAYER_TERRAIN) };
+        go.Transform.Position = new Vector3(x, 2f, 0f);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 4f);
+    }
+
+    [Theory]
+    [InlineData(80f, true)]   // on its tail, leant on the bank
+    [InlineData(90f, false)]  // on its side on the flat
+    [InlineData(-90f, false)] // on the other side
+    public void A_tank_standing_still_on_its_side_or_tail_is_lost_after_six_seconds(float angle, bool bank)
+    {
+        using var r = new TankRange();
+        if (bank) Bank(1.2f);
+        var v = r.Tank(0, 0f);
+        v.Transform.SetPositionAndRotation(new Vector3(0f, 1.3f, 0f), Quat.Euler(angle));
+        r.Step(330); // 5.5 s
+        Assert.True(v.Transform.Up.Y < CapsizeGuard.ON_SIDE_Y && v.Transform.Up.Y > CapsizeGuard.UPSIDE_DOWN_Y, $"up {v.Transform.Up}");
+        Assert.True(v.IsAlive());
+        r.Step(60);
+        Assert.False(v.IsAlive());
+    }
+
+    [Fact]
+    public void A_tank_set_back_on_its_wheels_in_time_stays_alive()
+    {
+        using var r = new TankRange();
+        var v = r.Tank(0, 0f);
+        v.Transform.SetPositionAndRotation(new Vector3(0f, 1.3f, 0f), Quat.Euler(90f));
+        r.Step(300);
+        v.Transform.SetPositionAndRotation(new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
+        r.Step(300);
+        Assert.True(v.IsAlive());
+        Assert.True(v.Transform.Up.Y > 0.9f);
     }
 }
