@@ -165,6 +165,8 @@ public sealed class DesktopHost : EngineHost
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
         if (m_FrameOpen) EndFrame();
         if (m_Stopping) return;
+        // Here rather than at drawing: a window that falls behind skips draws, and the workers would wait.
+        UploadFinishedArt();
         SyncScreenSize();
         FrameStarting?.Invoke(this);
         bool ran = false;
@@ -182,7 +184,6 @@ public sealed class DesktopHost : EngineHost
     internal void OnDraw()
     {
         if (!m_FrameOpen) return;
-        UploadFinishedArt();
         bool capture = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
         if (capture) DrawCaptured();
         else Loop.Draw();

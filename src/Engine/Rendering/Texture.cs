@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 
 namespace TankGame.Engine.Rendering;
@@ -121,14 +122,25 @@ public sealed class Texture
     /// <summary>Writes the premultiplied pixels into the first <c>Width * Height * 4</c> bytes of <paramref name="dst"/>.</summary>
     internal void PremultiplyInto(Span<byte> dst)
     {
-        var src = Pixels;
-        for (int i = 0; i < src.Length; i += 4)
+        // Flat art is almost all fully opaque or fully clear pixels, which come out as they went in (or as
+        // zero): only the edges need the arithmetic. A big picture goes up several times faster so.
+        var src = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        var to = MemoryMarshal.Cast<byte, uint>(dst[..(src.Length * 4)]);
+        for (int i = 0; i < src.Length; i++)
         {
-            int a = src[i + 3];
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
+            uint p = src[i];
+            uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xff;
+            if (a == 255) to[i] = p;
+            else if (a == 0) to[i] = 0;
+            else
+            {
+                var px = MemoryMarshal.AsBytes(src.Slice(i, 1));
+                var out4 = MemoryMarshal.AsBytes(to.Slice(i, 1));
+                out4[0] = (byte)((px[0] * a + 127) / 255);
+                out4[1] = (byte)((px[1] * a + 127) / 255);
+                out4[2] = (byte)((px[2] * a + 127) / 255);
+                out4[3] = (byte)a;
+            }
         }
     }
 

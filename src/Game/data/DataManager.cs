@@ -28,7 +28,9 @@ public class DataManager : Singleton<DataManager>
     public BalanceDataException? LoadError { get; private set; }
 
     /// <summary>Fingerprint of the documents the tables were read from (see <see cref="BalanceHash"/>); empty until they load.</summary>
-    public string ContentHash { get; private set; } = "";
+    public string ContentHash => m_Hash?.Value ?? "";
+
+    private BalanceHash? m_Hash;
 
     /// <summary>True when every table is complete.</summary>
     public bool IsReady => LoadError is null && upgradeCosts.Length == NUM_UPGRADE_COST;
@@ -59,7 +61,7 @@ public class DataManager : Singleton<DataManager>
             upgradeCosts = costs;
             priceMaps = maps;
             listStageInfo = stages;
-            ContentHash = hash.Value;
+            m_Hash = hash;
             LoadError = null;
             Log.Info("Load Vehicles: " + vehicles.Count);
             Log.Info("Load Enemies: " + enemies.Count);

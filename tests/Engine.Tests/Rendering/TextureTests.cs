@@ -37,6 +37,26 @@ public class TextureTests
     }
 
     [Fact]
+    public void Premultiplying_opaque_clear_and_edge_pixels_matches_the_rounded_product_for_every_pixel()
+    {
+        // Mostly opaque or clear, as art is, with edges of every alpha and colour left under clear pixels.
+        var random = new Random(7);
+        var rgba = new byte[97 * 13 * 4];
+        random.NextBytes(rgba);
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = (random.Next(4)) switch { 0 => 0, 1 => 255, 2 => (byte)random.Next(256), _ => 255 };
+        var tex = Texture.FromPixels("edges", 97, 13, rgba);
+
+        var pre = tex.CopyPremultiplied();
+
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            for (int c = 0; c < 3; c++) Assert.Equal((byte)((rgba[i + c] * a + 127) / 255), pre[i + c]);
+            Assert.Equal((byte)a, pre[i + 3]);
+        }
+    }
+
+    [Fact]
     public void Placeholder_is_a_magenta_and_black_checker_of_the_asked_size()
     {
         var tex = Texture.Placeholder("missing", 64, 32);

@@ -52,8 +52,11 @@ public sealed class ArtLibrary : IDisposable
     /// </summary>
     public const long BackgroundAheadBytes = 32L << 20;
 
-    /// <summary>Worker threads of a background load: the machine's cores but one for the main thread, at most six.</summary>
-    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+    /// <summary>
+    /// Worker threads of a background load: the cores but one for the main thread, at most three (more only
+    /// took cores and memory from the opening window without making the first screen sooner).
+    /// </summary>
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
     /// <summary>The override folders of the running game, asked when a host makes its library; none when unset.</summary>
     public static Func<IReadOnlyList<string>>? OverrideFolders { get; set; }
