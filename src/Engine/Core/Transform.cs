@@ -175,13 +175,24 @@ public sealed class Transform
         {
             if (m_Dirty)
             {
-                var local = Matrix.CreateScale(m_LocalScale) * Matrix.CreateFromQuaternion(m_LocalRotation) *
-                            Matrix.CreateTranslation(m_LocalPosition);
+                var local = Compose(m_LocalScale, m_LocalRotation, m_LocalPosition);
                 m_World = m_Parent == null ? local : local * m_Parent.LocalToWorldMatrix;
                 m_Dirty = false;
             }
             return m_World;
         }
+    }
+
+    // Scale, then rotation, then translation, written out: the two products it replaces multiply by zeros and
+    // ones only, and a body's write-back builds one of these for every moved part every step.
+    private static Matrix Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     /// <summary>World-to-local matrix, kept until the transform or a parent moves: setting the world pose of

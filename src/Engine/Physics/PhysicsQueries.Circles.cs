@@ -20,8 +20,13 @@ internal sealed partial class PhysicsQueries
     private bool m_Matched;
     private int m_MatchCount;
     private int m_MatchMax;
-    private readonly ConditionalWeakTable<Shape, DistanceProxy?[]> m_Proxies = new();
+    // Corner arrays for the hit point's proxy, one per corner count, filled again for each hit.
+    private readonly Vector2[]?[] m_ProxyCorners = new Vector2[]?[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1];
     private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
+    // Samples of a sweep that share one broad-phase query, and the pieces that query found.
+    private const int SweepRun = 8;
+    private readonly List<int> m_RunProxies = new();
+    private BroadPhaseQueryCallback? m_GatherRun;
 
     /// <summary>Every collider touching the circle, into the internal list.</summary>
     public List<Collider2D> OverlapCircle(Vector2 center, float radius, int mask)
@@ -79,23 +84,81 @@ internal sealed partial class PhysicsQueries
         m_Direction = len > 1e-9f ? direction / len : Vector2.Zero;
         float spacing = radius * 0.5f;
         int samples = distance <= 0f ? 0 : (int)MathF.Ceiling(distance / spacing);
-        for (int i = 0; i <= samples; i++)
+        m_Length = distance;
+        for (int run = 0; run <= samples; run += SweepRun)
         {
-            m_Sample = i;
-            m_SampleDistance = MathF.Min(i * spacing, distance);
-            m_Length = distance;
-            QueryCircle(origin + m_Direction * m_SampleDistance, radius);
+            int last = Math.Min(run + SweepRun - 1, samples);
+            if (run == last)
+            {
+                m_Sample = run;
+                m_SampleDistance = MathF.Min(run * spacing, distance);
+                QueryCircle(SampleCentre(origin), radius);
+            }
+            else if (SweepRunOfSamples(origin, radius, spacing, distance, run, last)) break;
             if (m_Matched || m_Hits.Count >= maxHits || m_MatchCount >= maxHits) break;
         }
     }
 
-    private void QueryCircle(Vector2 center, float radius)
+    // A run of samples asks the broad phase once, for the box around all of them. The tree reports its leaves
+    // in the same order whatever the box (a smaller box only leaves some out), so each sample's pieces are the
+    // run's pieces whose boxes meet the sample's, in the order its own query would have met them.
+    private bool SweepRunOfSamples(Vector2 origin, float radius, float spacing, float distance, int first, int last)
+    {
+        var run = CircleBox(origin + m_Direction * MathF.Min(first * spacing, distance), radius);
+        for (int i = first + 1; i <= last; i++)
+        {
+            var box = CircleBox(origin + m_Direction * MathF.Min(i * spacing, distance), radius);
+            run.LowerBound = Vector2.Min(run.LowerBound, box.LowerBound);
+            run.UpperBound = Vector2.Max(run.UpperBound, box.UpperBound);
+        }
+        m_RunProxies.Clear();
+        m_GatherRun ??= GatherRunProxy;
+        BroadPhase.Query(m_GatherRun, ref run);
+        var broadPhase = BroadPhase;
+        for (int i = first; i <= last; i++)
+        {
+            m_Sample = i;
+            m_SampleDistance = MathF.Min(i * spacing, distance);
+            var box = PlaceCircle(SampleCentre(origin), radius);
+            foreach (int proxyId in m_RunProxies)
+            {
+                broadPhase.GetFatAABB(proxyId, out var fat);
+                if (AABB.TestOverlap(ref fat, ref box) && !ReportCircle(proxyId)) break;
+            }
+            if (m_Matched || m_Hits.Count >= m_MatchMax || m_MatchCount >= m_MatchMax)
+            {
+                m_RunProxies.Clear();
+                return true;
+            }
+        }
+        m_RunProxies.Clear();
+        return false;
+    }
+
+    // Pieces the sweep could never report (other layers, triggers it skips) are left out of the run at once.
+    private bool GatherRunProxy(int proxyId)
+    {
+        if (Accepts(BroadPhase.GetProxy(proxyId).Fixture, out _)) m_RunProxies.Add(proxyId);
+        return true;
+    }
+
+    private Vector2 SampleCentre(Vector2 origin) => origin + m_Direction * m_SampleDistance;
+
+    private static AABB CircleBox(Vector2 center, float radius) =>
+        new(center - new Vector2(radius), center + new Vector2(radius));
+
+    private AABB PlaceCircle(Vector2 center, float radius)
     {
         m_Circle.Radius = radius;
         m_Circle.Position = Vector2.Zero;
         m_CircleXf = new AetherTransform(center, 0f);
         m_Point = center;
-        var box = new AABB(center - new Vector2(radius), center + new Vector2(radius));
+        return CircleBox(center, radius);
+    }
+
+    private void QueryCircle(Vector2 center, float radius)
+    {
+        var box = PlaceCircle(center, radius);
         BroadPhase.Query(m_CircleQuery, ref box);
     }
 
@@ -144,16 +207,49 @@ internal sealed partial class PhysicsQueries
         return m_Manifold.PointCount > 0;
     }
 
-    // A proxy copies the shape's corners into an array of its own; the copy is made once per shape and child
-    // instead of once per hit (tanks sweep ahead of them every frame), until the shape is rewritten.
+    // The library's proxy copies the shape's corners into a new array each time, and a cache per shape
+    // allocated for every shape met and went stale if a shape was rewritten; the corners go into arrays kept
+    // here instead (the proxy's fields are the library's own, reached through accessors that cost a call).
     private DistanceProxy ProxyOf(Shape shape, int childIndex)
     {
-        var proxies = m_Proxies.GetValue(shape, static s => new DistanceProxy?[s.ChildCount]);
-        return proxies[childIndex] ??= new DistanceProxy(shape, childIndex);
+        var proxy = default(DistanceProxy);
+        Vector2[] corners;
+        switch (shape)
+        {
+            case CircleShape circle:
+                corners = Corners(1);
+                corners[0] = circle.Position;
+                break;
+            case PolygonShape polygon:
+                corners = Corners(polygon.Vertices.Count);
+                for (int i = 0; i < corners.Length; i++) corners[i] = polygon.Vertices[i];
+                break;
+            case ChainShape chain:
+                corners = Corners(2);
+                corners[0] = chain.Vertices[childIndex];
+                corners[1] = chain.Vertices[childIndex + 1 < chain.Vertices.Count ? childIndex + 1 : 0];
+                break;
+            case EdgeShape edge:
+                corners = Corners(2);
+                corners[0] = edge.Vertex1;
+                corners[1] = edge.Vertex2;
+                break;
+            default:
+                return new DistanceProxy(shape, childIndex);
+        }
+        ProxyCorners(ref proxy) = corners;
+        ProxyRadius(ref proxy) = shape.Radius;
+        return proxy;
     }
 
-    /// <summary>A shape rewritten in place: the corners copied from it are stale.</summary>
-    public void ForgetShape(Shape shape) => m_Proxies.Remove(shape);
+    private Vector2[] Corners(int count) =>
+        count < m_ProxyCorners.Length ? m_ProxyCorners[count] ??= new Vector2[count] : new Vector2[count];
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref Vector2[] ProxyCorners(ref DistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref DistanceProxy proxy);
 
     private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)
     {

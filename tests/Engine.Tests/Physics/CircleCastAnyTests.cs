@@ -60,6 +60,49 @@ public class CircleCastAnyTests
         if (cap <= 3) Assert.True(cutByCap > 0, "no sweep was limited by the cap");
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_long_sweep_meets_the_crowd_in_the_order_of_an_overlap_test_at_each_of_its_circles(int seed)
+    {
+        using var t = new TestHost();
+        var rng = new Random(seed);
+        for (int i = 0; i < 150; i++)
+        {
+            var go = new GameObject("Piece" + i) { Layer = LayerMask.NameToLayer(i % 4 == 0 ? "UI" : "Default") };
+            go.Transform.Position = new Vector3((float)rng.NextDouble() * 30f - 15f, (float)rng.NextDouble() * 8f - 4f, 0f);
+            go.Transform.Rotation = Quat.Euler((float)rng.NextDouble() * 90f);
+            if (i % 3 == 0) go.AddComponent<CircleCollider2D>().Radius = 0.1f + (float)rng.NextDouble() * 0.4f;
+            else go.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f + (float)rng.NextDouble(), 0.1f + (float)rng.NextDouble());
+        }
+        t.Step();
+
+        // Along the axes the sample centres below are the cast's own to the last bit.
+        Vector2[] directions = { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY };
+        int mask = LayerMask.GetMask("Default");
+        var hits = new RaycastHit2D[1000];
+        int long_ = 0;
+        for (int cast = 0; cast < 120; cast++)
+        {
+            var origin = new Vector2((float)rng.NextDouble() * 30f - 15f, (float)rng.NextDouble() * 8f - 4f);
+            float radius = 0.05f + (float)rng.NextDouble() * 0.5f;
+            var direction = directions[cast % 4];
+            float distance = (float)rng.NextDouble() * 12f;
+
+            var expected = new List<Collider2D>();
+            float spacing = radius * 0.5f;
+            int samples = (int)MathF.Ceiling(distance / spacing);
+            if (samples > 8) long_++;
+            for (int i = 0; i <= samples; i++)
+                foreach (var c in Physics2D.OverlapCircleAll(origin + direction * MathF.Min(i * spacing, distance), radius, mask))
+                    if (!expected.Contains(c)) expected.Add(c);
+
+            int n = Physics2D.CircleCastNonAlloc(origin, radius, direction, hits, distance, mask);
+            Assert.Equal(expected, hits.Take(n).Select(h => h.Collider!));
+        }
+        Assert.True(long_ > 60, "too few sweeps span several runs of samples");
+    }
+
     [Fact]
     public void It_stops_at_the_first_match_and_never_asks_about_colliders_past_the_cap()
     {
