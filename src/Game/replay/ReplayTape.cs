@@ -20,6 +20,29 @@ internal sealed class ReplayTape
     private readonly List<(int FingerId, Vector2 Position)> m_Touches = new(64);
     private int m_HashesWritten, m_TrackWritten, m_InputWritten;
 
+    // The last run's tape, emptied: a new run records on its lists instead of reserving new ones.
+    [ThreadStatic] private static ReplayTape? s_Spare;
+
+    /// <summary>An empty tape: the one the last run on this thread gave back, or a new one.</summary>
+    public static ReplayTape Take()
+    {
+        var tape = s_Spare ?? new ReplayTape();
+        s_Spare = null;
+        return tape;
+    }
+
+    /// <summary>Empties the tape and keeps it for the next run; the caller lets go of it.</summary>
+    public void Recycle()
+    {
+        m_Hashes.Clear();
+        m_Track.Clear();
+        m_Input.Clear();
+        m_Keys.Clear();
+        m_Touches.Clear();
+        m_HashesWritten = m_TrackWritten = m_InputWritten = 0;
+        s_Spare = this;
+    }
+
     private readonly record struct Change(int Frame, double Dt, int Buttons, float Wheel, Vector2 Mouse, Vector2 Stick,
         int FirstKey, int KeyCount, int FirstTouch, int TouchCount);
 

@@ -101,7 +101,7 @@ public sealed class RunReplay : Behaviour
         // The poll the run starts from: its edges decide what the first frame sees.
         Input.CopyLastPoll(m_LastPoll);
         m_LastDt = Time.UnscaledDeltaTimeAsDouble > 0 ? Time.UnscaledDeltaTimeAsDouble : Engine.Hosting.HeadlessHost.FrameSeconds;
-        m_Tape = new ReplayTape();
+        m_Tape = ReplayTape.Take();
         m_Tape.AddInput(0, m_LastPoll, m_LastDt);
         Input.PollObserver = OnPoll;
         PopupAutoplay.Answered += OnAnswer;
@@ -211,14 +211,23 @@ public sealed class RunReplay : Behaviour
     {
         if (Current == this) Current = null;
         Log.MessageLogged -= OnLogged;
-        if (m_Playing || m_Finished || m_Tape is not { InputCount: > 0 }) return;
-        m_Finished = true;
-        Input.PollObserver = null;
-        PopupAutoplay.Answered -= OnAnswer;
-        string? dataDir = EngineContext.Current.Options.DataDir;
-        if (dataDir is null) return;
-        // Closing the game writes at once: a worker thread would not outlive the process.
-        ReplayStore.SaveRun(dataDir, Finish(), now: EngineContext.Current.IsShuttingDown);
+        try
+        {
+            if (m_Playing || m_Finished || m_Tape is not { InputCount: > 0 }) return;
+            m_Finished = true;
+            Input.PollObserver = null;
+            PopupAutoplay.Answered -= OnAnswer;
+            string? dataDir = EngineContext.Current.Options.DataDir;
+            if (dataDir is null) return;
+            // Closing the game writes at once: a worker thread would not outlive the process.
+            ReplayStore.SaveRun(dataDir, Finish(), now: EngineContext.Current.IsShuttingDown);
+        }
+        finally
+        {
+            // What it holds is in the file by now: the next run records on the same lists.
+            m_Tape?.Recycle();
+            m_Tape = null;
+        }
     }
 
     // The replay as it stands now, with its length and closing summary.

@@ -148,9 +148,13 @@ public class Autoplay : Behaviour
         }
     }
 
+    // Asked twice a frame: the enemies go into one list kept for it.
+    private readonly List<Enemy> m_Enemies = new();
+
     private bool EnemyAhead(float x, float within)
     {
-        foreach (var e in FindObjectsOfType<Enemy>())
+        FindObjectsOfType(m_Enemies);
+        foreach (var e in m_Enemies)
         {
             if (!e.IsAlive()) continue;
             float dx = e.Transform.Position.X - x;

@@ -83,4 +83,30 @@ public class ReplayTapeTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3602, tape.InputCount);
     }
+
+    [Fact]
+    public void A_run_after_another_records_on_the_last_runs_emptied_tape()
+    {
+        var first = ReplayTape.Take();
+        first.AddInput(0, Poll(new[] { KeyCode.Space }), 1 / 60.0);
+        first.AddHash(60, 7UL);
+        first.AddTrack(15, 1f, 2f, 3f);
+        first.WriteTo(new ReplayFile());
+        first.Recycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = ReplayTape.Take();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, second);
+        Assert.Equal(0, second.InputCount);
+        second.AddInput(0, Poll(Array.Empty<KeyCode>()), 1 / 60.0);
+        var file = new ReplayFile();
+        second.WriteTo(file);
+        // Nothing of the first run comes through, and what is new starts from the beginning.
+        var only = Assert.Single(file.Input);
+        Assert.Null(only.K);
+        Assert.Empty(file.Hashes);
+        Assert.Empty(file.Track);
+        Assert.NotSame(second, ReplayTape.Take()); // taken: the next run gets a tape of its own
+    }
 }
