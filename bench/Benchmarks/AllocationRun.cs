@@ -4,8 +4,10 @@ namespace TankGame.Benchmarks;
 
 /// <summary>
 /// Plays the stage fixture for many frames with the runtime's allocation sampling on and prints what the
-/// frames allocated, by type: <c>dotnet run -c Release --project bench/Benchmarks -- --allocations [--frames N] [--enemies N]</c>.
+/// frames allocated, by type:
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --allocations [--frames N] [--enemies N] [--warm-up N]</c>.
 /// The runtime reports one allocation about every 100 KB, so quiet frames need many thousand to show anything.
+/// The frames are played after the stage's peaks (<see cref="StageFixture.PeakFrames"/>) unless told otherwise.
 /// </summary>
 public static class AllocationRun
 {
@@ -14,9 +16,10 @@ public static class AllocationRun
         if (Array.IndexOf(args, "--allocations") < 0) return false;
         int frames = Arg(args, "--frames", 100_000);
         int enemies = Arg(args, "--enemies", 10);
+        int warmUp = Arg(args, "--warm-up", StageFixture.PeakFrames);
         using var stage = new StageFixture();
         stage.Build(enemies, passThrough: false);
-        for (int i = 0; i < 600; i++) stage.Frame(); // the first compilations and pools filling up
+        stage.WarmUp(warmUp);
         using var sampler = new Sampler();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int framesThatAllocated = 0;
@@ -27,7 +30,7 @@ public static class AllocationRun
             if (GC.GetAllocatedBytesForCurrentThread() != at) framesThatAllocated++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{frames} frames, {enemies} enemies: {bytes} B on the main thread, {bytes / (double)frames:F1} B a frame, {framesThatAllocated} frames allocated");
+        Console.WriteLine($"{frames} frames after {warmUp} of warm-up, {enemies} enemies: {bytes} B on the main thread, {bytes / (double)frames:F1} B a frame, {framesThatAllocated} frames allocated");
         foreach (var (type, sampled) in sampler.ByType())
             Console.WriteLine($"  {sampled,12:N0} B sampled  {type}");
         return true;

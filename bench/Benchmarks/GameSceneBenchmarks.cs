@@ -14,7 +14,12 @@ public class GameSceneBenchmarks
     private readonly StageFixture m_Stage = new();
 
     [GlobalSetup]
-    public void Setup() => m_Stage.Build(Enemies, passThrough: false);
+    public void Setup()
+    {
+        m_Stage.Build(Enemies, passThrough: false);
+        // Measured past the stage's peaks, so the memory column shows what a steady frame allocates.
+        m_Stage.WarmUp(StageFixture.PeakFrames);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => m_Stage.Dispose();

@@ -52,6 +52,18 @@ public sealed class StageFixture : IDisposable
     private readonly List<Vehicle> m_Tanks = new();
 
     public HeadlessHost Host => m_Host;
+
+    /// <summary>
+    /// Frames of play after which the stage needs nothing it has not needed before. Pools, the blasts' shared
+    /// lists and the physics library's pool of contacts grow to the most the stage has needed at once; the
+    /// library makes a new contact only when more pieces touch at once than ever before, which in this stage
+    /// happens a dozen times in its first 12,000 frames and then rarely (four times in the next 138,000).
+    /// About five and a half minutes of play take the stage past all but those.
+    /// </summary>
+    public const int PeakFrames = 20_000;
+
+    /// <summary>Shells the player's tank has fired so far.</summary>
+    public int PlayerShots { get; private set; }
     public IReadOnlyList<Enemy> EnemyTanks => m_Enemies;
 
     /// <summary>Lays the stage and plays it until every enemy has closed in and several fire.</summary>
@@ -120,6 +132,13 @@ public sealed class StageFixture : IDisposable
             enemy.hpMax = enemy.hp = float.MaxValue;
             m_Enemies.Add(enemy);
         }
+    }
+
+    /// <summary>Plays <paramref name="frames"/> frames that are not counted among the measured ones.</summary>
+    public void WarmUp(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+        m_FrameTicks = m_PhysicsTicks = m_Frames = 0;
     }
 
     /// <summary>
@@ -226,6 +245,7 @@ public sealed class StageFixture : IDisposable
         bool tap = !m_TappedLastFrame && m_Game.player is { ReadyAttack: true };
         if (tap)
         {
+            PlayerShots++;
             Input.Scripted.Press(KeyCode.Space);
             Input.Scripted.Release(KeyCode.Space);
         }

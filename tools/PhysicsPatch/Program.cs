@@ -8,7 +8,7 @@ if (args.Length != 2)
 }
 try
 {
-    SolverPatch.Apply(args[0], args[1]);
+    Patches.Apply(args[0], args[1]);
     return 0;
 }
 catch (InvalidOperationException e)

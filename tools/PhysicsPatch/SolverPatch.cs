@@ -22,17 +22,6 @@ public static class SolverPatch
     private const string CountField = "_count";
     private const string ThresholdField = "_positionConstraintsMultithreadThreshold";
 
-    /// <summary>Reads the library at <paramref name="input"/> and writes the patched copy to <paramref name="output"/>.</summary>
-    public static void Apply(string input, string output)
-    {
-        using var module = ModuleDefinition.ReadModule(input, new ReaderParameters { InMemory = true });
-        Patch(module);
-        // Written beside the target and moved over it, so a build reading it never sees half a file.
-        string temporary = output + "." + Environment.ProcessId + ".tmp";
-        module.Write(temporary);
-        File.Move(temporary, output, overwrite: true);
-    }
-
     /// <summary>Adds the fast path to the solver in <paramref name="module"/>; throws if the library is not the one this was written for.</summary>
     public static void Patch(ModuleDefinition module)
     {

@@ -50,5 +50,13 @@ public abstract class EngineObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Registry.FindAll<T>(includeInactive);
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="FindObjectsOfType{T}(bool)"/> would, without a new list; returns how many.</summary>
+    public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Registry.FindAll(results, includeInactive);
+        return results.Count;
+    }
+
     internal static ObjectRegistry Registry => EngineContext.Current.Objects;
 }

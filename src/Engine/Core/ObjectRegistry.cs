@@ -228,13 +228,18 @@ internal sealed class ObjectRegistry
     public List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
         foreach (var c in m_Components)
         {
             if (c.m_Destroyed || c is not T t) continue;
             if (!includeInactive && !c.GameObject.ActiveInHierarchy) continue;
-            list.Add(t);
+            into.Add(t);
         }
-        return list;
     }
 
     public GameObject? FindObject(Func<GameObject, bool> match)

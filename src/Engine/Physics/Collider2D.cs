@@ -219,11 +219,7 @@ public abstract partial class Collider2D : Behaviour
         m_SeenFrameVersion = FrameTransform.WorldVersion;
         if (kept != null)
         {
-            if (RewriteShape(m_ToBody, kept.Shape))
-            {
-                Module.Queries.ForgetShape(kept.Shape);
-                AetherInternals.Place(kept);
-            }
+            if (RewriteShape(m_ToBody, kept.Shape)) AetherInternals.Place(kept);
             else
             {
                 // The new shape does not fit the old fixture: it goes, as any other would.

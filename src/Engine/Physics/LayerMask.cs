@@ -33,9 +33,9 @@ public struct LayerMask : IEquatable<LayerMask>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_Names[layer] : "";
 
     /// <summary>The mask with the bits of every named layer set; unknown names are skipped.</summary>
-    public static int GetMask(params string[] layerNames)
+    /// <remarks>The names come as a span, so a call with names written out allocates nothing.</remarks>
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
-        ArgumentNullException.ThrowIfNull(layerNames);
         int mask = 0;
         foreach (var name in layerNames)
         {

@@ -20,7 +20,8 @@ internal sealed partial class PhysicsQueries
     private bool m_Matched;
     private int m_MatchCount;
     private int m_MatchMax;
-    private readonly ConditionalWeakTable<Shape, DistanceProxy?[]> m_Proxies = new();
+    // Corner arrays for the hit point's proxy, one per corner count, filled again for each hit.
+    private readonly Vector2[]?[] m_ProxyCorners = new Vector2[]?[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1];
     private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
     // The most samples of a sweep that share one broad-phase query, and the pieces that query found.
     private const int SweepRun = 8;
@@ -209,16 +210,49 @@ internal sealed partial class PhysicsQueries
         return m_Manifold.PointCount > 0;
     }
 
-    // A proxy copies the shape's corners into an array of its own; the copy is made once per shape and child
-    // instead of once per hit (tanks sweep ahead of them every frame), until the shape is rewritten.
+    // The library's proxy copies the shape's corners into a new array each time, and a cache per shape
+    // allocated for every shape met and went stale if a shape was rewritten; the corners go into arrays kept
+    // here instead (the proxy's fields are the library's own, reached through accessors that cost a call).
     private DistanceProxy ProxyOf(Shape shape, int childIndex)
     {
-        var proxies = m_Proxies.GetValue(shape, static s => new DistanceProxy?[s.ChildCount]);
-        return proxies[childIndex] ??= new DistanceProxy(shape, childIndex);
+        var proxy = default(DistanceProxy);
+        Vector2[] corners;
+        switch (shape)
+        {
+            case CircleShape circle:
+                corners = Corners(1);
+                corners[0] = circle.Position;
+                break;
+            case PolygonShape polygon:
+                corners = Corners(polygon.Vertices.Count);
+                for (int i = 0; i < corners.Length; i++) corners[i] = polygon.Vertices[i];
+                break;
+            case ChainShape chain:
+                corners = Corners(2);
+                corners[0] = chain.Vertices[childIndex];
+                corners[1] = chain.Vertices[childIndex + 1 < chain.Vertices.Count ? childIndex + 1 : 0];
+                break;
+            case EdgeShape edge:
+                corners = Corners(2);
+                corners[0] = edge.Vertex1;
+                corners[1] = edge.Vertex2;
+                break;
+            default:
+                return new DistanceProxy(shape, childIndex);
+        }
+        ProxyCorners(ref proxy) = corners;
+        ProxyRadius(ref proxy) = shape.Radius;
+        return proxy;
     }
 
-    /// <summary>A shape rewritten in place: the corners copied from it are stale.</summary>
-    public void ForgetShape(Shape shape) => m_Proxies.Remove(shape);
+    private Vector2[] Corners(int count) =>
+        count < m_ProxyCorners.Length ? m_ProxyCorners[count] ??= new Vector2[count] : new Vector2[count];
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref Vector2[] ProxyCorners(ref DistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref DistanceProxy proxy);
 
     private RaycastHit2D MakeCircleHit(Collider2D c, Shape shape, int childIndex, ref AetherTransform bodyXf)
     {

@@ -19,6 +19,7 @@ public sealed class RunReplay : Behaviour
     public const int TRACK_INTERVAL = 15;
 
     private ReplayFile m_Replay = new();
+    private ReplayTape? m_Tape;
     private bool m_Playing;
     private int m_StartFrame;
     private int m_NextHash;
@@ -100,7 +101,8 @@ public sealed class RunReplay : Behaviour
         // The poll the run starts from: its edges decide what the first frame sees.
         Input.CopyLastPoll(m_LastPoll);
         m_LastDt = Time.UnscaledDeltaTimeAsDouble > 0 ? Time.UnscaledDeltaTimeAsDouble : Engine.Hosting.HeadlessHost.FrameSeconds;
-        m_Replay.Input.Add(Change(0, m_LastPoll, m_LastDt));
+        m_Tape = ReplayTape.Take();
+        m_Tape.AddInput(0, m_LastPoll, m_LastDt);
         Input.PollObserver = OnPoll;
         PopupAutoplay.Answered += OnAnswer;
         Log.MessageLogged += OnLogged;
@@ -154,22 +156,22 @@ public sealed class RunReplay : Behaviour
         {
             var p = player.Transform.Position;
             // Centimetres and tenths of a degree are plenty for a ghost, and keep the numbers short.
-            m_Replay.Track.Add(new[] { frame, Round(p.X, 100f), Round(p.Y, 100f), Round(player.Transform.Angle, 10f) });
+            m_Tape!.AddTrack(frame, Round(p.X, 100f), Round(p.Y, 100f), Round(player.Transform.Angle, 10f));
             m_Replay.Distance = Math.Max(m_Replay.Distance, p.X);
         }
     }
 
     private void CheckHash(int frame)
     {
-        string hash = StateHash.Format(StateHash.Compute(GameManager.Find()));
+        ulong hash = StateHash.Compute(GameManager.Find());
         if (!m_Playing)
         {
-            m_Replay.Hashes.Add(new ReplayHash { F = frame, H = hash });
+            m_Tape!.AddHash(frame, hash);
             return;
         }
         var hashes = m_Replay.Hashes;
         while (m_NextHash < hashes.Count && hashes[m_NextHash].F < frame) m_NextHash++;
-        if (m_NextHash < hashes.Count && hashes[m_NextHash].F == frame && hashes[m_NextHash].H != hash)
+        if (m_NextHash < hashes.Count && hashes[m_NextHash].F == frame && !StateHash.Matches(hashes[m_NextHash].H, hash))
             ReplayPlayback.DivergedAt ??= frame;
     }
 
@@ -179,7 +181,7 @@ public sealed class RunReplay : Behaviour
         if (dt == m_LastDt && Same(polled, m_LastPoll)) return;
         m_LastPoll.CopyFrom(polled);
         // A frame length is written only when it changes: 0 reads as "as before".
-        m_Replay.Input.Add(Change(RunFrame, polled, dt == m_LastDt ? 0 : dt));
+        m_Tape!.AddInput(RunFrame, polled, dt == m_LastDt ? 0 : dt);
         m_LastDt = dt;
     }
 
@@ -209,19 +211,29 @@ public sealed class RunReplay : Behaviour
     {
         if (Current == this) Current = null;
         Log.MessageLogged -= OnLogged;
-        if (m_Playing || m_Finished || m_Replay.Input.Count == 0) return;
-        m_Finished = true;
-        Input.PollObserver = null;
-        PopupAutoplay.Answered -= OnAnswer;
-        string? dataDir = EngineContext.Current.Options.DataDir;
-        if (dataDir is null) return;
-        // Closing the game writes at once: a worker thread would not outlive the process.
-        ReplayStore.SaveRun(dataDir, Finish(), now: EngineContext.Current.IsShuttingDown);
+        try
+        {
+            if (m_Playing || m_Finished || m_Tape is not { InputCount: > 0 }) return;
+            m_Finished = true;
+            Input.PollObserver = null;
+            PopupAutoplay.Answered -= OnAnswer;
+            string? dataDir = EngineContext.Current.Options.DataDir;
+            if (dataDir is null) return;
+            // Closing the game writes at once: a worker thread would not outlive the process.
+            ReplayStore.SaveRun(dataDir, Finish(), now: EngineContext.Current.IsShuttingDown);
+        }
+        finally
+        {
+            // What it holds is in the file by now: the next run records on the same lists.
+            m_Tape?.Recycle();
+            m_Tape = null;
+        }
     }
 
     // The replay as it stands now, with its length and closing summary.
     private ReplayFile Finish()
     {
+        m_Tape?.WriteTo(m_Replay);
         m_Replay.Frames = Math.Max(RunFrame, 1);
         m_Replay.Summary = ReplaySummary.Since(m_StatsAtStart, m_Replay.Frames);
         return m_Replay;
@@ -244,33 +256,6 @@ public sealed class RunReplay : Behaviour
         int nl = message.IndexOf('\n');
         string line = nl < 0 ? message : message[..nl];
         return line.Length > 300 ? line[..300] : line.TrimEnd('\r');
-    }
-
-    private static ReplayInputChange Change(int frame, InputSnapshot s, double dt)
-    {
-        int buttons = 0;
-        for (int b = 0; b < InputSnapshot.MouseButtonCount; b++) if (s.MouseButtons[b]) buttons |= 1 << b;
-        int[]? keys = null;
-        if (s.Keys.Count > 0)
-        {
-            keys = new int[s.Keys.Count];
-            int i = 0;
-            foreach (var k in s.Keys) keys[i++] = (int)k;
-            Array.Sort(keys);
-        }
-        float[][]? touches = null;
-        if (s.Touches.Count > 0)
-        {
-            touches = new float[s.Touches.Count][];
-            for (int i = 0; i < touches.Length; i++)
-                touches[i] = new[] { s.Touches[i].FingerId, s.Touches[i].Position.X, s.Touches[i].Position.Y };
-        }
-        return new ReplayInputChange
-        {
-            F = frame, Dt = dt, K = keys, B = buttons, W = s.ScrollDelta, T = touches,
-            M = s.MousePosition == Vector2.Zero ? null : new[] { s.MousePosition.X, s.MousePosition.Y },
-            S = s.GamepadStick == Vector2.Zero ? null : new[] { s.GamepadStick.X, s.GamepadStick.Y },
-        };
     }
 
     private static bool Same(InputSnapshot a, InputSnapshot b)

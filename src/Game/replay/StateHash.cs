@@ -46,6 +46,11 @@ public static class StateHash
 
     public static string Format(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Whether a hash as a replay writes it (<see cref="Format"/>) is this one; read without making a string.</summary>
+    public static bool Matches(string written, ulong hash) =>
+        written.Length == 16 && ulong.TryParse(written, System.Globalization.NumberStyles.AllowHexSpecifier,
+            System.Globalization.CultureInfo.InvariantCulture, out ulong value) && value == hash;
+
     private static ulong Add(ulong h, float value) => Add(h, BitConverter.SingleToInt32Bits(value));
 
     private static ulong Add(ulong h, int value)

@@ -7,7 +7,8 @@ using TankGame.Vehicles;
 namespace TankGame.UI;
 
 /// <summary>
-/// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck,
+/// The built-in player of --autoplay: drives right, fires whenever the gun is ready, backs off when stuck or
+/// hull to hull with an enemy,
 /// answers the revive offer and replays after a game over. It plays through the keyboard a player uses.
 /// </summary>
 public class Autoplay : Behaviour
@@ -20,6 +21,8 @@ public class Autoplay : Behaviour
     public float engageDistance = 9f;
     public float holdTime = 6f;
     public float pushTime = 1.5f;
+    /// <summary>Centre to centre, an enemy this close is too close to hit: hull to hull, the shot goes over it.</summary>
+    public float tooCloseDistance = 3f;
 
     private ScriptedInput? m_Input;
     private float m_StuckTimer;
@@ -106,8 +109,15 @@ public class Autoplay : Behaviour
             }
             return;
         }
+        if (EnemyAhead(x, tooCloseDistance))
+        {
+            // Hull to hull nothing hits and pushing only wedges the two: back off for room to shoot.
+            m_PushTimer = 0f;
+            m_BackOffTimer = backOffTime;
+            return;
+        }
         if (m_PushTimer > 0f) m_PushTimer -= dt;
-        else if (EnemyAhead(x))
+        else if (EnemyAhead(x, engageDistance))
         {
             // Stand and shoot: driving into a tank rides up its hull and can roll the player over. A fight
             // that goes nowhere ends with a push forward.
@@ -138,13 +148,17 @@ public class Autoplay : Behaviour
         }
     }
 
-    private bool EnemyAhead(float x)
+    // Asked twice a frame: the enemies go into one list kept for it.
+    private readonly List<Enemy> m_Enemies = new();
+
+    private bool EnemyAhead(float x, float within)
     {
-        foreach (var e in FindObjectsOfType<Enemy>())
+        FindObjectsOfType(m_Enemies);
+        foreach (var e in m_Enemies)
         {
             if (!e.IsAlive()) continue;
             float dx = e.Transform.Position.X - x;
-            if (dx > 0f && dx < engageDistance) return true;
+            if (dx > 0f && dx < within) return true;
         }
         return false;
     }

@@ -23,9 +23,12 @@ public class Bullet : Behaviour
     private Rigidbody2D? m_Rigidbody;
     private bool m_Active;
     private SpriteRenderer? m_Sprite;
-    private readonly HashSet<Vehicle> m_Met = new();
+    // How many pieces a blast meets varies from one to the next: one set of lists for every shell grows to the
+    // largest blast once, where a set per shell would grow again for each shell in the pool.
+    [ThreadStatic] private static HashSet<Vehicle>? s_Met;
+    [ThreadStatic] private static List<RaycastHit2D>? s_Hits;
+    // The tanks to damage are walked while damage runs, which may set off more blasts: a list per shell.
     private readonly List<Vehicle> m_Damaged = new();
-    private readonly List<RaycastHit2D> m_Hits = new();
     // The layer table is fixed, so the mask is worked out once.
     private static int? s_ExplosionMask;
 
@@ -99,11 +102,12 @@ public class Bullet : Behaviour
     private void Explode(Vector2 pos)
     {
         s_ExplosionMask ??= LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
-        var hits = m_Hits;
+        var hits = s_Hits ??= new List<RaycastHit2D>();
+        var met = s_Met ??= new HashSet<Vehicle>();
         Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, hits, s_ExplosionMask.Value);
         bool byPlayer = ower is not null && Lookup<IBattle>.Find()?.Player == ower;
         var view = Lookup<IViewShake>.Find();
-        m_Met.Clear();
+        met.Clear();
         m_Damaged.Clear();
         foreach (var hit in hits)
         {
@@ -113,10 +117,12 @@ public class Bullet : Behaviour
             var dir = o == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(o);
             view?.ShakeForBlast(dir, byPlayer);
             var vehicle = hit.Collider.GetComponentInParent<Vehicle>();
-            if (vehicle is null || !m_Met.Add(vehicle)) continue;
+            if (vehicle is null || !met.Add(vehicle)) continue;
             m_Damaged.Add(vehicle);
             hit.Rigidbody?.AddForce(dir * m_BulletData.hitForce, ForceMode2D.Impulse);
         }
+        met.Clear(); // holds no tank past the blast
+        hits.Clear();
         foreach (var v in m_Damaged) v.ReceiveDamage(m_Damage);
     }
 }

@@ -78,4 +78,31 @@ public class AutoplayTests
         // A stand-off that goes nowhere ends with a push forward.
         Assert.True(r.StepUntil(() => r.Game.Speed < -100f, 60 * (int)bot.holdTime));
     }
+
+    [Fact]
+    public void Backs_off_from_an_enemy_hull_to_hull_instead_of_pushing_into_it()
+    {
+        var (r, bot) = Start();
+        using var _r = r;
+        r.Step(30);
+        float x0 = r.Player.Transform.Position.X;
+        // Hull to hull, it never moves and outlasts the player's shots: standing or pushing there wedges the two.
+        var enemy = r.Enemy(0, x0 + 2.6f, e => { e.eyeRange = 0f; e.hpMax = e.hp = 1e9f; });
+        float Gap() => enemy.Transform.Position.X - r.Player.Transform.Position.X;
+        Assert.True(r.StepUntil(() => bot.IsBackingOff, 10), "it never backed off");
+        float start = Gap(), least = start;
+        r.StepUntil(() =>
+        {
+            least = MathF.Min(least, Gap());
+            return !bot.IsBackingOff;
+        }, 60 * 3);
+        // The drive turns round at the tank's acceleration, so it may roll on a little first; it never pushes.
+        Assert.True(least > start - 0.4f, $"closed to {least} from {start}");
+        Assert.True(enemy.Transform.Position.X - r.Player.Transform.Position.X > bot.tooCloseDistance + 1f,
+            $"gap {enemy.Transform.Position.X - r.Player.Transform.Position.X}");
+        // With room it stands and shoots again.
+        r.Step(120);
+        Assert.True(enemy.hp < 1e9f, "the player never fired at it");
+        Assert.Equal(0, Log.ExceptionCount);
+    }
 }

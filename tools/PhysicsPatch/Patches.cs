@@ -1,0 +1,19 @@
+using Mono.Cecil;
+
+namespace TankGame.Tools.PhysicsPatch;
+
+/// <summary>Writes the patched copy of the physics library: <see cref="SolverPatch"/> and <see cref="OverlapPatch"/>.</summary>
+public static class Patches
+{
+    /// <summary>Reads the library at <paramref name="input"/> and writes the patched copy to <paramref name="output"/>.</summary>
+    public static void Apply(string input, string output)
+    {
+        using var module = ModuleDefinition.ReadModule(input, new ReaderParameters { InMemory = true });
+        SolverPatch.Patch(module);
+        OverlapPatch.Patch(module);
+        // Written beside the target and moved over it, so a build reading it never sees half a file.
+        string temporary = output + "." + Environment.ProcessId + ".tmp";
+        module.Write(temporary);
+        File.Move(temporary, output, overwrite: true);
+    }
+}
