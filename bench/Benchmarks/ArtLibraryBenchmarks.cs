@@ -3,7 +3,10 @@ using TankGame.Engine.Rendering.Art;
 
 namespace TankGame.Benchmarks;
 
-/// <summary>Start-up cost of the game's art: the headless scan, the window host's full load, one picture.</summary>
+/// <summary>
+/// Start-up cost of the game's art: finding it (headless reads a picture only when asked), every picture
+/// made in parallel, the same by the window's background workers, one picture.
+/// </summary>
 /// <remarks>dotnet run -c Release --project bench/Benchmarks -- --filter '*ArtLibrary*' --inProcess</remarks>
 [MemoryDiagnoser]
 public class ArtLibraryBenchmarks
@@ -14,7 +17,7 @@ public class ArtLibraryBenchmarks
     public void Setup() =>
         m_HullSvg = File.ReadAllText(Path.Combine(ArtLibrary.DefaultFolder, "bosses", "boss6_hull.svg"));
 
-    [Benchmark(Description = "scan all art, sizes only (headless start)")]
+    [Benchmark(Description = "find all art (headless start; pictures read when asked for)")]
     public int ScanLazy()
     {
         using var lib = new ArtLibrary(ArtLibrary.DefaultFolder, ArtLoading.Lazy);
@@ -26,6 +29,14 @@ public class ArtLibraryBenchmarks
     {
         using var lib = new ArtLibrary(ArtLibrary.DefaultFolder, ArtLoading.Eager);
         return lib.Names.Count;
+    }
+
+    [Benchmark(Description = "all art made by the background workers (window start, no uploads)")]
+    public int LoadInBackground()
+    {
+        using var lib = new ArtLibrary(ArtLibrary.DefaultFolder, ArtLoading.Background);
+        lib.WaitForBackground();
+        return lib.PicturesDone;
     }
 
     [Benchmark(Description = "rasterise the biggest hull (500 x 160)")]

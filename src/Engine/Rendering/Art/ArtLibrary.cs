@@ -32,8 +32,11 @@ public sealed class ArtLibrary : IDisposable
     /// and the picture from <paramref name="folder"/> is kept.</param>
     /// <param name="cacheFolder">Where rasterised pictures are kept between runs (see <see cref="ArtCache"/>);
     /// none when null.</param>
+    /// <param name="aheadBytes">With <see cref="ArtLoading.Background"/>: pixels made and not yet taken by
+    /// <see cref="TryTakeFinished"/> past which the workers wait (the window takes them for the GPU, see
+    /// <see cref="WindowAheadBytes"/>); 0, the default, for no limit, where nothing takes them.</param>
     public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null,
-        string? cacheFolder = null)
+        string? cacheFolder = null, long aheadBytes = 0)
     {
         if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
         Folder = Path.GetFullPath(folder);
@@ -43,14 +46,14 @@ public sealed class ArtLibrary : IDisposable
         if (overrides != null)
             for (int i = overrides.Count - 1; i >= 0; i--) ApplyOverrides(overrides[i], scale);
         if (loading == ArtLoading.Eager) RasterizeAll();
-        if (loading == ArtLoading.Background) m_Background = StartBackground(BackgroundWorkers, BackgroundAheadBytes, start: true);
+        if (loading == ArtLoading.Background) m_Background = StartBackground(BackgroundWorkers, aheadBytes, start: true);
     }
 
     /// <summary>
-    /// Pixels a background load keeps made but not yet taken for the GPU; past it the workers wait, so the
-    /// art is never held twice over in memory at start-up.
+    /// How far the window's art workers may get ahead of its uploads: with every picture's pixels kept
+    /// until the GPU had them, the art was held twice over in memory at start-up.
     /// </summary>
-    public const long BackgroundAheadBytes = 32L << 20;
+    public const long WindowAheadBytes = 32L << 20;
 
     /// <summary>
     /// Worker threads of a background load: the cores but one for the main thread, at most three (more only

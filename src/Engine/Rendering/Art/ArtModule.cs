@@ -42,6 +42,6 @@ internal sealed class ArtModule : EngineModule
         // The window draws every picture at start-up; kept in the data folder, the next start reads them instead.
         string? cache = options.Headless ? null : Path.Combine(Storage.DataFolder.Path, ArtCache.FolderName);
         return new ArtLibrary(folder, options.Headless ? ArtLoading.Lazy : ArtLoading.Background, overrides: ArtLibrary.OverrideFolders?.Invoke(),
-            cacheFolder: cache);
+            cacheFolder: cache, aheadBytes: options.Headless ? 0 : ArtLibrary.WindowAheadBytes);
     }
 }
