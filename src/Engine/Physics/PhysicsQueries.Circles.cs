@@ -23,7 +23,7 @@ internal sealed partial class PhysicsQueries
     // Corner arrays for the hit point's proxy, one per corner count, filled again for each hit.
     private readonly Vector2[]?[] m_ProxyCorners = new Vector2[]?[nkast.Aether.Physics2D.Settings.MaxPolygonVertices + 1];
     private readonly EdgeShape m_ChainEdge = new(Vector2.Zero, Vector2.UnitX);
-    // Samples of a sweep that share one broad-phase query, and the pieces that query found.
+    // The most samples of a sweep that share one broad-phase query, and the pieces that query found.
     private const int SweepRun = 8;
     private readonly List<int> m_RunProxies = new();
     private BroadPhaseQueryCallback? m_GatherRun;
@@ -85,9 +85,12 @@ internal sealed partial class PhysicsQueries
         float spacing = radius * 0.5f;
         int samples = distance <= 0f ? 0 : (int)MathF.Ceiling(distance / spacing);
         m_Length = distance;
-        for (int run = 0; run <= samples; run += SweepRun)
+        // Runs of 1, 2, 4 and then 8 samples: a sweep that meets what it looks for near its start (a tank queued
+        // close behind another) stops after a query or two, a long clear one asks once per eight samples.
+        int length = 1;
+        for (int run = 0; run <= samples; run += length, length = Math.Min(2 * length, SweepRun))
         {
-            int last = Math.Min(run + SweepRun - 1, samples);
+            int last = Math.Min(run + length - 1, samples);
             if (run == last)
             {
                 m_Sample = run;
