@@ -19,6 +19,9 @@ public abstract class Joint2D : Behaviour
 
     internal bool HasWorldJoint => m_Joint != null;
 
+    /// <summary>Both bodies are placed in the world, so the world joint can be built between them.</summary>
+    internal bool BodiesInWorld => AttachedRigidbody is { InWorld: true } && m_ConnectedBody is { InWorld: true };
+
     /// <summary>True once the joint has broken; it never rejoins.</summary>
     public bool IsBroken { get; private set; }
 
@@ -95,8 +98,8 @@ public abstract class Joint2D : Behaviour
             // The later of the two to enter builds the joint (through RetryJoints).
             var own = AttachedRigidbody;
             var other = m_ConnectedBody;
-            if (own is not { InWorld: true } || other is not { InWorld: true } || own == other) return;
-            m_Joint = CreateJoint(own.m_Body!, other.m_Body!);
+            if (!BodiesInWorld || own == other) return;
+            m_Joint = CreateJoint(own!.m_Body!, other!.m_Body!);
             m_Joint.CollideConnected = m_EnableCollision;
             m_Joint.Tag = this;
             Module.World.Add(m_Joint);

@@ -138,11 +138,12 @@ internal sealed class PhysicsModule : EngineModule
 
     public void RemoveJoint(Joint2D joint) => m_Joints.Remove(joint);
 
-    /// <summary>Joints whose bodies were missing get another chance once a body appears.</summary>
+    /// <summary>Joints whose bodies were missing get another chance once both are in the world (checked every
+    /// step, so a joint still waiting costs no rebuild).</summary>
     public void RetryJoints()
     {
         foreach (var j in m_Joints)
-            if (!j.HasWorldJoint && !j.IsBroken) j.Rebuild();
+            if (!j.HasWorldJoint && !j.IsBroken && j.BodiesInWorld) j.Rebuild();
     }
 
     // ---- the step ----

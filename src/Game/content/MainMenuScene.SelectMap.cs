@@ -110,7 +110,7 @@ public static partial class MainMenuScene
         if (ArtLibrary.Current.Contains(folder + "/sun"))
             Picture(Rect(picture.Transform, "Sun", new(1f, 1f), new(1f, 1f), new(-40, -20), new(110, 110)), folder + "/sun");
         if (ArtLibrary.Current.Contains(folder + "/clouds"))
-            Picture(Rect(picture.Transform, "Clouds", new(0.5f, 1f), new(0.5f, 1f), new(0, -10), new(w * 1.6f, w * 1.6f * 400f / 2560f)), folder + "/clouds");
+            SmallPicture(Rect(picture.Transform, "Clouds", new(0.5f, 1f), new(0.5f, 1f), new(0, -10), new(w * 1.6f, w * 1.6f * 400f / 2560f)), folder + "/clouds");
         Layer(picture.Transform, folder + "/far", w * 1.5f, 1100f, 60f);
         Layer(picture.Transform, folder + "/mid", w * 1.4f, 1000f, 40f);
         Layer(picture.Transform, folder + "/near", w * 1.3f, 900f, 20f);
@@ -119,6 +119,15 @@ public static partial class MainMenuScene
     private static void Layer(Transform picture, string art, float width, float artHeight, float lift)
     {
         var rt = Rect(picture, art[(art.LastIndexOf('/') + 1)..], new(0.5f, 0f), new(0.5f, 0f), new(0, -lift), new(width, width * artHeight / 2560f));
-        Picture(rt, art);
+        SmallPicture(rt, art);
+    }
+
+    // The backdrop's layers are 2,560 pixels wide; a card shows them a third of that. Drawn at the card's
+    // width, the menu's first frame does not wait for fifteen full-size layers.
+    private static void SmallPicture(RectTransform rt, string art)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = ArtLibrary.Current.GetSmallSprite(art, (int)MathF.Ceiling(rt.SizeDelta.X));
+        img.RaycastTarget = false;
     }
 }

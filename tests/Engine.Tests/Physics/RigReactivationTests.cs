@@ -94,6 +94,30 @@ public class RigReactivationTests
         Assert.True(wheel.InWorld);
     }
 
+    [Fact]
+    public void A_joint_waiting_for_a_switched_off_wheel_costs_nothing_per_step_and_joins_when_it_comes_back()
+    {
+        using var t = new TestHost();
+        PhysicsScene.Ground(y: 0f);
+        var (hull, joints) = PhysicsScene.Rig(new Vector2(0f, 1.5f), 0f);
+        t.Step(30);
+        var wheel = joints[0].ConnectedBody!;
+        // The hull's joint is rebuilt while its wheel is away: it waits for the wheel.
+        wheel.GameObject.SetActive(false);
+        joints[0].Anchor = joints[0].Anchor;
+        t.Step(30);
+        Assert.False(joints[0].HasWorldJoint);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        wheel.GameObject.SetActive(true);
+        t.Step(60);
+        Assert.True(joints[0].HasWorldJoint);
+        AssertWheelsOnAxles(hull, joints, 0.4f);
+    }
+
     private static void AssertWheelsOnAxles(Rigidbody2D hull, WheelJoint2D[] joints, float tolerance)
     {
         foreach (var j in joints)

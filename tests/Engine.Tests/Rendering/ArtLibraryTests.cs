@@ -78,6 +78,52 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_small_sprite_keeps_the_world_size_and_pivot_on_a_texture_no_wider_than_asked()
+    {
+        using var lib = new ArtLibrary(m_Dir, ArtLoading.Lazy, 2f);
+        var full = lib.GetSprite("parts/barrel");
+
+        var small = lib.GetSmallSprite("parts/barrel", 50);
+
+        Assert.Equal((50, 10), (small.Texture.Width, small.Texture.Height));
+        Assert.Equal((200, 40), (full.Texture.Width, full.Texture.Height));
+        Assert.Equal(full.Size.X, small.Size.X, 4);
+        Assert.Equal(full.Size.Y, small.Size.Y, 4);
+        Assert.Equal(full.Pivot, small.Pivot);
+        Assert.Equal(new Color(0x5b, 0x63, 0x70, 255), small.Texture.GetPixel(25, 5));
+        Assert.Same(small, lib.GetSmallSprite("parts/barrel.svg", 50));
+        // No smaller copy of what is already narrow enough.
+        Assert.Same(lib.GetSprite("good"), lib.GetSmallSprite("good", 100));
+    }
+
+    [Fact]
+    public void A_small_sprite_of_a_broken_or_missing_picture_is_the_placeholder_with_no_second_line()
+    {
+        using var log = Log.Capture();
+        using var lib = new ArtLibrary(m_Dir, ArtLoading.Lazy);
+
+        var broken = lib.GetSmallSprite("broken", 8);
+        var missing = lib.GetSmallSprite("tanks/nothing", 8);
+
+        Assert.Equal(Magenta, broken.Texture.GetPixel(0, 0));
+        Assert.Equal(Magenta, missing.Texture.GetPixel(0, 0));
+        Assert.Equal(2, log.Messages.Count);
+        Assert.Single(log.Messages, m => m.Contains("'broken'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Small_copies_made_in_the_background_are_not_counted_as_pictures()
+    {
+        using var lib = new ArtLibrary(m_Dir, ArtLoading.Background);
+        var small = lib.GetSmallSprite("parts/barrel", 30);
+        lib.WaitForBackground();
+
+        Assert.Equal(new Color(0x5b, 0x63, 0x70, 255), small.Texture.GetPixel(15, 3));
+        Assert.Equal(3, lib.PicturesDone);
+        Assert.Equal(1f, lib.BackgroundProgress);
+    }
+
+    [Fact]
     public void Override_folders_replace_pictures_by_name_the_first_winning_and_a_bad_override_keeps_the_shipped_one()
     {
         string first = Directory.CreateTempSubdirectory("art-mods-a-").FullName;

@@ -21,6 +21,8 @@ public sealed class ArtLibrary : IDisposable
     private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
     private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
     private readonly ArtBackgroundLoad? m_Background;
+    private readonly ConcurrentDictionary<(string, int), Entry> m_Small = new();
+    private readonly ConcurrentDictionary<(string, int), Sprite> m_SmallSprites = new();
     private int m_Done;
 
     /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
@@ -138,6 +140,26 @@ public sealed class ArtLibrary : IDisposable
         });
     }
 
+    /// <summary>
+    /// A sprite of a picture rasterised at most <paramref name="maxWidth"/> texture pixels wide, for big art
+    /// shown small (a card with a whole backdrop on it): the same world size and pivot as
+    /// <see cref="GetSprite"/>, a texture of a fraction of the pixels. The picture's own sprite when it is no
+    /// wider than that, or missing or broken. Cached per name and width.
+    /// </summary>
+    public Sprite GetSmallSprite(string relativeName, int maxWidth)
+    {
+        if (maxWidth < 1) throw new ArgumentOutOfRangeException(nameof(maxWidth), maxWidth, "At least one pixel.");
+        var key = Normalise(relativeName);
+        if (!m_Entries.TryGetValue(key, out var entry)) return GetSprite(key);
+        var full = entry.Texture;
+        if (full.Width <= maxWidth) return GetSprite(key);
+        var small = m_Small.GetOrAdd((key, maxWidth), k => new Entry(this, k.Item1, entry.File, entry.Scale * k.Item2 / full.Width));
+        m_Background?.Want(small);
+        var loaded = small.Loaded;
+        return m_SmallSprites.GetOrAdd((key, maxWidth), _ => Rendering.Sprite.Create(loaded.Texture, pivot: loaded.Pivot ?? new Vector2(0.5f, 0.5f),
+            pixelsPerUnit: Rendering.Sprite.DefaultPixelsPerUnit * Scale * loaded.Texture.Width / full.Width, name: key));
+    }
+
     /// <summary>Rasterises every picture not yet rasterised, in parallel.</summary>
     public void RasterizeAll() =>
         Parallel.ForEach(m_Entries.Values, e => _ = e.Texture.Pixels);
@@ -162,7 +184,7 @@ public sealed class ArtLibrary : IDisposable
     public void Dispose()
     {
         m_Background?.Dispose();
-        foreach (var texture in m_Entries.Values.Where(e => e.IsRead).Select(e => e.Texture).Append(m_Placeholder.IsValueCreated ? m_Placeholder.Value : null))
+        foreach (var texture in m_Entries.Values.Concat(m_Small.Values).Where(e => e.IsRead).Select(e => e.Texture).Append(m_Placeholder.IsValueCreated ? m_Placeholder.Value : null))
         {
             if (texture?.GpuTexture is IDisposable gpu) gpu.Dispose();
             if (texture != null) texture.GpuTexture = null;
@@ -232,11 +254,12 @@ public sealed class ArtLibrary : IDisposable
         {
             text = File.ReadAllText(entry.File);
             info = SvgRasterizer.ReadInfo(text);
-            (w, h) = SvgRasterizer.CheckedPixelSize(info, Scale);
+            (w, h) = SvgRasterizer.CheckedPixelSize(info, entry.Scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Warning($"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
+            // A smaller copy is of a picture that has said so already.
+            if (entry.Counts) Log.Warning($"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
             entry.MarkDone();
             return new Loaded(Rendering.Texture.Placeholder(name), null);
         }
@@ -253,7 +276,7 @@ public sealed class ArtLibrary : IDisposable
             // Drawn on a worker thread when loading in parallel: nothing may escape as an aggregate failure.
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
+                if (entry.Counts) Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
                 return Rendering.Texture.CheckerPixels(w, h);
             }
         }));
@@ -271,15 +294,20 @@ public sealed class ArtLibrary : IDisposable
         private int m_Done;
         private int m_Claimed;
 
-        public Entry(ArtLibrary owner, string name, string file)
+        public Entry(ArtLibrary owner, string name, string file, float? scale = null)
         {
             m_Owner = owner;
             Name = name;
             File = file;
+            Scale = scale ?? owner.Scale;
+            // A smaller copy is extra: the library's count is of its pictures.
+            Counts = scale is null;
         }
 
         public string Name { get; }
         public string File { get; }
+        public float Scale { get; }
+        public bool Counts { get; }
 
         /// <summary>True once the file has been read.</summary>
         public bool IsRead => Volatile.Read(ref m_Loaded) != null;
@@ -318,7 +346,7 @@ public sealed class ArtLibrary : IDisposable
 
         public void MarkDone()
         {
-            if (Interlocked.Exchange(ref m_Done, 1) == 0) m_Owner.OnDone();
+            if (Interlocked.Exchange(ref m_Done, 1) == 0 && Counts) m_Owner.OnDone();
         }
     }
 
