@@ -5,7 +5,8 @@ namespace TankGame.Benchmarks;
 /// <summary>
 /// Plays the stage fixture for many frames with the runtime's allocation sampling on and prints what the
 /// frames allocated, by type:
-/// <c>dotnet run -c Release --project bench/Benchmarks -- --allocations [--frames N] [--enemies N] [--warm-up N]</c>.
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --allocations [--frames N] [--enemies N] [--warm-up N] [--pass-through]</c>
+/// (<c>--pass-through</c>: the enemies share one stretch of ground, as in <see cref="StageScalingBenchmarks"/>).
 /// The runtime reports one allocation about every 100 KB, so quiet frames need many thousand to show anything.
 /// The frames are played after the stage's peaks (<see cref="StageFixture.PeakFrames"/>) unless told otherwise.
 /// </summary>
@@ -18,7 +19,7 @@ public static class AllocationRun
         int enemies = Arg(args, "--enemies", 10);
         int warmUp = Arg(args, "--warm-up", StageFixture.PeakFrames);
         using var stage = new StageFixture();
-        stage.Build(enemies, passThrough: false);
+        stage.Build(enemies, passThrough: Array.IndexOf(args, "--pass-through") >= 0);
         stage.WarmUp(warmUp);
         using var sampler = new Sampler();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -47,6 +47,7 @@ public sealed class StageFixture : IDisposable
     private long m_FrameTicks;
     private long m_PhysicsTicks;
     private long m_WorldStepTicks;
+    private long m_PhysicsBytesFrom;
     private long m_Frames;
     private readonly List<float> m_PatrolFrom = new();
     private readonly List<Vehicle> m_Tanks = new();
@@ -98,7 +99,7 @@ public sealed class StageFixture : IDisposable
         var shooters = Settle();
         CheckStage(shooters);
         // The settling frames are not the measured ones.
-        m_FrameTicks = m_PhysicsTicks = m_WorldStepTicks = m_Frames = 0;
+        ResetCounts();
     }
 
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
@@ -138,8 +139,17 @@ public sealed class StageFixture : IDisposable
     public void WarmUp(int frames)
     {
         for (int i = 0; i < frames; i++) Frame();
-        m_FrameTicks = m_PhysicsTicks = m_Frames = 0;
+        ResetCounts();
     }
+
+    private void ResetCounts()
+    {
+        m_FrameTicks = m_PhysicsTicks = m_WorldStepTicks = m_Frames = 0;
+        m_PhysicsBytesFrom = PhysicsModule.Current.StepAllocatedBytes;
+    }
+
+    /// <summary>Bytes the game's thread allocated inside the physics steps of the frames counted so far.</summary>
+    public long PhysicsAllocatedBytes => PhysicsModule.Current.StepAllocatedBytes - m_PhysicsBytesFrom;
 
     /// <summary>
     /// One physics step with no game code around it. The tanks keep the drive the game left them with, those

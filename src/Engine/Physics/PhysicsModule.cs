@@ -154,10 +154,15 @@ internal sealed class PhysicsModule : EngineModule
     /// <summary>Of <see cref="StepTicks"/>, the time inside the physics library's own world step, without the engine's sync around it.</summary>
     internal long WorldStepTicks { get; private set; }
 
+    /// <summary>Bytes the game's thread allocated inside this module's steps: a steady step allocates none.</summary>
+    internal long StepAllocatedBytes { get; private set; }
+
     protected internal override void FixedStep(float dt)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Step(dt);
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 

@@ -29,6 +29,7 @@ public class SteadyFrameAllocationTests
         int newBursts = stage.EnemyTanks.Where((e, i) => e.SmallLogicRoutine != bursts[i]).Count();
         Assert.True(newBursts >= 1, "no enemy started a new burst");
         Assert.True(stage.MeanMicroseconds().Physics > 0, "no physics step ran");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated in {MeasuredFrames} frames, {stage.PhysicsAllocatedBytes} B of them in physics steps" +
+            " (the physics library makes 264 B contacts only at a new peak of touching pieces: see StageFixture.PeakFrames)");
     }
 }
