@@ -240,6 +240,23 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>
+    /// Sets the world position, the world angle about z, or both, as the <see cref="Position"/> and
+    /// <see cref="Angle"/> setters would, with one change passed down the tree instead of two: every moving body
+    /// writes its pose back this way after each step.
+    /// </summary>
+    internal void SetWorldPose(bool setPosition, Vector3 position, bool setAngle, float angle)
+    {
+        if (!setPosition && !setAngle) return;
+        if (setPosition) m_LocalPosition = m_Parent == null ? position : m_Parent.InverseTransformPoint(position);
+        if (setAngle)
+        {
+            var rotation = Quat.Euler(angle);
+            m_LocalRotation = Quaternion.Normalize(m_Parent == null ? rotation : Quaternion.Inverse(m_Parent.Rotation) * rotation);
+        }
+        MarkDirty();
+    }
+
     /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {

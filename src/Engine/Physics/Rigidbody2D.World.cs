@@ -148,8 +148,9 @@ public sealed partial class Rigidbody2D
         var t = Transform;
         var pos = body.Position;
         float angle = body.Rotation * Mathf.Rad2Deg;
-        if (Vector2.DistanceSquared(pos, m_SyncPosition) > 1e-12f) t.Position = new Vector3(pos, t.Position.Z);
-        if (MathF.Abs(Mathf.DeltaAngle(angle, m_SyncAngle)) > 1e-6f) t.Angle = angle;
+        bool moved = Vector2.DistanceSquared(pos, m_SyncPosition) > 1e-12f;
+        bool turned = MathF.Abs(Mathf.DeltaAngle(angle, m_SyncAngle)) > 1e-6f;
+        t.SetWorldPose(moved, moved ? new Vector3(pos, t.Position.Z) : default, turned, angle);
         // What the transform reports, not what was asked, so float round-off never reads as a teleport.
         RememberTransform();
     }
