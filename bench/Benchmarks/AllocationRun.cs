@@ -22,16 +22,24 @@ public static class AllocationRun
         stage.Build(enemies, passThrough: Array.IndexOf(args, "--pass-through") >= 0);
         stage.WarmUp(warmUp);
         using var sampler = new Sampler();
+        // The first frames that allocated, kept without allocating and printed after the run.
+        var shown = new (int Frame, long Bytes, long Physics)[20];
         long before = GC.GetAllocatedBytesForCurrentThread();
         int framesThatAllocated = 0;
         for (int i = 0; i < frames; i++)
         {
             long at = GC.GetAllocatedBytesForCurrentThread();
+            long physicsAt = stage.PhysicsAllocatedBytes;
             stage.Frame();
-            if (GC.GetAllocatedBytesForCurrentThread() != at) framesThatAllocated++;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - at;
+            if (frameBytes == 0) continue;
+            if (framesThatAllocated < shown.Length) shown[framesThatAllocated] = (i, frameBytes, stage.PhysicsAllocatedBytes - physicsAt);
+            framesThatAllocated++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{frames} frames after {warmUp} of warm-up, {enemies} enemies: {bytes} B on the main thread, {bytes / (double)frames:F1} B a frame, {framesThatAllocated} frames allocated");
+        for (int i = 0; i < Math.Min(framesThatAllocated, shown.Length); i++)
+            Console.WriteLine($"  frame {shown[i].Frame}: {shown[i].Bytes} B, {shown[i].Physics} B of them in physics steps");
         foreach (var (type, sampled) in sampler.ByType())
             Console.WriteLine($"  {sampled,12:N0} B sampled  {type}");
         return true;

@@ -79,31 +79,36 @@ public abstract class Joint2D : Behaviour
     protected internal override void OnDisable()
     {
         Module.RemoveJoint(this);
-        Module.RunOrDefer(RemoveWorldJoint);
+        Module.RunOrDefer(m_RemoveWorldJoint ??= RemoveWorldJoint);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => Module.RunOrDefer(RemoveWorldJoint);
+    protected internal override void OnDestroy() => Module.RunOrDefer(m_RemoveWorldJoint ??= RemoveWorldJoint);
+
+    // Rigs are switched off and on as tanks die and come back: the world changes are made once as delegates.
+    private Action? m_RemoveWorldJoint, m_RebuildNow;
 
     /// <summary>Recreates the world joint from the current values (when both bodies exist).</summary>
     internal void Rebuild()
     {
         if (!m_Live || IsBroken) return;
-        Module.RunOrDefer(() =>
-        {
-            RemoveWorldJoint();
-            if (!m_Live || IsBroken) return;
-            // Only between two bodies already placed in the world: a body coming back from inactive still
-            // holds its old pose until it enters, and a joint built on that pose would pull it back there.
-            // The later of the two to enter builds the joint (through RetryJoints).
-            var own = AttachedRigidbody;
-            var other = m_ConnectedBody;
-            if (!BodiesInWorld || own == other) return;
-            m_Joint = CreateJoint(own!.m_Body!, other!.m_Body!);
-            m_Joint.CollideConnected = m_EnableCollision;
-            m_Joint.Tag = this;
-            Module.World.Add(m_Joint);
-        });
+        Module.RunOrDefer(m_RebuildNow ??= RebuildNow);
+    }
+
+    private void RebuildNow()
+    {
+        RemoveWorldJoint();
+        if (!m_Live || IsBroken) return;
+        // Only between two bodies already placed in the world: a body coming back from inactive still
+        // holds its old pose until it enters, and a joint built on that pose would pull it back there.
+        // The later of the two to enter builds the joint (through RetryJoints).
+        var own = AttachedRigidbody;
+        var other = m_ConnectedBody;
+        if (!BodiesInWorld || own == other) return;
+        m_Joint = CreateJoint(own!.m_Body!, other!.m_Body!);
+        m_Joint.CollideConnected = m_EnableCollision;
+        m_Joint.Tag = this;
+        Module.World.Add(m_Joint);
     }
 
     private void RemoveWorldJoint()

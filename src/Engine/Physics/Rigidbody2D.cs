@@ -45,7 +45,7 @@ public sealed partial class Rigidbody2D : Component
         set
         {
             m_BodyType = value;
-            Apply(b => { b.BodyType = ToAether(value); ApplyMass(); });
+            Apply(this, static (b, self) => { b.BodyType = ToAether(self.m_BodyType); self.ApplyMass(); });
         }
     }
 
@@ -57,7 +57,7 @@ public sealed partial class Rigidbody2D : Component
         {
             if (m_Simulated == value) return;
             m_Simulated = value;
-            Apply(_ => RefreshEnabled());
+            Apply(this, static (_, self) => self.RefreshEnabled());
         }
     }
 
@@ -69,7 +69,7 @@ public sealed partial class Rigidbody2D : Component
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "Mass must be positive.");
             m_Mass = value;
-            Apply(_ => ApplyMass());
+            Apply(this, static (_, self) => self.ApplyMass());
         }
     }
 
@@ -219,13 +219,6 @@ public sealed partial class Rigidbody2D : Component
 
     // Kept apart so that the closure is only made when the world is locked: bullets turn their bodies every frame.
     private void DeferPlace(Vector2 position, float degrees) => Module.RunOrDefer(() => PlaceBody(position, degrees));
-
-    private void Apply(Action<Body> change)
-    {
-        if (m_Body == null) return;
-        var body = m_Body;
-        Module.RunOrDefer(() => change(body));
-    }
 
     /// <summary>A body change that allocates nothing unless the world is locked (static lambdas are cached).</summary>
     private void Apply<T>(T arg, Action<Body, T> change)
