@@ -96,6 +96,7 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>True once a background load has rasterised every picture (or was stopped); false without one.</summary>
     public bool BackgroundFinished => m_Background?.IsFinished ?? false;
+
     /// <summary>A sprite from the current host's library; see <see cref="GetSprite"/>.</summary>
     public static Sprite Sprite(string relativeName, Vector2? pivot = null) => Current.GetSprite(relativeName, pivot);
 
