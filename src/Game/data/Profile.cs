@@ -148,7 +148,9 @@ public class Profile : Singleton<Profile>
         m_VehiclesData = new int[GameSettings.NUM_VEHICLE];
         for (int i = 0; i < m_VehiclesData.Length; i++) m_VehiclesData[i] = PlayerPrefs.GetInt(TankKey(i), 0);
         m_VehiclesData[0] = 1;
-        UnlockVehicle(0);
+        // The first tank is always unlocked; the store is written only while it does not say so yet (every
+        // start used to write the save twice for nothing).
+        if (!IsUnlockVehicle(0)) UnlockVehicle(0);
     }
 
     public void LoadUpgradeData()
@@ -168,7 +170,7 @@ public class Profile : Singleton<Profile>
         m_MapsData = new int[GameSettings.NUM_MAP];
         for (int i = 0; i < m_MapsData.Length; i++) m_MapsData[i] = PlayerPrefs.GetInt(MapKey(i), 0);
         m_MapsData[0] = 1;
-        UnlockMap(0);
+        if (!IsUnlockMap(0)) UnlockMap(0);
     }
 
     /// <summary>Writes the switches, balance, best score, best distance, double-coin level and current tank, then flushes.</summary>

@@ -44,6 +44,28 @@ public class ProfileTests
         Assert.False(p.GameObject.IsPersistent);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_start_writes_the_save_only_while_the_first_tank_or_map_is_not_yet_unlocked(bool unlocked)
+    {
+        using var t = new TestHost();
+        Seed(("LaunchedGame", 1), ("NumPlayGame", 7));
+        if (unlocked) Seed(("Tank_0", 1), ("Map_0", 1));
+        PlayerPrefs.Save();
+        string file = Path.Combine(t.DataDir, KeyValueStore.FileName);
+        var marked = File.GetLastWriteTimeUtc(file).AddMinutes(-5);
+        File.SetLastWriteTimeUtc(file, marked);
+
+        var p = Profile.Instance!;
+
+        Assert.True(p.IsUnlockVehicle(0) && p.IsUnlockMap(0));
+        Assert.Equal(7, p.NumPlayGame);
+        var disk = OnDisk(t);
+        Assert.Equal((1, 1), (disk.GetInt("Tank_0"), disk.GetInt("Map_0")));
+        Assert.Equal(!unlocked, File.GetLastWriteTimeUtc(file) != marked);
+    }
+
     [Fact]
     public void Later_launch_keeps_the_stored_switches()
     {
