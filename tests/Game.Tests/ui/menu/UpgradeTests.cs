@@ -26,13 +26,13 @@ public class UpgradeTests
     [Fact]
     public void A_locked_tank_shows_its_price_and_buying_it_with_exactly_that_makes_it_the_current_tank()
     {
-        using var m = new MenuHost(Save(coins: 40));
+        using var m = new MenuHost(Save(coins: 25));
         var u = Open(m);
         m.Tap(u.btnNextTank!);
         Assert.Equal(1, u.tankIndex);
         int price = DataManager.Instance!.GetTankInfo(1).priceCoin;
-        Assert.Equal(40, price); // the seed above is this price
-        Assert.Equal("40", u.txtPriceCoin!.Value);
+        Assert.Equal(25, price); // the seed above is this price
+        Assert.Equal("25", u.txtPriceCoin!.Value);
         Assert.True(Shown(u.btnBuyByCoin));
         Assert.All(new[] { u.btnPlay, u.btnUpgradeGun, u.btnUpgradeArmor, u.btnUpgradeEngine, u.btnMaxAll }, b => Assert.False(Shown(b)));
         Assert.Equal(0, Profile.Instance!.CurrentVehicle); // browsing a locked tank does not pick it
