@@ -113,9 +113,9 @@ public class SelectMapTests
     public void Buying_a_map_with_exactly_its_price_unlocks_it_and_leaves_no_coins()
     {
         int price = 0;
-        using var m = new MenuHost(() => MenuHost.SeedCoins(40));
+        using var m = new MenuHost(() => MenuHost.SeedCoins(34));
         price = DataManager.Instance!.GetPriceMap(1);
-        Assert.Equal(40, price); // the seed above is this price
+        Assert.Equal(34, price); // the seed above is this price
         var s = m.SelectMap;
         ChooseLocked(m, 1);
         using var log = Log.Capture();
@@ -145,14 +145,14 @@ public class SelectMapTests
     [Fact]
     public void Not_enough_coins_for_a_map_changes_nothing_and_says_so()
     {
-        using var m = new MenuHost(() => MenuHost.SeedCoins(39));
+        using var m = new MenuHost(() => MenuHost.SeedCoins(33));
         var s = m.SelectMap;
         ChooseLocked(m, 1);
         using var log = Log.Capture();
         m.Tap(s.btnBuyMap!);
 
-        Assert.Equal(39, Profile.Instance!.Coins);
-        Assert.Equal(39, Profile.GetLong(Profile.KEY_COINS));
+        Assert.Equal(33, Profile.Instance!.Coins);
+        Assert.Equal(33, Profile.GetLong(Profile.KEY_COINS));
         Assert.False(Profile.Instance.IsUnlockMap(1));
         Assert.True(MenuHost.Shown(s.btnBuyMap!));
         Assert.True(MenuHost.Shown(s.lockMapIcons[1]));
