@@ -211,6 +211,5 @@ public static class OverlapPatch
         foreach (var instruction in code) il.Append(instruction);
     }
 
-    private static InvalidOperationException Unexpected(string what) =>
-        new($"physics patch: {what} in {CollisionType}.{Method}; the library changed, so check whether the patch is still needed before changing it");
+    private static InvalidOperationException Unexpected(string what) => Patches.Unexpected(CollisionType + "." + Method, what);
 }

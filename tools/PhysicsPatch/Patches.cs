@@ -16,4 +16,8 @@ public static class Patches
         module.Write(temporary);
         File.Move(temporary, output, overwrite: true);
     }
+
+    /// <summary>The failure of a patch that finds the library is not the one it was written for.</summary>
+    internal static InvalidOperationException Unexpected(string method, string what) =>
+        new($"physics patch: {what} in {method}; the library changed, so check whether the patch is still needed before changing it");
 }

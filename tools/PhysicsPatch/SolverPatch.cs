@@ -89,6 +89,5 @@ public static class SolverPatch
         return -1;
     }
 
-    private static InvalidOperationException Unexpected(string what) =>
-        new($"physics patch: {what} in {SolverType}.{Method}; the library changed, so check whether the patch is still needed before changing it");
+    private static InvalidOperationException Unexpected(string what) => Patches.Unexpected(SolverType + "." + Method, what);
 }
