@@ -44,6 +44,19 @@ public class ArtTests
     }
 
     [Fact]
+    public void Every_art_file_gives_the_same_size_and_pivot_from_its_root_alone()
+    {
+        var files = Directory.GetFiles(ArtLibrary.DefaultFolder, "*.svg", SearchOption.AllDirectories);
+
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            string text = File.ReadAllText(file);
+            Assert.True(SvgRasterizer.ReadInfo(text) == SvgRasterizer.ReadRootInfo(text), Path.GetFileName(file));
+        }
+    }
+
+    [Fact]
     public void Every_art_file_draws_cleanly_and_is_named_by_the_guide()
     {
         using var log = Log.Capture();

@@ -19,6 +19,7 @@ public sealed class ArtLibrary : IDisposable
     private readonly Dictionary<string, Entry> m_Entries;
     private readonly ConcurrentDictionary<(string, Vector2?), Sprite> m_Sprites = new();
     private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_Refused = new(StringComparer.Ordinal);
     private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
     private readonly ArtBackgroundLoad? m_Background;
     private readonly ConcurrentDictionary<(string, int), Entry> m_Small = new();
@@ -230,7 +231,7 @@ public sealed class ArtLibrary : IDisposable
             {
                 // Drawn once here, so a picture that would only fail when drawn is refused while the shipped one can stand.
                 string text = File.ReadAllText(file);
-                var info = SvgRasterizer.ReadInfo(text);
+                var info = SvgRasterizer.ReadRootInfo(text);
                 var (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
                 var pixels = SvgRasterizer.RasterizePixels(text, w, h);
                 var entry = new Entry(this, name, file);
@@ -254,13 +255,13 @@ public sealed class ArtLibrary : IDisposable
         try
         {
             text = File.ReadAllText(entry.File);
-            info = SvgRasterizer.ReadInfo(text);
+            // The rest of the document is checked when it is drawn, off the main thread in a window.
+            info = SvgRasterizer.ReadRootInfo(text);
             (w, h) = SvgRasterizer.CheckedPixelSize(info, entry.Scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            // A smaller copy is of a picture that has said so already.
-            if (entry.Counts) Log.Warning($"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
+            Refused(name, $"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
             entry.MarkDone();
             return new Loaded(Rendering.Texture.Placeholder(name), null);
         }
@@ -277,7 +278,7 @@ public sealed class ArtLibrary : IDisposable
             // Drawn on a worker thread when loading in parallel: nothing may escape as an aggregate failure.
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                if (entry.Counts) Log.Warning($"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
+                Refused(name, $"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
                 return Rendering.Texture.CheckerPixels(w, h);
             }
         }));
@@ -285,6 +286,16 @@ public sealed class ArtLibrary : IDisposable
     }
 
     private void OnDone() => Interlocked.Increment(ref m_Done);
+
+    // One line a picture, whichever of its copies (full size or small) finds the fault first.
+    private void Refused(string name, string line)
+    {
+        lock (m_Refused)
+        {
+            if (!m_Refused.Add(name)) return;
+        }
+        Log.Warning(line);
+    }
 
     /// <summary>One picture: its file is read on first use, from any thread, once.</summary>
     internal sealed class Entry

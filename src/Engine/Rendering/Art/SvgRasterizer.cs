@@ -35,6 +35,24 @@ public static class SvgRasterizer
     public static SvgInfo ReadInfo(string svgText)
     {
         ArgumentNullException.ThrowIfNull(svgText);
+        return Read(svgText, body: true);
+    }
+
+    /// <summary>
+    /// Reads the size and pivot from the root element alone, without the XML reader when the root is written
+    /// plainly; the rest of the document is checked when it is drawn (<see cref="RasterizePixels"/>).
+    /// Throws <see cref="InvalidDataException"/> for a root that gives no usable size.
+    /// </summary>
+    public static SvgInfo ReadRootInfo(string svgText)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        return SvgRoot.TryRead(svgText, out var root)
+            ? InfoFromRoot(root.Width, root.Height, root.ViewBox, root.Pivot)
+            : Read(svgText, body: false);
+    }
+
+    private static SvgInfo Read(string svgText, bool body)
+    {
         try
         {
             using var reader = XmlReader.Create(new StringReader(svgText), s_XmlSettings);
@@ -42,7 +60,7 @@ public static class SvgRasterizer
                 throw new InvalidDataException("the root element is not <svg>");
             var info = InfoFromRoot(reader.GetAttribute("width"), reader.GetAttribute("height"),
                 reader.GetAttribute("viewBox"), reader.GetAttribute("data-pivot"));
-            CheckBody(reader);
+            if (body) CheckBody(reader);
             return info;
         }
         catch (XmlException e)
@@ -65,18 +83,20 @@ public static class SvgRasterizer
     /// <exception cref="InvalidDataException">The text is not a drawable SVG document.</exception>
     public static Texture Rasterize(string svgText, float scale = 1f, string name = "svg")
     {
-        var info = ReadInfo(svgText);
+        var info = ReadRootInfo(svgText);
         var (w, h) = CheckedPixelSize(info, CheckScale(scale));
         return Texture.FromPixels(name, w, h, RasterizePixels(svgText, w, h));
     }
 
     /// <summary>
     /// Draws the SVG stretched to exactly <paramref name="width"/> x <paramref name="height"/> pixels and
-    /// returns straight-alpha RGBA bytes, top row first.
+    /// returns straight-alpha RGBA bytes, top row first. The whole document is checked as
+    /// <see cref="ReadInfo"/> checks it before the drawing library sees it.
     /// </summary>
     internal static byte[] RasterizePixels(string svgText, int width, int height)
     {
         if (width > MaxSide || height > MaxSide) throw new InvalidDataException($"{width} x {height} px is over the {MaxSide} px cap");
+        ReadInfo(svgText);
         SKPicture? picture;
         using var svg = new SKSvg();
         try
