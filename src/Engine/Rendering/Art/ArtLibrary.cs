@@ -18,8 +18,8 @@ public sealed class ArtLibrary : IDisposable
 {
     private readonly Dictionary<string, Entry> m_Entries;
     private readonly ConcurrentDictionary<(string, Vector2?), Sprite> m_Sprites = new();
-    private readonly HashSet<string> m_Missing = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_Refused = new(StringComparer.Ordinal);
+    // Names already warned about: a missing or broken picture says so once, however often it is asked for.
+    private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
     private readonly Lazy<Rendering.Texture> m_Placeholder = new(() => Rendering.Texture.Placeholder("placeholder"));
     private readonly ArtBackgroundLoad? m_Background;
     private readonly ConcurrentDictionary<(string, int), Entry> m_Small = new();
@@ -119,9 +119,7 @@ public sealed class ArtLibrary : IDisposable
             m_Background?.Want(entry);
             return entry.Texture;
         }
-        bool first;
-        lock (m_Missing) first = m_Missing.Add(key);
-        if (first) Log.Warning($"Art: no picture named '{key}' in {Folder}; showing a placeholder");
+        WarnOnce(key, $"Art: no picture named '{key}' in {Folder}; showing a placeholder");
         return m_Placeholder.Value;
     }
 
@@ -261,7 +259,7 @@ public sealed class ArtLibrary : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Refused(name, $"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
+            WarnOnce(name, $"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
             entry.MarkDone();
             return new Loaded(Rendering.Texture.Placeholder(name), null);
         }
@@ -278,7 +276,7 @@ public sealed class ArtLibrary : IDisposable
             // Drawn on a worker thread when loading in parallel: nothing may escape as an aggregate failure.
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Refused(name, $"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
+                WarnOnce(name, $"Art: '{name}' could not be drawn ({e.Message}); showing a placeholder");
                 return Rendering.Texture.CheckerPixels(w, h);
             }
         }));
@@ -287,12 +285,12 @@ public sealed class ArtLibrary : IDisposable
 
     private void OnDone() => Interlocked.Increment(ref m_Done);
 
-    // One line a picture, whichever of its copies (full size or small) finds the fault first.
-    private void Refused(string name, string line)
+    // A broken picture's full-size and small copies share its name, so whichever finds the fault first says so.
+    private void WarnOnce(string name, string line)
     {
-        lock (m_Refused)
+        lock (m_Warned)
         {
-            if (!m_Refused.Add(name)) return;
+            if (!m_Warned.Add(name)) return;
         }
         Log.Warning(line);
     }
