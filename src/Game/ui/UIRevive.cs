@@ -44,13 +44,11 @@ public class UIRevive : ScalePopup
         if (!IsOffered) return;
         var profile = Profile.Instance;
         var ui = UIManager.Instance;
-        if (profile == null || profile.Coins < REVIVE_COST)
+        if (profile == null || !profile.Spend(REVIVE_COST))
         {
             ui?.ShowPopup("Not enough coins!", "Oh no! You don't have enough coins.", "OK");
             return;
         }
-        profile.Coins -= REVIVE_COST;
-        profile.SaveCoins();
         GameManager.Find()?.Revive();
         CloseOffer();
         AnalyticsTracker.Instance?.OnRevive("ReviveByCoin");
