@@ -48,7 +48,7 @@ public sealed class StageBoss
                 Boss = go.GetComponent<Enemy>();
                 Boss?.InitData(m_Game.CalculateEnemyLevel());
                 var table = DataManager.Instance?.listBossInfo;
-                BossName = (table is not null && stage < table.Count ? table[stage].name : "Boss").ToUpperInvariant();
+                BossName = (table is not null && stage < table.Count ? Strings.Name(table[stage].name) : Strings.Get("hud.boss_name")).ToUpperInvariant();
                 var cam = CameraManager.Instance;
                 if (cam is not null && Boss?.followTransform is not null) cam.cameraFollowTransform = Boss.followTransform;
             }
