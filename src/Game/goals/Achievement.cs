@@ -10,7 +10,7 @@ public sealed record Achievement(string Id, string Title, string Description, st
     ImmutableArray<int> Targets, ImmutableArray<int> Rewards, Func<long> Progress)
 {
     /// <summary>The key of its done-tier count in the save.</summary>
-    public string Key => AchievementBook.PREFIX + Id;
+    public string Key { get; } = AchievementBook.PREFIX + Id;
 
     public int Tiers => Targets.Length;
 

@@ -22,12 +22,14 @@ public static class LifetimeStats
     public static string Key(Stat stat) => s_Keys[(int)stat];
 
     // Keys made once: a kill in play must not build strings.
-    private static readonly ImmutableDictionary<VehicleType, string> s_KillsOf =
-        Enum.GetValues<VehicleType>().ToImmutableDictionary(k => k, k => KILLS_OF + k);
+    private static readonly ImmutableArray<string> s_KillsOf = Enumerable.Range(0, KIND_SLOTS)
+        .Select(i => Enum.IsDefined((VehicleType)i) ? KILLS_OF + (VehicleType)i : "").ToImmutableArray();
+    private const int KIND_SLOTS = 64;
     private static readonly ImmutableArray<string> s_KillsWith =
         Enum.GetValues<Bullet.Type>().OrderBy(t => (int)t).Select(t => KILLS_WITH + t).ToImmutableArray();
 
-    public static string KillsOfKey(VehicleType kind) => s_KillsOf.TryGetValue(kind, out var key) ? key : KILLS_OF + kind;
+    public static string KillsOfKey(VehicleType kind) =>
+        (int)kind >= 0 && (int)kind < KIND_SLOTS && s_KillsOf[(int)kind].Length > 0 ? s_KillsOf[(int)kind] : KILLS_OF + kind;
 
     public static string KillsWithKey(Bullet.Type weapon) =>
         (int)weapon >= 0 && (int)weapon < s_KillsWith.Length ? s_KillsWith[(int)weapon] : KILLS_WITH + weapon;
@@ -39,7 +41,16 @@ public static class LifetimeStats
     public static int KillsWith(Bullet.Type weapon) => Read(KillsWithKey(weapon));
 
     /// <summary>Coins taken by purchases and coin revives, kept by the profile in the same flush as the spend.</summary>
-    public static long CoinsSpent => Math.Max(0, Profile.GetLong(Profile.KEY_COINS_SPENT));
+    public static long CoinsSpent
+    {
+        get
+        {
+            // The halves' keys are constants: this is read after every event of a run.
+            const string low = Profile.KEY_COINS_SPENT + Profile.SUFFIX_LOW_BITS, high = Profile.KEY_COINS_SPENT + Profile.SUFFIX_HIGH_BITS;
+            long v = ((long)PlayerPrefs.GetInt(high, 0) << 32) | (uint)PlayerPrefs.GetInt(low, 0);
+            return Math.Max(0, v);
+        }
+    }
 
     /// <summary>Adds to a figure, stopping at the top instead of wrapping. Written in memory; the next save flushes it.</summary>
     public static void Add(Stat stat, int amount) => AddTo(Key(stat), amount);

@@ -151,6 +151,6 @@ public sealed class RunGoals : Behaviour
 
     private void Show(IReadOnlyList<GoalNotice> reached)
     {
-        foreach (var n in reached) m_Notices.Enqueue(n);
+        for (int i = 0; i < reached.Count; i++) m_Notices.Enqueue(reached[i]);
     }
 }

@@ -26,6 +26,10 @@ public class MissionTests
         for (int i = 0; i < 5; i++) e.Kill(VehicleType.Enemy1, false, Bullet.Type.Cannon);
         e.Distance(10);
 
+        // Progress is the run's until it is kept; a done mission is in the save at once.
+        Assert.True(MissionBoard.Load()[0]!.Done);
+        Assert.Equal(0, MissionBoard.Load()[1]!.Progress);
+        host.Goals.KeepProgress();
         var board = MissionBoard.Load();
         Assert.True(board[0]!.Done);
         Assert.Equal(3, board[0]!.Progress);
