@@ -61,7 +61,8 @@ public sealed class RunWindowTests : GameWindowTest
         host.Run();
         Assert.Equal(script.Names, script.Done);
         Assert.Equal(0, host.ExceptionCount);
-        Assert.Equal(50, Profile.Instance!.Coins);
+        // 150 less the revive's 100, and what the first revive's achievement pays.
+        Assert.Equal(50 + TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards), Profile.Instance!.Coins);
     }
 
     public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "game-over-new-best", "video-reward" };
