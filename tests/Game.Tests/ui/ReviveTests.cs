@@ -215,7 +215,8 @@ public class ReviveTests
         Assert.NotSame(firstTank, game.player);
         Assert.Null(t.Top);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(coins, Profile.Instance!.Coins);
+        // Free: only the first revive's achievement adds to the balance.
+        Assert.Equal(coins + TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards), Profile.Instance!.Coins);
         Assert.Equal(new[] { "ReviveFree" }, Events("OnRevive"));
     }
 
