@@ -38,6 +38,8 @@ public static partial class MainMenuScene
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildAchievements(screens.Transform);
+        BuildStatistics(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

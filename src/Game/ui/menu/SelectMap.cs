@@ -23,6 +23,8 @@ public class SelectMap : BaseUI
     public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
     public RectTransform? rectHand;
     public Text? txtCoin;
+    /// <summary>The three missions, shown as the map selection opens.</summary>
+    public MissionList? missions;
     public Button? btnBuyMap;
     public Text? txtPriceMap;
     public Image[] lockMapIcons = Array.Empty<Image>();
@@ -65,6 +67,7 @@ public class SelectMap : BaseUI
         base.FadeIn();
         AnalyticsTracker.Instance?.TrackScreen("SelectMap", "SelectMap");
         Promotion.Instance?.LoadRandomGame();
+        missions?.ShowCurrent();
     }
 
     public override void FadeInEnd()
@@ -189,6 +192,18 @@ public class SelectMap : BaseUI
         AnalyticsTracker.Instance?.OnClickButton("BtnSettings");
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
         MainMenu.Instance?.PushScreen("Settings");
+    }
+
+    public void BtnAchievements()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Achievements");
+    }
+
+    public void BtnStatistics()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Statistics");
     }
 
     public void BtnLeaderboard()
