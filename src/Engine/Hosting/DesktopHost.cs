@@ -38,6 +38,7 @@ public sealed class DesktopHost : EngineHost
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
         Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
+        Loop.FrameTimesEndAtPresent = true;
     }
 
     /// <summary>The settings the window was opened with.</summary>
@@ -163,7 +164,11 @@ public sealed class DesktopHost : EngineHost
     internal void OnUpdate(double seconds)
     {
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
-        if (m_FrameOpen) EndFrame();
+        if (m_FrameOpen)
+        {
+            EndFrame();
+            Loop.FrameTimes?.FrameEnded();
+        }
         if (m_Stopping) return;
         // Here rather than at drawing: a window that falls behind skips draws, and the workers would wait.
         UploadFinishedArt();
@@ -190,6 +195,9 @@ public sealed class DesktopHost : EngineHost
         if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
         EndFrame();
     }
+
+    /// <summary>The drawn frame is on the screen: its recorded time ends here, the wait for the screen in it.</summary>
+    internal void OnPresented() => Loop.FrameTimes?.FrameEnded();
 
     internal void OnWindowKeyDown(Microsoft.Xna.Framework.Input.Keys key) => (m_Device as MonoGameInputSource)?.OnWindowKeyDown(key);
 
