@@ -56,10 +56,10 @@ public class UIGameOver : BaseUI
             m_RewardRoutine = StartCoroutine(ShowReward());
     }
 
-    public const string TITLE = "GAME OVER";
-    public const string TITLE_CAMPAIGN = "CAMPAIGN COMPLETE";
-    public const string PLAY = "Play";
-    public const string PLAY_ON = "Play on";
+    public static string TITLE => Strings.Get("over.title");
+    public static string TITLE_CAMPAIGN => Strings.Get("over.campaign_title");
+    public static string PLAY => Strings.Get("over.play");
+    public static string PLAY_ON => Strings.Get("over.play_on");
 
     /// <summary>After the last stage's boss: the campaign is complete, and playing on replays the hardest stage.</summary>
     private void ShowCampaign(bool complete)

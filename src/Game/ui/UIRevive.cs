@@ -46,7 +46,7 @@ public class UIRevive : ScalePopup
         var ui = UIManager.Instance;
         if (profile == null || profile.Coins < REVIVE_COST)
         {
-            ui?.ShowPopup("Not enough coins!", "Oh no! You don't have enough coins.", "OK");
+            ui?.ShowPopup(Strings.Get("popup.no_coins"), Strings.Get("popup.no_coins_revive"), Strings.Get("common.ok"));
             return;
         }
         profile.Coins -= REVIVE_COST;
@@ -62,7 +62,7 @@ public class UIRevive : ScalePopup
         var ads = VideoAdsManager.Instance;
         if (ads == null || !ads.IsReady())
         {
-            UIManager.Instance?.ShowPopup("No Ads", "Sorry. No video ads avaiable!", "OK");
+            UIManager.Instance?.ShowPopup(Strings.Get("popup.no_ads"), Strings.Get("popup.no_ads_text"), Strings.Get("common.ok"));
             return;
         }
         AnalyticsTracker.Instance?.OnRevive("ReviveByAds");

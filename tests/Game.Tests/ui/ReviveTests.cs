@@ -146,7 +146,7 @@ public class ReviveTests
         Assert.Equal(0, videos.Shown);
         Assert.Equal("Notification", t.Top);
         Assert.Equal("No Ads", t.Ui.uiNotification!.txtTitle!.Value);
-        Assert.Equal("Sorry. No video ads avaiable!", t.Ui.uiNotification.txtContent!.Value);
+        Assert.Equal(Strings.Get("popup.no_ads_text"), t.Ui.uiNotification.txtContent!.Value);
         t.Ui.uiNotification.btnClose!.OnClick.Invoke();
         Assert.Equal("Revive", t.Top);
     }
