@@ -120,7 +120,6 @@ public class Enemy : Vehicle
     public override void InitData(int level)
     {
         var data = DataManager.Instance!;
-        m_PredictedFrame = -1; // a tank from the pool aims afresh
         var step = IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level);
         var levelZero = IsBoss() ? data.GetBossData(type, 0) : data.GetEnemyTankData(type, 0);
         RefreshData(step, levelZero.damage);
@@ -146,19 +145,12 @@ public class Enemy : Vehicle
     }
 
     /// <summary>
-    /// Frames an aim is kept before it is worked out again: ten times a second at 60 frames a second. Flying
-    /// the arc is the dearest thing an enemy does; a tank and its target move a few centimetres in that time.
-    /// </summary>
-    public const int REAIM_FRAMES = 6;
-
-    /// <summary>
-    /// Where this tank's shot, fired from the muzzle, would come down relative to the player. Worked out again
-    /// every <see cref="REAIM_FRAMES"/> frames, counted from this tank's first aim, so a crowd spreads its aiming
-    /// over the frames; in between the last answer stands.
+    /// Where this tank's shot, fired from the muzzle now, would come down relative to the player. Worked out
+    /// once a frame: the attack and move actions both ask, and nothing they do in between moves the muzzle.
     /// </summary>
     public float PredictShot()
     {
-        if (m_PredictedFrame >= 0 && (uint)(Time.FrameCount - m_PredictedFrame) < REAIM_FRAMES) return m_Predicted;
+        if (m_PredictedFrame == Time.FrameCount) return m_Predicted;
         m_PredictedFrame = Time.FrameCount;
         m_Predicted = PredictShotNow();
         return m_Predicted;
