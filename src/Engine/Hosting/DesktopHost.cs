@@ -174,6 +174,9 @@ public sealed class DesktopHost : EngineHost
         UploadFinishedArt();
         SyncScreenSize();
         FrameStarting?.Invoke(this);
+        // The scene asked for at start would be built at the end of the first frame, which would then show
+        // only the clear colour: built before it, the first picture on the screen is the scene.
+        if (FramesRun == 0 && Context.Scenes.PendingName != null) SceneManager.ProcessPending(Context);
         bool ran = false;
         for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
         {
