@@ -38,6 +38,7 @@ public static partial class MainMenuScene
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildQuitConfirm(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();
