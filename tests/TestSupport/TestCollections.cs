@@ -8,4 +8,10 @@ public static class TestCollections
 
     /// <summary>Tests that swap the process's console: nothing else may write to it meanwhile.</summary>
     public const string CONSOLE = "console";
+
+    /// <summary>
+    /// Tests that read the built-in player's game-over count, which is still one for the whole process: they
+    /// run alone until the count belongs to the host.
+    /// </summary>
+    public const string GAME_OVER_COUNT = "game-over count";
 }

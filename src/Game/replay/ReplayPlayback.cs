@@ -67,6 +67,7 @@ public static class ReplayPlayback
     {
         s_Playback.Value = new Playback { StatsAtStart = ReplaySummary.Baseline(), Replay = replay, Host = EngineContext.Current };
         Input.Source = new ReplayInputSource(replay);
+        TankGame.Services.PhoneOffers.PlayUnder(replay.PhoneOffers);
     }
 
     /// <summary>What the playback has done so far, in the members of the recorded summary. Read it before the host closes.</summary>
@@ -94,6 +95,7 @@ public static class ReplayPlayback
     /// <summary>Stops playing: the host records again.</summary>
     public static void End()
     {
+        if (EngineContext.CurrentOrNull != null && Current != null) TankGame.Services.PhoneOffers.PlayUnder(null);
         if (s_Playback.Value is { } p)
         {
             p.Replay = null;
