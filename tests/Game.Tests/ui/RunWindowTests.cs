@@ -62,7 +62,8 @@ public sealed class RunWindowTests : GameWindowTest
         host.Run();
         Assert.Equal(script.Names, script.Done);
         Assert.Equal(0, host.ExceptionCount);
-        Assert.Equal(150, Profile.Instance!.Coins);
+        // The free revive costs nothing; the first revive's achievement pays into the balance.
+        Assert.Equal(150 + TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards), Profile.Instance!.Coins);
     }
 
     // "video-reward" and "revive-phone" with the phone offers on; "supply-bonus" is the desktop's game over paying the reward.
