@@ -54,7 +54,7 @@ public static class Log
     {
         lock (s_Lock)
         {
-            s_File?.Dispose();
+            CloseQuietly(s_File);
             s_File = file;
         }
         ToConsole = toConsole;
@@ -67,9 +67,16 @@ public static class Log
     {
         lock (s_Lock)
         {
-            s_File?.Dispose();
+            CloseQuietly(s_File);
             s_File = null;
         }
+    }
+
+    // Closing flushes what a full disk refused before; the game is ending or moving on either way.
+    private static void CloseQuietly(TextWriter? file)
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { /* the lines are lost, the exit is not */ }
     }
 
     private static void Write(LogLevel level, string message)
@@ -82,7 +89,7 @@ public static class Log
                 else if (InfoToConsole) Console.Out.WriteLine(message);
             }
             try { s_File?.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}"); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game */ }
         }
         MessageLogged?.Invoke(new LogEntry(level, message));
     }

@@ -42,10 +42,15 @@ public static class ReplayCodec
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayRefusedException(path, "no such file");
-            if (info.Length > MAX_BYTES) throw new ReplayRefusedException(path, $"too large ({info.Length} bytes, at most {MAX_BYTES})");
-            bytes = File.ReadAllBytes(path);
+            bytes = OutsideFile.ReadAll(path, MAX_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayRefusedException(path, "no such file");
+        }
+        catch (DamagedFileException)
+        {
+            throw new ReplayRefusedException(path, $"too large (at most {MAX_BYTES} bytes)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
