@@ -26,6 +26,7 @@ public sealed class ArtLibrary : IDisposable
     private readonly ConcurrentDictionary<(string, int), Sprite> m_SmallSprites = new();
     private int m_Done;
     private long m_PixelBytes;
+    private readonly long m_MaxPixelBytes;
 
     /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
     /// <param name="folder">Root of the art; a missing folder gives an empty library and one log line.</param>
@@ -39,9 +40,11 @@ public sealed class ArtLibrary : IDisposable
     /// <param name="aheadBytes">With <see cref="ArtLoading.Background"/>: pixels made and not yet taken by
     /// <see cref="TryTakeFinished"/> past which the workers wait (the window takes them for the GPU, see
     /// <see cref="WindowAheadBytes"/>); 0, the default, for no limit, where nothing takes them.</param>
+    /// <param name="maxPixelBytes">Pixel bytes all pictures may take together (<see cref="MaxTotalPixelBytes"/>).</param>
     public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null,
-        string? cacheFolder = null, long aheadBytes = 0)
+        string? cacheFolder = null, long aheadBytes = 0, long maxPixelBytes = MaxTotalPixelBytes)
     {
+        m_MaxPixelBytes = maxPixelBytes;
         if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
         Folder = Path.GetFullPath(folder);
         Scale = scale;
@@ -72,9 +75,9 @@ public sealed class ArtLibrary : IDisposable
     private bool ReservePixels(string name, int w, int h)
     {
         long bytes = (long)w * h * 4;
-        if (Interlocked.Add(ref m_PixelBytes, bytes) <= MaxTotalPixelBytes) return true;
+        if (Interlocked.Add(ref m_PixelBytes, bytes) <= m_MaxPixelBytes) return true;
         Interlocked.Add(ref m_PixelBytes, -bytes);
-        WarnOnce(name, $"Art: '{name}' ({w} x {h} px) is over the {MaxTotalPixelBytes >> 20} MB all pictures may take; showing a placeholder");
+        WarnOnce(name, $"Art: '{name}' ({w} x {h} px) is over the {m_MaxPixelBytes} bytes of pixels all pictures may take; showing a placeholder");
         return false;
     }
 
