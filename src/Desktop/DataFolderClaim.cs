@@ -38,16 +38,13 @@ internal static class DataFolderClaim
     }
 
     // An old lock file opens for writing in a folder that no longer takes new files: only making one tells.
+    // Nothing is written into it, so a full disk is not refused here: play goes on and says it cannot save.
     private static void CheckWritable(string folder)
     {
         string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}.tmp");
         try
         {
-            using (var file = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-                file.WriteByte(0);
-                file.Flush(flushToDisk: true);
-            }
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
