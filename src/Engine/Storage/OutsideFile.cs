@@ -93,8 +93,11 @@ public static class OutsideFile
         return buffer.ToArray();
     }
 
-    // Null for a regular file; "missing" when nothing is there; otherwise what is there, in words.
-    internal static string? KindOf(string path)
+    /// <summary>
+    /// Null for a regular file (after links); "missing" when nothing is there; otherwise what is there, in
+    /// words ("a pipe", "a folder", ...). Looks without opening anything.
+    /// </summary>
+    public static string? KindOf(string path)
     {
         if (OperatingSystem.IsWindows())
         {
