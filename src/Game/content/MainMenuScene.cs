@@ -1,6 +1,7 @@
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.Goals;
 using TankGame.UI;
 
 namespace TankGame.Content;
@@ -16,6 +17,9 @@ public static partial class MainMenuScene
 
     public static void Build()
     {
+        // A visit to the menu replaces finished missions and pays what the garage's purchases reached.
+        MissionBoard.Refresh();
+        AchievementBook.Check();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using System.Runtime.CompilerServices;
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
@@ -10,7 +11,7 @@ namespace TankGame.UI;
 /// </summary>
 public static class AutoplayHandover
 {
-    public const string NOTICE = "You have control";
+    public const string NOTICE = "autoplay.handover";
     public const float NOTICE_SECONDS = 2.5f;
 
     private static readonly ConditionalWeakTable<EngineContext, object> s_HandedOver = new();
@@ -30,7 +31,7 @@ public static class AutoplayHandover
         ShowNotice();
     }
 
-    private static void ShowNotice() => Banner.Show<HandoverNotice>("AutoplayNotice", NOTICE, new Color(0xFF, 0xC9, 0x33));
+    private static void ShowNotice() => Banner.Show<HandoverNotice>("AutoplayNotice", Strings.Get(NOTICE), new Color(0xFF, 0xC9, 0x33));
 
     /// <summary>The notice, for its time.</summary>
     public sealed class HandoverNotice : Banner.Timer
