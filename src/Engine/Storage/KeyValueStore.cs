@@ -58,21 +58,30 @@ public sealed class KeyValueStore : IDisposable
     private bool m_ToldDamage;
     private bool m_ToldSaving;
 
+    /// <summary>What the player should be told about the save.</summary>
+    public enum Notice
+    {
+        /// <summary>The save was damaged and had no usable backup: the game started anew.</summary>
+        StartedAnew,
+        /// <summary>Saves fail (a full disk, a folder gone read-only).</summary>
+        NotSaving,
+    }
+
     /// <summary>
-    /// What the player should be told about the save and has not been yet in this session, or null: the
-    /// damaged save that started the game anew, and saving that fails. Each is given out once.
+    /// What the player should be told about the save and has not been yet in this session, or null. Each
+    /// notice is given out once.
     /// </summary>
-    public string? TakeNotice()
+    public Notice? TakeNotice()
     {
         if (StartedOverDamage && !m_ToldDamage)
         {
             m_ToldDamage = true;
-            return "Your save was damaged and had no backup: the game starts anew";
+            return Notice.StartedAnew;
         }
         if (SavingProblem != null && !m_ToldSaving)
         {
             m_ToldSaving = true;
-            return "Progress is not being saved: the disk cannot be written";
+            return Notice.NotSaving;
         }
         return null;
     }

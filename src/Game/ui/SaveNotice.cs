@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Storage;
 
 namespace TankGame.UI;
@@ -9,11 +10,14 @@ namespace TankGame.UI;
 public sealed class SaveNotice : Behaviour
 {
     public const float SECONDS = 6f;
+    public const string STARTED_ANEW = "save.started-anew";
+    public const string NOT_SAVING = "save.not-saving";
 
     protected override void Update()
     {
         if (PlayerPrefs.TakeNotice() is { } notice)
-            Banner.Show<Shown>("SaveNotice", notice, new Color(0xFF, 0x6B, 0x5B), offsetY: -60f);
+            Banner.Show<Shown>("SaveNotice", Strings.Get(notice == KeyValueStore.Notice.StartedAnew ? STARTED_ANEW : NOT_SAVING),
+                new Color(0xFF, 0x6B, 0x5B), offsetY: -60f);
     }
 
     /// <summary>One notice on screen.</summary>

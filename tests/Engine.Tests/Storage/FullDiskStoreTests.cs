@@ -53,7 +53,7 @@ public class FullDiskStoreTests : IDisposable
         Assert.Null(store.TakeNotice());
         Assert.False(store.Save());
         Assert.NotNull(store.SavingProblem);
-        Assert.Contains("not being saved", store.TakeNotice());
+        Assert.Equal(KeyValueStore.Notice.NotSaving, store.TakeNotice());
         Assert.Null(store.TakeNotice());
 
         using var log = Log.Capture();
@@ -69,7 +69,7 @@ public class FullDiskStoreTests : IDisposable
         File.WriteAllText(m_Folder.File(KeyValueStore.FileName), "{ not json");
         using var store = new KeyValueStore(m_Folder.Path);
         Assert.True(store.StartedOverDamage);
-        Assert.Contains("damaged", store.TakeNotice());
+        Assert.Equal(KeyValueStore.Notice.StartedAnew, store.TakeNotice());
         Assert.Null(store.TakeNotice());
     }
 }

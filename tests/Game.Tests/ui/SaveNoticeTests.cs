@@ -20,7 +20,7 @@ public class SaveNoticeTests
         t.Step(5);
 
         var text = Assert.Single(Shown());
-        Assert.Contains("damaged", text);
+        Assert.Equal("Your save was damaged and had no backup: the game starts anew", text);
 
         // Gone after its time, and not shown again in a later scene.
         t.Step((int)(SaveNotice.SECONDS * 60) + 30);
