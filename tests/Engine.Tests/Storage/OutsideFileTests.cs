@@ -57,7 +57,7 @@ public class OutsideFileTests : IDisposable
     // back at once with a refusal, for the thing itself and for a link to it.
     [SkippableTheory]
     [MemberData(nameof(NotRegular))]
-    public async Task Anything_but_a_regular_file_is_refused_without_blocking(string what, bool throughLink, string kind)
+    public void Anything_but_a_regular_file_is_refused_without_blocking(string what, bool throughLink, string kind)
     {
         Skip.If(OperatingSystem.IsWindows(), "devices and pipes are Unix files");
         string target = what switch
@@ -73,10 +73,17 @@ public class OutsideFileTests : IDisposable
             File.CreateSymbolicLink(path, target);
         }
 
-        var read = Task.Run(() => OutsideFile.ReadAll(path, 1 << 20, "prefs.json"));
-        var first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20)));
-        Assert.True(first == read, "the read blocked");
-        var e = await Assert.ThrowsAsync<RefusedFileException>(() => read);
+        // On a thread of its own, so a read that blocks fails the test instead of hanging the run (and the test
+        // stays on the runner's thread, which the window tests need).
+        Exception? thrown = null;
+        var reader = new Thread(() =>
+        {
+            try { OutsideFile.ReadAll(path, 1 << 20, "prefs.json"); }
+            catch (Exception e) { thrown = e; }
+        }) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(20)), "the read blocked");
+        var e = Assert.IsType<RefusedFileException>(thrown);
         Assert.Equal("prefs.json", e.File);
         Assert.Contains(kind, e.Reason);
         Assert.Throws<RefusedFileException>(() => OutsideFile.CheckWritable(path));
