@@ -41,7 +41,11 @@ public static partial class MainMenuScene
             Label(keys.Transform, "Caption" + i, KeyBindings.Caption(action), 44f, new(-150, y), new(360, 100), alignment: TextAnchor.MiddleLeft);
             var button = MakeButton(keys.Transform, "BtnKey" + action, "ui/button_rect_blue", new(190, y), new(280, 100), "", fontSize: 44f);
             rebind.buttons[i] = button;
-            rebind.captions[i] = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
+            var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            // A key and a pad button on one line: smaller rather than broken in two.
+            caption.Wrap = false;
+            caption.BestFit = true;
+            rebind.captions[i] = caption;
         }
         MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
         rebind.txtStatus = Label(keys.Transform, "Status", "", 34f, new(0, 220 - 5 * ROW), new(680, 90), bold: false, color: GOLD);
