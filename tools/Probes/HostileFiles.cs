@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -59,7 +58,7 @@ internal static partial class HostileFiles
         ["art-nested-network"] = s => NestedNetwork(s),
         ["art-huge-overrides"] = s => HugeOverrides(s),
         ["art-embedded-raster"] = s => Override(s, "tanks/tank1_hull.svg", Svg(100, 100,
-            $"<image width='100' height='100' href='data:image/png;base64,{Convert.ToBase64String(Png(20000, 20000))}'/>")),
+            $"<image width='100' height='100' href='data:image/png;base64,{Convert.ToBase64String(TankGame.Testing.TestImages.PngPromising(20000, 20000))}'/>")),
         ["art-60mb-svg"] = s => Override(s, "tanks/tank1_hull.svg", Svg(130, 26, "<!--" + new string('x', 60 << 20) + "--><rect width='130' height='26'/>")),
         ["save-other-user"] = s => OtherUsersSave(s),
         ["full-disk"] = s => FullDisk(s),
@@ -277,12 +276,7 @@ internal static partial class HostileFiles
     // A memory-backed file system of its own, filled to the brim before the game starts.
     private static void FullDisk(Setup s)
     {
-        NeedRoot("mounting a small file system");
-        string disk = Path.Combine(Path.GetDirectoryName(s.Data)!, "disk");
-        Mount(s, disk, 4096);
-        var data = Path.Combine(disk, "data");
-        Directory.CreateDirectory(data);
-        s.Data = data;
+        string disk = OwnDisk(s, 4096);
         SeedSave(s);
         try
         {
@@ -300,23 +294,24 @@ internal static partial class HostileFiles
 
     private static void ReadOnlyWithLock(Setup s)
     {
-        NeedRoot("mounting a small file system");
-        string disk = Path.Combine(Path.GetDirectoryName(s.Data)!, "disk");
-        Mount(s, disk, 1024);
-        var data = Path.Combine(disk, "data");
-        Directory.CreateDirectory(data);
-        s.Data = data;
+        string disk = OwnDisk(s, 1024);
         SeedSave(s);
-        File.WriteAllText(Path.Combine(data, DataFolderLock.FileName), "");
+        File.WriteAllText(Path.Combine(s.Data, DataFolderLock.FileName), "");
         if (Tool("mount", "-o", "remount,ro", disk) != 0) throw new SkipCase("could not remount read-only");
         s.ExpectRefusal = true;
     }
 
-    private static void Mount(Setup s, string disk, int kilobytes)
+    // A memory-backed file system of the case's own, which the data folder moves onto.
+    private static string OwnDisk(Setup s, int kilobytes)
     {
+        NeedRoot("mounting a small file system");
+        string disk = Path.Combine(Path.GetDirectoryName(s.Data)!, "disk");
         Directory.CreateDirectory(disk);
         if (Tool("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", disk) != 0) throw new SkipCase("tmpfs could not be mounted");
         s.CleanUp = () => Tool("umount", "-l", disk);
+        s.Data = Path.Combine(disk, "data");
+        Directory.CreateDirectory(s.Data);
+        return disk;
     }
 
     // --- content and art
@@ -382,32 +377,6 @@ internal static partial class HostileFiles
         };
     }
 
-    // A PNG whose header promises a size and whose pixels stop short.
-    private static byte[] Png(int width, int height)
-    {
-        var png = new List<byte> { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
-        void Chunk(string type, byte[] data)
-        {
-            var body = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-            png.AddRange(BigEndian(data.Length));
-            png.AddRange(body);
-            uint crc = 0xFFFFFFFF;
-            foreach (byte b in body)
-            {
-                crc ^= b;
-                for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-            }
-            png.AddRange(BigEndian((int)~crc));
-        }
-        Chunk("IHDR", BigEndian(width).Concat(BigEndian(height)).Concat(new byte[] { 8, 6, 0, 0, 0 }).ToArray());
-        var pixels = new MemoryStream();
-        using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true)) z.Write(new byte[1 + 4 * 64]);
-        Chunk("IDAT", pixels.ToArray());
-        Chunk("IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    private static byte[] BigEndian(int v) => new[] { (byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v };
 
     // --- replays
 
