@@ -15,10 +15,9 @@ public abstract class EngineHost : IDisposable
     {
         Options = options;
         EngineContext.CurrentOrNull?.Dispose();
-        Time.Reset();
-        GameRandom.Seed(options.Seed);
         Context = new EngineContext(options);
         EngineContext.MakeCurrent(Context);
+        GameRandom.Seed(options.Seed);
         Log.Reset(OpenLogFile(options), options.LogToConsole, options.VerboseConsole);
         Loop = new FrameLoop(Context);
         Context.InitializeModules();
@@ -86,6 +85,7 @@ public abstract class EngineHost : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        using var frame = Context.EnterFrame();
         Dispose(true);
         Context.Dispose();
         Log.CloseFile();

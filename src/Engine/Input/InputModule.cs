@@ -7,8 +7,6 @@ internal sealed class InputModule : EngineModule
 {
     private IInputSource m_Source = new ScriptedInput();
 
-    public InputModule() => Screen.Reset();
-
     public InputState State { get; } = new();
 
     public IInputSource Source

@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildQuitConfirm(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

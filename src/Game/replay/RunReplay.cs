@@ -31,8 +31,14 @@ public sealed class RunReplay : Behaviour
     private bool m_Crashed;
     private bool m_Finished;
 
+    private static readonly HostLocal<RunReplay> s_Current = new();
+
     /// <summary>The recorder or player of the running scene, if any.</summary>
-    public static RunReplay? Current { get; private set; }
+    public static RunReplay? Current
+    {
+        get => s_Current.Value;
+        private set => s_Current.Value = value;
+    }
 
     /// <summary>Frames of this run so far; frame 0 is the one its scene was built in.</summary>
     public int RunFrame => Time.FrameCount - m_StartFrame;

@@ -24,8 +24,14 @@ public sealed class CareerRecord
     private readonly List<CareerRun> m_Runs = new();
     private readonly string? m_Path;
 
-    /// <summary>The record of the running career, null when the process plays no career.</summary>
-    public static CareerRecord? Current { get; set; }
+    private static readonly HostLocal<CareerRecord> s_Current = new();
+
+    /// <summary>The record of the running host's career, null when it plays none.</summary>
+    public static CareerRecord? Current
+    {
+        get => s_Current.Value;
+        set => s_Current.Value = value;
+    }
 
     /// <summary>A record writing to career.csv in the folder (no file when the folder is null); the file starts afresh.</summary>
     public CareerRecord(string? folder)
