@@ -29,6 +29,8 @@ public static partial class MainMenuScene
         settings.OnClick.AddListener(s.BtnSettings);
         var leaderboard = PinTopLeft(MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", Vector2.Zero, new(120, 120), icon: "ui/icon_trophy"), 1);
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
+        var quit = PinTopLeft(MakeButton(screen.Transform, "BtnQuit", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_close"), 2);
+        quit.OnClick.AddListener(s.BtnQuit);
         // The goals: achievements and statistics left of the play button, the missions right of it
         // (Round and close to the hand: the trailer panel of the bottom-left corner reaches the rest.)
         MakeButton(screen.Transform, "BtnAchievements", "ui/button_round_purple", new(-540, -300), new(110, 110), icon: "ui/icon_medal", onClick: s.BtnAchievements);

@@ -17,6 +17,7 @@ namespace TankGame.Game.Tests.Ui;
 /// The run's interface in a real window (under Xvfb on CI) with scripted clicks and keys, and screenshots of
 /// its screens, kept in the test output's "screenshots" folder for a look. Skipped without a display.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class RunWindowTests : GameWindowTest
 {
     public RunWindowTests() : base(frameCap: 3000, seed: 3) { }

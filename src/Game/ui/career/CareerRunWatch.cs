@@ -15,8 +15,14 @@ public class CareerRunWatch : Behaviour
     /// <summary>Seconds of play without anything happening before the run is left.</summary>
     public float stallSeconds = STALL_SECONDS;
 
-    /// <summary>True once the running career has paused a stalled run to leave it.</summary>
-    public static bool GivingUp { get; private set; }
+    private static readonly HostLocal<string> s_GivingUp = new();
+
+    /// <summary>True once the running host's career has paused a stalled run to leave it.</summary>
+    public static bool GivingUp
+    {
+        get => s_GivingUp.Value is not null;
+        private set => s_GivingUp.Value = value ? "giving up" : null;
+    }
 
     private bool m_Started;
     private string m_TankName = "";

@@ -194,6 +194,12 @@ public class SelectMap : BaseUI
         MainMenu.Instance?.PushScreen("Settings");
     }
 
+    public void BtnQuit()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen(QuitConfirm.NAME);
+    }
+
     public void BtnAchievements()
     {
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
