@@ -87,15 +87,15 @@ public static class GamePopupsBuilder
     {
         var (over, panel) = Screen<UIGameOver>(root, "GameOver", GAME_OVER_PANEL, UIGameOver.TITLE);
         var p = panel.Transform;
-        Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 270, out over.txtScore);
-        Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 170, out over.txtBestScore);
-        Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), 70, out over.txtCoins);
-        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, 70), new Vector2(150, 100));
+        Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 250, out over.txtScore);
+        Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 155, out over.txtBestScore);
+        Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), 60, out over.txtCoins);
+        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, 60), new Vector2(150, 100));
         over.txtBonus = UiKit.Label(bonus, "", 36);
         over.txtBonus.Color = UiKit.GOLD;
         over.objBonus = bonus.GameObject;
         bonus.GameObject.SetActive(false);
-        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 430), new Vector2(380, 76));
+        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 410), new Vector2(380, 76));
         UiKit.Picture(badge, "ui/banner_red");
         badge.Transform.LocalAngle = -12f;
         var badgeText = UiKit.Stretch(badge.Transform, "Caption");
@@ -104,20 +104,20 @@ public static class GamePopupsBuilder
         over.objBestScore = badge.GameObject;
         badge.GameObject.SetActive(false);
         over.txtTitle = p.Find("Title")!.GameObject.GetComponent<Text>();
-        var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -8), new Vector2(900, 60));
+        var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -12), new Vector2(900, 56));
         var message = UiKit.Label(campaign, Strings.Get("over.campaign"), 42, bold: false);
         message.Color = UiKit.GOLD;
         over.objCampaignComplete = campaign.GameObject;
         campaign.GameObject.SetActive(false);
-        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -375), new Vector2(400, 130), over.BtnPlay);
+        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -360), new Vector2(400, 130), over.BtnPlay);
         over.txtPlayCaption = play.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
-        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", Strings.Get("common.menu"), "ui/icon_home", new Vector2(230, -375), new Vector2(400, 130), over.BtnQuit);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", Strings.Get("common.menu"), "ui/icon_home", new Vector2(230, -360), new Vector2(400, 130), over.BtnQuit);
         // The missions with this run's progress, between the sheet and its buttons.
-        over.missions = MissionListBuilder.Build(p, "Missions", new Vector2(0, -165), new Vector2(860, 210), 32);
+        over.missions = MissionListBuilder.Build(p, "Missions", new Vector2(0, -165), new Vector2(860, 200), 32);
         Keys(over, play, null);
     }
 
-    public static readonly Vector2 GAME_OVER_PANEL = new(1040, 1000);
+    public static readonly Vector2 GAME_OVER_PANEL = new(1040, 960);
 
     /// <summary>One line of the game-over sheet: icon, caption and the value on the right.</summary>
     private static void Row(Transform panel, string name, string icon, string caption, float y, out Text? value)
