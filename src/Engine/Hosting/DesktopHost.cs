@@ -46,6 +46,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>True once the window and its graphics device are up.</summary>
     public bool WindowOpened { get; private set; }
 
+    /// <summary>The window library's own handle of the window (an SDL window), or zero before it opens.</summary>
+    internal IntPtr WindowHandle => m_Game?.Window.Handle ?? IntPtr.Zero;
+
     /// <summary>The settings the window was opened with.</summary>
     public DesktopHostSettings Settings => m_Settings;
 
@@ -167,6 +170,7 @@ public sealed class DesktopHost : EngineHost
         string? driver = WindowSystem.CurrentDriver();
         Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}, {driver ?? "unknown"} window system.");
         NoDisplay = WindowSystem.OffScreenReason(driver, Environment.GetEnvironmentVariable);
+        (m_Device as MonoGameInputSource)?.WatchClicks();
         if (NoDisplay != null) Quit();
     }
 
@@ -318,6 +322,7 @@ public sealed class DesktopHost : EngineHost
     private void CloseWindow()
     {
         if (m_Game == null) return;
+        (m_Device as MonoGameInputSource)?.StopWatchingClicks();
         m_Game.Graphics.Dispose();
         s_Abandoned.Add(m_Game);
         m_Game = null;
