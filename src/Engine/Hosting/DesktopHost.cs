@@ -171,7 +171,25 @@ public sealed class DesktopHost : EngineHost
         Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}, {driver ?? "unknown"} window system.");
         NoDisplay = WindowSystem.OffScreenReason(driver, Environment.GetEnvironmentVariable);
         (m_Device as MonoGameInputSource)?.WatchClicks();
+        SetWindowIcon();
         if (NoDisplay != null) Quit();
+    }
+
+    private void SetWindowIcon()
+    {
+        if (m_Settings.IconSvgPath is not { } path || !File.Exists(path)) return;
+        try
+        {
+            string svg = File.ReadAllText(path);
+            const int size = 64;
+            var pixels = Rendering.Art.SvgRasterizer.RasterizePixels(svg, size, size);
+            if (!BitConverter.IsLittleEndian || !WindowSystem.SetIcon(WindowHandle, pixels, size, size)) Log.Info("Window: no icon set.");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A window without its icon still plays.
+            Log.Warning($"Window: the icon {path} cannot be drawn ({e.Message}).");
+        }
     }
 
     internal void OnUpdate(double seconds)
