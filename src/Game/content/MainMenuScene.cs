@@ -29,6 +29,7 @@ public static partial class MainMenuScene
         var screens = Stretched(canvas.Transform, "MainMenu");
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();
+        screens.GameObject.AddComponent<SaveNotice>();
 
         // Shells fired by the display tanks need the pool and the layer matrix the run uses.
         GameLayers.Setup();
