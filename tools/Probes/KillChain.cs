@@ -109,6 +109,51 @@ internal static class KillChain
         return lost > 0 ? 1 : 0;
     }
 
+    /// <summary>
+    /// Kills while goals are paid: on disk every coin must be a done goal's reward (none lost, none paid twice),
+    /// and nothing the child reported as paid may be missing.
+    /// </summary>
+    public static int Unlock(int trials, int seed)
+    {
+        var random = new Random(seed);
+        string data = NewFolder("unlock");
+        int survived = 0, lost = 0;
+        var last = default(GoalLoop.Ledger);
+        for (int trial = 1; trial <= trials; trial++)
+        {
+            var reported = new List<long>();
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (string a in Probe(GoalLoop.COMMAND, "--data-dir", data)) start.ArgumentList.Add(a);
+            using (var child = Process.Start(start)!)
+            {
+                child.OutputDataReceived += (_, e) =>
+                {
+                    if (e.Data is { } line && line.StartsWith("paid ", StringComparison.Ordinal))
+                        lock (reported) reported.Add(long.Parse(line[5..], CultureInfo.InvariantCulture));
+                };
+                child.BeginOutputReadLine();
+                var ready = Stopwatch.StartNew();
+                while (ready.Elapsed < START_TIMEOUT && Count(reported) < 2) Thread.Sleep(5);
+                Thread.Sleep(random.Next(0, 300));
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
+            long lastReported;
+            lock (reported) lastReported = reported.Count > 0 ? reported[^1] : -1;
+            string? fault = lastReported < 0 ? "the child never started paying" : CheckReadable(data);
+            if (fault is null)
+            {
+                last = GoalLoop.Read(data);
+                fault = last.Fault() ?? (last.Paid < lastReported ? $"paid {lastReported} was reported, the save holds {last.Paid}" : null);
+            }
+            if (fault is null) survived++;
+            else { lost++; Console.WriteLine($"kill-unlock: trial {trial}: LOST: {fault}"); }
+        }
+        Console.WriteLine($"kill-unlock: {trials} trials, {survived} survived, {lost} lost; on disk at the end: {last}");
+        Cleanup(data, lost);
+        return lost > 0 ? 1 : 0;
+    }
+
     private static int Count(List<long> list) { lock (list) return list.Count; }
 
     // The probe itself, run again as the child (an apphost, or the dll under dotnet).

@@ -6,6 +6,7 @@ const string USAGE = """
     usage: TankGame.Probes <probe> [options]
       kill-play     [--trials N] [--seed S]     kill -9 the game during play saves, check every save survives
       kill-purchase [--trials N] [--seed S]     kill -9 during purchases, check no coin or item is lost or doubled
+      kill-unlock   [--trials N] [--seed S]     kill -9 while goals pay, check no reward is lost or paid twice
       soak          [--minutes M] [--seed S]    every scene with autoplay and random input; exceptions and memory
       fuzz-cli      [--cases N] [--seed S]      random command lines; one clear line each, never a crash
       hostile-promo [--mode NAME|all]           a promotion server that misbehaves; memory and files checked
@@ -26,6 +27,8 @@ try
     {
         "kill-play" => KillChain.Play(options.Int("trials", 300), options.Int("seed", 1)),
         "kill-purchase" => KillChain.Purchase(options.Int("trials", 300), options.Int("seed", 1)),
+        "kill-unlock" => KillChain.Unlock(options.Int("trials", 300), options.Int("seed", 1)),
+        GoalLoop.COMMAND => GoalLoop.Run(options.Text("data-dir")),
         PurchaseLoop.COMMAND => PurchaseLoop.Run(options.Text("data-dir"), options.Int("grant", PurchaseLoop.GRANT)),
         "fuzz-cli" => CommandLineFuzz.Run(options.Int("cases", 200), options.Int("seed", 1)),
         "hostile-promo" => HostilePromotion.Run(options.Text("mode", "all")),

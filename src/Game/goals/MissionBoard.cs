@@ -81,6 +81,7 @@ public static class MissionBoard
         }
         if (done is null) return Array.Empty<GoalNotice>();
         Keep(slots);
+        LifetimeStats.Add(Stat.MissionsDone, done.Count);
         GoalLedger.Pay(done, Array.Empty<KeyValuePair<string, int>>(), coins);
         foreach (var n in notices!) AnalyticsTracker.Instance?.OnMissionDone(n.Text, n.Reward);
         return notices;

@@ -24,4 +24,6 @@ public enum Stat
     MapsPlayed,
     /// <summary>Coins paid by achievements and missions.</summary>
     GoalRewards,
+    /// <summary>Missions finished, over every session.</summary>
+    MissionsDone,
 }

@@ -29,6 +29,7 @@ public static class Career
         var tanks = DataManager.Instance?.listTankInfo;
         string name = tanks is not null && tank >= 0 && tank < tanks.Count ? tanks[tank].name : tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int stage = Math.Clamp(PlayerPrefs.GetInt(Profile.KEY_CURRENT_STAGE, 0), 0, GameSettings.NUM_STAGE - 1) + 1;
-        return Record.SummaryJson(minutes, stage, name, Profile.GetLong(Profile.KEY_COINS));
+        return Record.SummaryJson(minutes, stage, name, Profile.GetLong(Profile.KEY_COINS),
+            TankGame.Goals.AchievementBook.TiersDoneCount(), TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.MissionsDone));
     }
 }

@@ -7,10 +7,13 @@ using TankGame.Terrain;
 
 namespace TankGame.UI;
 
-/// <summary>One run of a career: when it ended, where it was played, with what, and what it brought.</summary>
+/// <summary>
+/// One run of a career: when it ended, where it was played, with what, and what it brought; with the
+/// achievement tiers and missions the save held as done when it ended (earlier sessions included).
+/// </summary>
 public sealed record CareerRun(
     double Minute, int Map, int Stage, string Tank, UpgradeData Levels,
-    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared);
+    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared, int Achievements = 0, int Missions = 0);
 
 /// <summary>
 /// The career's log: a row per run, kept for the closing line and written to career.csv in the data folder
@@ -19,7 +22,9 @@ public sealed record CareerRun(
 public sealed class CareerRecord
 {
     public const string FILE_NAME = "career.csv";
-    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
+    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared,achievements,missions";
+    /// <summary>The header of files written before the goals' two columns; they read with those at 0.</summary>
+    public const string HEADER_WITHOUT_GOALS = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
 
     private readonly List<CareerRun> m_Runs = new();
     private readonly string? m_Path;
@@ -56,7 +61,8 @@ public sealed class CareerRecord
         return string.Join(",",
             r.Minute.ToString("0.00", c), r.Map.ToString(c), r.Stage.ToString(c), Quote(r.Tank),
             r.Levels.gunLevel.ToString(c), r.Levels.armorLevel.ToString(c), r.Levels.engineLevel.ToString(c),
-            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c));
+            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c),
+            r.Achievements.ToString(c), r.Missions.ToString(c));
     }
 
     /// <summary>Coins earned per minute of runs on each map played so far.</summary>
@@ -85,7 +91,7 @@ public sealed class CareerRecord
     }
 
     /// <summary>The closing line's object: runs, minutes, last stage and tank, coins held, first clears by stage.</summary>
-    public string SummaryJson(double minutes, int stage, string tank, long coins)
+    public string SummaryJson(double minutes, int stage, string tank, long coins, int achievements = 0, int missions = 0)
     {
         var clears = FirstClears().ToDictionary(kv => kv.Key.ToString(CultureInfo.InvariantCulture), kv => Math.Round(kv.Value, 2));
         return JsonSerializer.Serialize(new Dictionary<string, object>
@@ -96,6 +102,8 @@ public sealed class CareerRecord
             ["tank"] = tank,
             ["coins"] = coins,
             ["firstClears"] = clears,
+            ["achievements"] = achievements,
+            ["missions"] = missions,
         });
     }
 
@@ -111,17 +119,19 @@ public sealed class CareerRecord
         var runs = new List<CareerRun>();
         var lines = StoredJson.DecodeText(OutsideFile.ReadAll(path, MAX_BYTES), Path.GetFileName(path)).Split('\n')
             .Select(line => line.TrimEnd('\r')).ToArray();
-        if (lines.Length == 0 || lines[0] != HEADER) throw new FormatException($"{path}: not a career file");
+        if (lines.Length == 0 || (lines[0] != HEADER && lines[0] != HEADER_WITHOUT_GOALS)) throw new FormatException($"{path}: not a career file");
+        int fields = lines[0] == HEADER ? 14 : 12;
         for (int i = 1; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
             var f = SplitRow(lines[i]);
-            if (f.Count != 12) throw new FormatException($"{path} line {i + 1}: expected 12 fields, found {f.Count}");
+            if (f.Count != fields) throw new FormatException($"{path} line {i + 1}: expected {fields} fields, found {f.Count}");
             var c = CultureInfo.InvariantCulture;
             runs.Add(new CareerRun(
                 double.Parse(f[0], c), int.Parse(f[1], c), int.Parse(f[2], c), f[3],
                 new UpgradeData(int.Parse(f[4], c), int.Parse(f[5], c), int.Parse(f[6], c)),
-                long.Parse(f[7], c), long.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c)));
+                long.Parse(f[7], c), long.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c),
+                fields == 14 ? int.Parse(f[12], c) : 0, fields == 14 ? int.Parse(f[13], c) : 0));
         }
         return runs;
     }

@@ -101,6 +101,7 @@ public class CareerRunWatch : Behaviour
             m_Levels,
             // Earned: picked up, and paid by the goals reached in the run.
             SessionStats.Current.CoinsCollected - m_Coins + LifetimeStats.Get(Stat.GoalRewards) - m_GoalCoins, Profile.GetLong(Profile.KEY_COINS),
-            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared));
+            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared,
+            AchievementBook.TiersDoneCount(), LifetimeStats.Get(Stat.MissionsDone)));
     }
 }

@@ -14,7 +14,7 @@ public sealed class CareerRecordTests : IDisposable
     }
 
     private static CareerRun Run(double minute, int stage, int cleared, int map = 0, long earned = 10, string tank = "Scout") =>
-        new(minute, map, stage, tank, new UpgradeData(1, 2, 3), earned, 40, 7, 1, cleared);
+        new(minute, map, stage, tank, new UpgradeData(1, 2, 3), earned, 40, 7, 1, cleared, 5, 2);
 
     [Fact]
     public void Each_run_is_a_row_of_the_file_as_it_ends_and_reads_back_the_same()
@@ -26,8 +26,17 @@ public sealed class CareerRecordTests : IDisposable
         record.Add(runs[0]);
         Assert.Equal(2, File.ReadAllLines(path).Length); // written at once, not at the end
         record.Add(runs[1]);
-        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1", File.ReadAllLines(path)[1]);
+        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1,5,2", File.ReadAllLines(path)[1]);
         Assert.Equal(runs, CareerRecord.Read(path));
+    }
+
+    [Fact]
+    public void A_file_from_before_the_goals_columns_reads_with_none_done()
+    {
+        string path = Path.Combine(m_Dir, "old.csv");
+        File.WriteAllText(path, CareerRecord.HEADER_WITHOUT_GOALS + "\n2.50,0,1,Scout,1,2,3,10,40,7,1,1\n");
+        var run = Assert.Single(CareerRecord.Read(path));
+        Assert.Equal((10L, 1, 0, 0), (run.CoinsEarned, run.Cleared, run.Achievements, run.Missions));
     }
 
     [Fact]
@@ -41,6 +50,7 @@ public sealed class CareerRecordTests : IDisposable
     [Theory]
     [InlineData("minute,stage\n1,2\n", "not a career file")]
     [InlineData(CareerRecord.HEADER + "\n1.0,0,1,Scout,0,0,0,1,1,1\n", "line 2")]
+    [InlineData(CareerRecord.HEADER + "\n1.0,0,1,Scout,0,0,0,1,1,1,1,1\n", "expected 14 fields")]
     public void A_damaged_file_is_refused_naming_where(string text, string expected)
     {
         string path = Path.Combine(m_Dir, "bad.csv");
@@ -73,5 +83,17 @@ public sealed class CareerRecordTests : IDisposable
         Assert.Equal(40 / 6.0, rates[0], 6);
         Assert.Equal(6.0, rates[1], 6);
         Assert.False(rates.ContainsKey(2));
+    }
+}
+
+public class CareerGoalsLineTests
+{
+    [Fact]
+    public void The_career_line_carries_the_goals_done()
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(new CareerRecord(null).SummaryJson(12, 3, "Scout", 40, achievements: 7, missions: 4));
+
+        Assert.Equal(7, json.RootElement.GetProperty("achievements").GetInt32());
+        Assert.Equal(4, json.RootElement.GetProperty("missions").GetInt32());
     }
 }
