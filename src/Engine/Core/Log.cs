@@ -57,7 +57,7 @@ public static class Log
         var s = S;
         lock (s.Lock)
         {
-            s.File?.Dispose();
+            CloseQuietly(s.File);
             s.File = file;
         }
         s.ToConsole = toConsole;
@@ -71,9 +71,16 @@ public static class Log
         var s = S;
         lock (s.Lock)
         {
-            s.File?.Dispose();
+            CloseQuietly(s.File);
             s.File = null;
         }
+    }
+
+    // Closing flushes what a full disk refused before; the game is ending or moving on either way.
+    private static void CloseQuietly(TextWriter? file)
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { /* the lines are lost, the exit is not */ }
     }
 
     private static void Write(LogLevel level, string message)
@@ -88,7 +95,7 @@ public static class Log
                 else if (s.InfoToConsole) Console.Out.WriteLine(message);
             }
             try { s.File?.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}"); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game */ }
             listeners = s.Listeners;
         }
         listeners?.Invoke(new LogEntry(level, message));

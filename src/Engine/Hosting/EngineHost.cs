@@ -49,6 +49,9 @@ public abstract class EngineHost : IDisposable
             {
                 if (options.DataDir == null) return null;
                 path = Path.Combine(options.DataDir, "log.txt");
+                // A pipe or a device in the data folder's place for it would block the start or swallow the
+                // log (one named with --log is the player's choice).
+                Storage.OutsideFile.CheckWritable(path);
             }
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);

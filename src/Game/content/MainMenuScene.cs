@@ -29,6 +29,7 @@ public static partial class MainMenuScene
         var screens = Stretched(canvas.Transform, "MainMenu");
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();
+        screens.GameObject.AddComponent<SaveNotice>();
 
         // Shells fired by the display tanks need the pool and the layer matrix the run uses.
         GameLayers.Setup();
@@ -38,6 +39,7 @@ public static partial class MainMenuScene
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildQuitConfirm(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text;
+using TankGame.Engine.Storage;
 using TankGame.Data;
 using TankGame.Terrain;
 
@@ -101,11 +102,15 @@ public sealed class CareerRecord
     private static string Quote(string s) =>
         s.IndexOfAny(new[] { ',', '"', '\n' }) < 0 ? s : "\"" + s.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 
+    /// <summary>Far more than the longest career writes.</summary>
+    public const long MAX_BYTES = 64L << 20;
+
     /// <summary>Reads a file written by <see cref="Add"/> back into runs (the balance report reads careers this way).</summary>
     public static List<CareerRun> Read(string path)
     {
         var runs = new List<CareerRun>();
-        var lines = File.ReadAllLines(path);
+        var lines = StoredJson.DecodeText(OutsideFile.ReadAll(path, MAX_BYTES), Path.GetFileName(path)).Split('\n')
+            .Select(line => line.TrimEnd('\r')).ToArray();
         if (lines.Length == 0 || lines[0] != HEADER) throw new FormatException($"{path}: not a career file");
         for (int i = 1; i < lines.Length; i++)
         {

@@ -41,13 +41,14 @@ public class MenuNavigation : Behaviour
         if (dir != Vector2.Zero) EventSystem.Focused = Next(canvas, EventSystem.Focused, dir);
     }
 
-    /// <summary>What the back key does on the screen on top: close a popup, leave the garage; nothing at the map selection.</summary>
+    /// <summary>What the back key does on the screen on top: close a popup, leave the garage; at the map selection, ask "Quit?".</summary>
     public void Back()
     {
         switch (m_Screens?.StateMachine.Current)
         {
             case Settings settings: settings.BtnBack(); break;
             case AboutUs about: about.BtnBack(); break;
+            case SelectMap map: map.BtnQuit(); break;
             case Notification notice when notice.btnClose != null: notice.btnClose.OnClick.Invoke(); break;
             case BaseUI screen when screen.GetComponent<IBackHandler>() is { } handler: handler.BtnBack(); break;
         }

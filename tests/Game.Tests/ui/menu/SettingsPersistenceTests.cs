@@ -183,4 +183,29 @@ public class SettingsPersistenceTests
         m.Tap(s.toggleGhost);
         Assert.Equal(0, new KeyValueStore(m.Host.DataDir).GetInt(PlayerSettings.KEY_GHOST_RUN, -1));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_switch_of_the_settings_can_be_reached_with_or_without_the_phone_buttons(bool phoneOffers)
+    {
+        using var m = new MenuHost(() =>
+        {
+            Directory.CreateDirectory(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER));
+            File.WriteAllText(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER, "run.replay"), "x");
+            File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
+                $$"""{ "phone_offers": {{(phoneOffers ? "true" : "false")}}, "facebook_link": "https://social.example/ironhills" }""");
+        });
+        var s = Open(m);
+        Assert.Equal(phoneOffers, MenuHost.Shown(s.btnRateUs!));
+        var canvas = s.GetComponentInParent<Canvas>()!;
+        var buttons = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.CanvasCorners).ToList();
+        foreach (var toggle in new[] { s.toggleMusic, s.toggleSound, s.toggleShake, s.toggleFullscreen, s.toggleGhost })
+        {
+            Assert.True(MenuNavigation.Reachable(canvas, toggle!, out _), toggle!.Name + " is covered");
+            var (min, max) = toggle.GetComponent<RectTransform>()!.CanvasCorners;
+            foreach (var (bMin, bMax) in buttons)
+                Assert.False(min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y, toggle.Name + " lies partly under a bottom button");
+        }
+    }
 }
