@@ -47,6 +47,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>True once the window and its graphics device are up.</summary>
     public bool WindowOpened { get; private set; }
 
+    /// <summary>The window library's own handle of the window (an SDL window), or zero before it opens.</summary>
+    internal IntPtr WindowHandle => m_Game?.Window.Handle ?? IntPtr.Zero;
+
     /// <summary>The settings the window was opened with.</summary>
     public DesktopHostSettings Settings => m_Settings;
 
@@ -168,7 +171,26 @@ public sealed class DesktopHost : EngineHost
         string? driver = WindowSystem.CurrentDriver();
         Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}, {driver ?? "unknown"} window system.");
         NoDisplay = WindowSystem.OffScreenReason(driver, Environment.GetEnvironmentVariable);
+        (m_Device as MonoGameInputSource)?.WatchClicks();
+        SetWindowIcon();
         if (NoDisplay != null) Quit();
+    }
+
+    private void SetWindowIcon()
+    {
+        if (m_Settings.IconSvgPath is not { } path || !File.Exists(path)) return;
+        try
+        {
+            string svg = File.ReadAllText(path);
+            const int size = 64;
+            var pixels = Rendering.Art.SvgRasterizer.RasterizePixels(svg, size, size);
+            if (!BitConverter.IsLittleEndian || !WindowSystem.SetIcon(WindowHandle, pixels, size, size)) Log.Info("Window: no icon set.");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A window without its icon still plays.
+            Log.Warning($"Window: the icon {path} cannot be drawn ({e.Message}).");
+        }
     }
 
     internal void OnUpdate(double seconds)
@@ -329,6 +351,7 @@ public sealed class DesktopHost : EngineHost
     private void CloseWindow()
     {
         if (m_Game == null) return;
+        (m_Device as MonoGameInputSource)?.StopWatchingClicks();
         m_Game.Graphics.Dispose();
         s_Abandoned.Add(m_Game);
         m_Game = null;
