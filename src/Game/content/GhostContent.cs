@@ -25,6 +25,11 @@ public static class GhostContent
         var turret = TankParts.Part(root.Transform, "Turret", rig.Art + "_turret", rig.Turret, ORDER - 2, layer, body: false);
         TankParts.Part(turret.Transform, "Barrel", rig.Art + "_barrel", rig.Barrel - rig.Turret, ORDER - 3, layer, body: false);
         foreach (var at in rig.Wheels) TankParts.Part(root.Transform, "Wheel", rig.Art + "_wheel", at, ORDER + 2, layer, body: false);
+        // In the paint it was played with (a save without paint keys wears the factory paint).
+        int tank = Math.Clamp(best.Tank, 0, TankRigs.Player.Length - 1);
+        int scheme = best.Ints.GetValueOrDefault(Profile.PaintOnKey(tank), 0);
+        bool owned = scheme == 0 || best.Ints.GetValueOrDefault(Profile.PaintKey(tank, scheme), 0) == 1;
+        TankGame.Vehicles.TankPaint.Apply(root.Transform, PaintScheme.At(owned ? scheme : 0));
         var ghost = root.AddComponent<GhostRun>();
         ghost.rideHeight = rig.WheelRadius - rig.Wheels.Min(w => w.Y);
         ghost.halfBase = Math.Max((rig.Wheels.Max(w => w.X) - rig.Wheels.Min(w => w.X)) / 2f, 0.1f);

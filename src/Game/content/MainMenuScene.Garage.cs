@@ -52,6 +52,7 @@ public static partial class MainMenuScene
         u.btnNextTank = MakeButton(screen.Transform, "BtnNextTank", "ui/button_round_blue", new(800, 110), new(140, 140), icon: "ui/icon_arrow_right");
 
         BuildUpgradeBoard(screen.Transform, u);
+        BuildPaintRow(screen.Transform, u);
 
         var side = Centred(screen.Transform, "Actions", new(650, -330), new(520, 360));
         u.btnBuyByCoin = MakeButton(side.Transform, "BtnBuyByCoin", "ui/button_rect_orange", new(0, -40), new(440, 160), Strings.Get("common.buy"), fontSize: 64f);
@@ -76,6 +77,23 @@ public static partial class MainMenuScene
 
         screen.GameObject.SetActive(false);
         return u;
+    }
+
+    /// <summary>Top left, over the tank: the paint it wears (arrows to browse and preview) and the price of one not bought.</summary>
+    private static void BuildPaintRow(Transform screen, Upgrade u)
+    {
+        var row = Centred(screen, "Paint", new(-640, 265), new(560, 200));
+        u.paintRow = row.GameObject;
+        Label(row.Transform, "Caption", Strings.Get("garage.paint"), 30f, new(0, 78), new(400, 40), bold: false, color: GOLD);
+        u.btnPrevPaint = MakeButton(row.Transform, "BtnPrevPaint", "ui/button_round_blue", new(-225, 30), new(90, 90), icon: "ui/icon_arrow_left");
+        u.btnNextPaint = MakeButton(row.Transform, "BtnNextPaint", "ui/button_round_blue", new(225, 30), new(90, 90), icon: "ui/icon_arrow_right");
+        var name = Centred(row.Transform, "Name", new(0, 30), new(340, 80));
+        Fill(name, new Color(0x16, 0x22, 0x30, 200));
+        u.txtPaint = Label(name.Transform, "TxtPaint", "", 40f, Vector2.Zero, new(320, 80));
+        u.btnBuyPaint = MakeButton(row.Transform, "BtnBuyPaint", "ui/button_rect_orange", new(0, -55), new(300, 76), Strings.Get("common.buy"), fontSize: 36f);
+        u.btnBuyPaint.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-70, 4);
+        Picture(Centred(u.btnBuyPaint.Transform, "Coin", new(30, 2), new(50, 50)), "ui/icon_coin");
+        u.txtPaintPrice = Label(u.btnBuyPaint.Transform, "TxtPaintPrice", "0", 36f, new(95, 4), new(110, 70), color: GOLD);
     }
 
     private static void BuildUpgradeBoard(Transform screen, Upgrade u)

@@ -24,6 +24,9 @@ public class Profile : Singleton<Profile>
     public const string KEY_RATE_US = "RateUs";
     public const string KEY_TUTORIAL = "Tutorial";
     public const string KEY_CURRENT_STAGE = "CurrentStage";
+    /// <summary>Paint_TANK_SCHEME = 1 when bought; PaintOn_TANK is the scheme the tank wears.</summary>
+    public const string KEY_PREFIX_PAINT = "Paint_";
+    public const string KEY_PREFIX_PAINT_ON = "PaintOn_";
     /// <summary>Every coin ever spent, a lifetime figure kept beside the balance so both change in one flush.</summary>
     public const string KEY_COINS_SPENT = "Stat_CoinsSpent";
     public const string SUFFIX_LOW_BITS = "_lowBits";
@@ -318,6 +321,40 @@ public class Profile : Singleton<Profile>
         m_Coins -= price;
         SetLong(KEY_COINS, m_Coins);
         SetLong(KEY_COINS_SPENT, SaturatingAdd(Math.Max(0, GetLong(KEY_COINS_SPENT)), price));
+    }
+
+    public static string PaintKey(int tank, int scheme) => KEY_PREFIX_PAINT + Number(tank) + "_" + Number(scheme);
+
+    public static string PaintOnKey(int tank) => KEY_PREFIX_PAINT_ON + Number(tank);
+
+    /// <summary>The factory paint is every tank's; the others once bought.</summary>
+    public static bool IsPaintOwned(int tank, int scheme) =>
+        scheme == 0 || (scheme > 0 && scheme < PaintScheme.All.Length && PlayerPrefs.GetInt(PaintKey(tank, scheme), 0) == 1);
+
+    /// <summary>The scheme the tank wears: the stored choice when it is owned, the factory paint otherwise.</summary>
+    public static int PaintOf(int tank)
+    {
+        int scheme = PlayerPrefs.GetInt(PaintOnKey(tank), 0);
+        return IsPaintOwned(tank, scheme) ? scheme : 0;
+    }
+
+    /// <summary>Puts an owned scheme on the tank; false and no change for one not owned.</summary>
+    public bool WearPaint(int tank, int scheme)
+    {
+        if (!IsPaintOwned(tank, scheme)) return false;
+        Save(PaintOnKey(tank), scheme);
+        return true;
+    }
+
+    /// <summary>Buys a scheme for a tank and puts it on: coins, ownership and choice in one flush; false and no change when short or owned.</summary>
+    public bool BuyPaint(int tank, int scheme, int price)
+    {
+        if (scheme <= 0 || scheme >= PaintScheme.All.Length || IsPaintOwned(tank, scheme) || !CanPay(price)) return false;
+        TakeCoins(price);
+        PlayerPrefs.SetInt(PaintKey(tank, scheme), 1);
+        PlayerPrefs.SetInt(PaintOnKey(tank), scheme);
+        PlayerPrefs.Save();
+        return true;
     }
 
     // A negative price (the cost lookups answer -1 past the top level) is never a sale.

@@ -82,7 +82,11 @@ public sealed class GhostRun : Behaviour
     /// <summary>Tints every picture under the ghost to its see-through colour.</summary>
     public void Fade()
     {
+        // Over the tank's own paint: a cold see-through look that keeps its colours.
         foreach (var sr in GameObject.GetComponentsInChildren<SpriteRenderer>(true))
-            sr.Color = new Color(200, 230, 255, (int)ALPHA);
+        {
+            var c = sr.Color;
+            sr.Color = new Color(c.R * 200 / 255, c.G * 230 / 255, c.B, (int)ALPHA);
+        }
     }
 }

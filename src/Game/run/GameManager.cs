@@ -205,6 +205,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
             Log.Warning("Tank template " + prefabVehicles[index].Name + " has no Vehicle");
             return;
         }
+        TankPaint.Apply(tank.Transform, PaintScheme.At(Profile.PaintOf(index)));
         var data = DataManager.Instance!;
         player.RefreshData(data.GetCurrentTankData(), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
         if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;

@@ -78,7 +78,7 @@ public sealed class RunWindowTests : GameWindowTest
     }
 
     // "video-reward" and "revive-phone" with the phone offers on; "supply-bonus" is the desktop's game over paying the reward.
-    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus", "goal-toast" };
+    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus", "goal-toast", "paint-in-run" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -92,6 +92,8 @@ public sealed class RunWindowTests : GameWindowTest
     [InlineData("game-over-new-best", 1680, 720)]
     [InlineData("goal-toast", 1024, 768)]
     [InlineData("goal-toast", 1680, 720)]
+    [InlineData("paint-in-run", 1024, 768)]
+    [InlineData("paint-in-run", 1680, 720)]
     public void The_offers_are_drawn_at_other_aspect_ratios(string name, int width, int height) =>
         Draw(name, $"{name}-{width}x{height}", width, height);
 
@@ -100,6 +102,13 @@ public sealed class RunWindowTests : GameWindowTest
         SkipWithoutDisplay();
         Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
         if (name is "game-over-new-best" or "goal-toast") SeedMissions();
+        if (name == "paint-in-run")
+        {
+            var store = new KeyValueStore(m_Dir);
+            store.SetInt(Profile.PaintKey(0, 3), 1);
+            store.SetInt(Profile.PaintOnKey(0), 3);
+            Assert.True(store.Save());
+        }
         if (name.EndsWith("-phone", StringComparison.Ordinal) || name == "video-reward")
             File.WriteAllText(Path.Combine(m_Dir, "settings.json"), "{ \"phone_offers\": true }");
         Directory.CreateDirectory(SHOTS);
@@ -132,6 +141,7 @@ public sealed class RunWindowTests : GameWindowTest
                 case "goal-toast":
                     for (int i = 0; i < 25; i++) game.OnEnemyKilled();
                     break;
+                case "paint-in-run": break; // the crimson scheme with its star, in play
                 case "game-over-new-best":
                     for (int i = 0; i < 5; i++) game.OnEnemyKilled();
                     game.TotalEnemyKilled = 14;
@@ -144,7 +154,8 @@ public sealed class RunWindowTests : GameWindowTest
             }
         })
         .Then("arrived", arrived, () => { })
-        .Wait("settled", 40);
+        // The painted tank is shot once the start banner has gone.
+        .Wait("settled", name == "paint-in-run" ? 300 : 40);
         using (var host = Window(script, shot, width, height))
         {
             host.LoadScene(GameScene.NAME);

@@ -2,13 +2,13 @@ using TankGame.Data;
 namespace TankGame.UI;
 
 /// <summary>What the career player does next in the menu.</summary>
-public enum CareerActionKind { Play, SelectTank, BuyTank, BuyMap, Upgrade }
+public enum CareerActionKind { Play, SelectTank, BuyTank, BuyMap, Upgrade, BuyPaint }
 
 /// <summary>One of the three garage statistics.</summary>
 public enum CareerStat { Gun, Armor, Engine }
 
-/// <summary>A menu step: the tank or map it concerns, and for an upgrade the statistic.</summary>
-public readonly record struct CareerAction(CareerActionKind Kind, int Index = -1, CareerStat Stat = CareerStat.Gun)
+/// <summary>A menu step: the tank or map it concerns, for an upgrade the statistic, for paint the scheme.</summary>
+public readonly record struct CareerAction(CareerActionKind Kind, int Index = -1, CareerStat Stat = CareerStat.Gun, int Scheme = 0)
 {
     public static readonly CareerAction Play = new(CareerActionKind.Play);
 }
@@ -28,6 +28,8 @@ public sealed class CareerState
     public bool[] ownedMaps = Array.Empty<bool>();
     public int[] mapPrices = Array.Empty<int>();
     public int maxLevel = GameSettings.MAX_PLAYER_LEVEL;
+    /// <summary>Per tank, per paint scheme: owned.</summary>
+    public bool[][] ownedPaint = Array.Empty<bool[]>();
 
     /// <summary>The profile and tables of the running game.</summary>
     public static CareerState FromGame(Profile profile, DataManager data)
@@ -48,6 +50,8 @@ public sealed class CareerState
             s.ownedTanks[i] = profile.IsUnlockVehicle(i);
             s.levels[i] = profile.GetUpgradeData(i);
         }
+        s.ownedPaint = Enumerable.Range(0, n)
+            .Select(t => Enumerable.Range(0, PaintScheme.All.Length).Select(p => Profile.IsPaintOwned(t, p)).ToArray()).ToArray();
         s.ownedMaps = new bool[s.mapPrices.Length];
         for (int i = 0; i < s.ownedMaps.Length; i++) s.ownedMaps[i] = profile.IsUnlockMap(i);
         return s;
@@ -131,7 +135,23 @@ public static class CareerPlan
         bool saving = IsSaving(s, out var target);
         if (saving && s.coins >= target.Price) return new CareerAction(target.Kind, target.Index);
         if (saving) return CareerAction.Play;
-        return BestUpgrade(s, best, s.coins) is { } up ? new CareerAction(CareerActionKind.Upgrade, best, up.stat) : CareerAction.Play;
+        if (BestUpgrade(s, best, s.coins) is { } up) return new CareerAction(CareerActionKind.Upgrade, best, up.stat);
+        // With every tank and map bought and the tank played at the top, coins go on paint, cheapest first.
+        return Maxed(s.levels[best], s.maxLevel) && CheapestPaint(s, best) is { } p && s.coins >= PaintScheme.All[p].Price
+            ? new CareerAction(CareerActionKind.BuyPaint, best, Scheme: p)
+            : CareerAction.Play;
+    }
+
+    private static bool Maxed(UpgradeData l, int max) => l.gunLevel >= max && l.armorLevel >= max && l.engineLevel >= max;
+
+    /// <summary>The cheapest scheme the tank does not wear yet, or null when it has them all.</summary>
+    public static int? CheapestPaint(CareerState s, int tank)
+    {
+        if (tank < 0 || tank >= s.ownedPaint.Length) return null;
+        int? best = null;
+        for (int p = 1; p < PaintScheme.All.Length && p < s.ownedPaint[tank].Length; p++)
+            if (!s.ownedPaint[tank][p] && (best is null || PaintScheme.All[p].Price < PaintScheme.All[best.Value].Price)) best = p;
+        return best;
     }
 
     /// <summary>The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin, or null when none does.</summary>

@@ -64,6 +64,9 @@ public class MenuCareer : MenuAutoplay
             case CareerActionKind.BuyMap:
                 garage.BtnBack();
                 return true;
+            case CareerActionKind.BuyPaint:
+                if (garage.tankIndex != action.Index) return Browse(garage, action.Index);
+                return garage.paintIndex != action.Scheme ? Click(garage.btnNextPaint) : Click(garage.btnBuyPaint);
             default:
                 if (garage.tankIndex != state.currentTank) return Browse(garage, state.currentTank);
                 return Click(garage.btnPlay);

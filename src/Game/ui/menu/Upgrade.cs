@@ -59,6 +59,9 @@ public partial class Upgrade : BaseUI, IBackHandler
         btnUpgradeArmor?.OnClick.AddListener(UpgradeArmor);
         btnUpgradeEngine?.OnClick.AddListener(UpgradeEngine);
         btnMaxAll?.OnClick.AddListener(UpgradeAll);
+        btnPrevPaint?.OnClick.AddListener(PreviousPaint);
+        btnNextPaint?.OnClick.AddListener(NextPaint);
+        btnBuyPaint?.OnClick.AddListener(BuyPaint);
         AnalyticsTracker.Instance?.TrackScreen("Upgrade", "Upgrade");
     }
 
@@ -72,6 +75,11 @@ public partial class Upgrade : BaseUI, IBackHandler
         btnUpgradeArmor?.OnClick.RemoveListener(UpgradeArmor);
         btnUpgradeEngine?.OnClick.RemoveListener(UpgradeEngine);
         btnMaxAll?.OnClick.RemoveListener(UpgradeAll);
+        btnPrevPaint?.OnClick.RemoveListener(PreviousPaint);
+        btnNextPaint?.OnClick.RemoveListener(NextPaint);
+        btnBuyPaint?.OnClick.RemoveListener(BuyPaint);
+        // A preview not bought comes off as the garage closes.
+        ResetPaint();
     }
 
     public void SetTank(int index, bool noCheck)
@@ -80,6 +88,7 @@ public partial class Upgrade : BaseUI, IBackHandler
         tankIndex = index;
         RefreshTankDetailsBoard();
         RefreshUpgradeBoard();
+        ResetPaint();
         var profile = Profile.Instance;
         if (profile != null && profile.IsUnlockVehicle(index)) profile.CurrentVehicle = index;
         if (m_PendingShot != null) StopCoroutine(m_PendingShot);

@@ -118,7 +118,7 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         Assert.Equal(new[] { SplashScene.NAME, MainMenuScene.NAME, GameScene.NAME, MainMenuScene.NAME }, scenes);
     }
 
-    public static TheoryData<string> Shots => new() { "map-selection", "map-locked", "map-out-of-coins", "garage-owned", "garage-locked", "settings", "about", "achievements", "statistics" };
+    public static TheoryData<string> Shots => new() { "map-selection", "map-locked", "map-out-of-coins", "garage-owned", "garage-locked", "settings", "about", "achievements", "statistics", "garage-paint" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -132,6 +132,7 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         { "map-selection", 1024, 768 }, { "map-selection", 1680, 720 },
         { "achievements", 1024, 768 }, { "achievements", 1680, 720 },
         { "statistics", 1024, 768 }, { "statistics", 1680, 720 },
+        { "garage-paint", 1024, 768 }, { "garage-paint", 1680, 720 },
     };
 
     /// <summary>4:3 and 21:9 beside the 16:9 above: the screens are drawn whole at each (the shots are kept for a look).</summary>
@@ -175,6 +176,14 @@ public sealed class MenuWindowFlowTests : GameWindowTest
                 script.Click("open settings", AtMapSelection, () => Child(Find<SelectMap>()!, "BtnSettings"))
                     .Click("open about", () => Top() is Settings, () => Child(Find<Settings>()!, "Panel", "BtnAboutUs"))
                     .Then("arrived", () => Top() is AboutUs, () => { });
+                break;
+            case "garage-paint":
+                script.Click("open", AtMapSelection, Play)
+                    .Then("arrived", () => Top() is Upgrade u && u.tankIndex == 0, () => { })
+                    .Click("next paint", () => true, () => Find<Upgrade>()!.btnNextPaint!)
+                    .Click("next paint again", () => Find<Upgrade>()!.paintIndex == 1, () => Find<Upgrade>()!.btnNextPaint!)
+                    .Click("and again", () => Find<Upgrade>()!.paintIndex == 2, () => Find<Upgrade>()!.btnNextPaint!)
+                    .Then("a scheme with a decal", () => Find<Upgrade>()!.paintIndex == 3, () => { });
                 break;
             case "garage-owned":
                 script.Click("open", AtMapSelection, Play)
