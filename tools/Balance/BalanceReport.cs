@@ -35,7 +35,7 @@ public static class BalanceReport
                 var r = await GameProcess.RunCareer(seed, o.Minutes, o.ContentDir);
                 if (r.ExitCode != 0) Console.Error.WriteLine($"seed {seed}: the game exited with {r.ExitCode}: {Tail(r.Stderr)}");
                 Console.WriteLine($"seed {seed}: {r.Runs.Count} runs; career: {r.Career}");
-                return new CareerAnalysis(seed, r.Runs);
+                return new CareerAnalysis(seed, r.Runs, r.Career);
             }
             finally { gate.Release(); }
         }).ToArray();
@@ -199,7 +199,7 @@ public static class BalanceReport
         }
         md.AppendLine("## Targets");
         md.AppendLine();
-        foreach (var (holds, what) in Targets(careers, trials, tanks))
+        foreach (var (holds, what) in Targets(careers, trials, tanks).Concat(GoalTargets.Check(careers, o.Minutes)))
             md.AppendLine($"- {(holds ? "met" : "**not met**")}: {what}");
         return md.ToString();
     }

@@ -7,16 +7,20 @@ public sealed class CareerAnalysis
 {
     public const int STAGES = 6;
 
-    public CareerAnalysis(int seed, IReadOnlyList<CareerRun> runs)
+    public CareerAnalysis(int seed, IReadOnlyList<CareerRun> runs, string careerLine = "")
     {
         Seed = seed;
         Runs = runs;
+        CheapestPaintLeft = GoalTargets.CheapestPaintLeft(careerLine);
         var record = new CareerRecord(null);
         foreach (var r in runs) record.Add(r);
         FirstClears = record.FirstClears().Where(kv => kv.Key <= STAGES).ToDictionary(kv => kv.Key, kv => kv.Value);
     }
 
     public int Seed { get; }
+
+    /// <summary>From the closing career line: the price of the cheapest paint left to buy, null when all are bought.</summary>
+    public int? CheapestPaintLeft { get; }
     public IReadOnlyList<CareerRun> Runs { get; }
 
     /// <summary>Minute each stage (1-6) was first cleared.</summary>

@@ -22,6 +22,19 @@ public static class Career
         return profile is null || data is null || data.listTankInfo is null ? null : CareerState.FromGame(profile, data);
     }
 
+    /// <summary>The price of the cheapest paint not yet bought for an owned tank; null when every one is.</summary>
+    public static int? CheapestPaintLeft()
+    {
+        int? cheapest = null;
+        for (int t = 0; t < GameSettings.NUM_VEHICLE; t++)
+        {
+            if (PlayerPrefs.GetInt(Profile.KEY_PREFIX_TANK + t.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) != 1) continue;
+            for (int p = 1; p < PaintScheme.All.Length; p++)
+                if (!Profile.IsPaintOwned(t, p)) cheapest = Math.Min(cheapest ?? int.MaxValue, PaintScheme.All[p].Price);
+        }
+        return cheapest;
+    }
+
     /// <summary>The closing career line's object after this many minutes of play, read from the store.</summary>
     public static string SummaryJson(double minutes)
     {
@@ -30,6 +43,7 @@ public static class Career
         string name = tanks is not null && tank >= 0 && tank < tanks.Count ? tanks[tank].name : tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int stage = Math.Clamp(PlayerPrefs.GetInt(Profile.KEY_CURRENT_STAGE, 0), 0, GameSettings.NUM_STAGE - 1) + 1;
         return Record.SummaryJson(minutes, stage, name, Profile.GetLong(Profile.KEY_COINS),
-            TankGame.Goals.AchievementBook.TiersDoneCount(), TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.MissionsDone));
+            TankGame.Goals.AchievementBook.TiersDoneCount(), TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.MissionsDone),
+            CheapestPaintLeft());
     }
 }

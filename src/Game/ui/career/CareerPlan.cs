@@ -137,20 +137,23 @@ public static class CareerPlan
         if (saving) return CareerAction.Play;
         if (BestUpgrade(s, best, s.coins) is { } up) return new CareerAction(CareerActionKind.Upgrade, best, up.stat);
         // With every tank and map bought and the tank played at the top, coins go on paint, cheapest first.
-        return Maxed(s.levels[best], s.maxLevel) && CheapestPaint(s, best) is { } p && s.coins >= PaintScheme.All[p].Price
-            ? new CareerAction(CareerActionKind.BuyPaint, best, Scheme: p)
+        return Maxed(s.levels[best], s.maxLevel) && CheapestPaint(s) is { } p && s.coins >= PaintScheme.All[p.scheme].Price
+            ? new CareerAction(CareerActionKind.BuyPaint, p.tank, Scheme: p.scheme)
             : CareerAction.Play;
     }
 
     private static bool Maxed(UpgradeData l, int max) => l.gunLevel >= max && l.armorLevel >= max && l.engineLevel >= max;
 
-    /// <summary>The cheapest scheme the tank does not wear yet, or null when it has them all.</summary>
-    public static int? CheapestPaint(CareerState s, int tank)
+    /// <summary>The cheapest scheme not yet bought for a tank owned (the first such tank on a tie), or null when all are.</summary>
+    public static (int tank, int scheme)? CheapestPaint(CareerState s)
     {
-        if (tank < 0 || tank >= s.ownedPaint.Length) return null;
-        int? best = null;
-        for (int p = 1; p < PaintScheme.All.Length && p < s.ownedPaint[tank].Length; p++)
-            if (!s.ownedPaint[tank][p] && (best is null || PaintScheme.All[p].Price < PaintScheme.All[best.Value].Price)) best = p;
+        (int tank, int scheme)? best = null;
+        for (int t = 0; t < s.ownedPaint.Length && t < s.ownedTanks.Length; t++)
+        {
+            if (!s.ownedTanks[t]) continue;
+            for (int p = 1; p < PaintScheme.All.Length && p < s.ownedPaint[t].Length; p++)
+                if (!s.ownedPaint[t][p] && (best is null || PaintScheme.All[p].Price < PaintScheme.All[best.Value.scheme].Price)) best = (t, p);
+        }
         return best;
     }
 

@@ -91,10 +91,10 @@ public sealed class CareerRecord
     }
 
     /// <summary>The closing line's object: runs, minutes, last stage and tank, coins held, first clears by stage.</summary>
-    public string SummaryJson(double minutes, int stage, string tank, long coins, int achievements = 0, int missions = 0)
+    public string SummaryJson(double minutes, int stage, string tank, long coins, int achievements = 0, int missions = 0, int? cheapestPaintLeft = null)
     {
         var clears = FirstClears().ToDictionary(kv => kv.Key.ToString(CultureInfo.InvariantCulture), kv => Math.Round(kv.Value, 2));
-        return JsonSerializer.Serialize(new Dictionary<string, object>
+        return JsonSerializer.Serialize(new Dictionary<string, object?>
         {
             ["runs"] = m_Runs.Count,
             ["minutes"] = Math.Round(minutes, 2),
@@ -104,6 +104,7 @@ public sealed class CareerRecord
             ["firstClears"] = clears,
             ["achievements"] = achievements,
             ["missions"] = missions,
+            ["cheapestPaintLeft"] = cheapestPaintLeft,
         });
     }
 

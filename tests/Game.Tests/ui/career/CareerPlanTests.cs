@@ -45,7 +45,8 @@ public class CareerPlanTests
         // Everything owned and at the top: nothing left to buy.
         { "all done", State(10_000, current: 2, ownedTanks: new[] { true, true, true }, levels: new[] { new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15) }), CareerAction.Play },
         // Then the coins go on paint for the tank played, the cheapest scheme first, while it can pay.
-        { "paint when all is done", Painted(10_000, 1, 3), new CareerAction(CareerActionKind.BuyPaint, 2, Scheme: 2) },
+        { "paint when all is done", Painted(10_000, 1, 3), new CareerAction(CareerActionKind.BuyPaint, 0, Scheme: 2) },
+        { "paint for a tank not owned is not bought", PaintedFirstNotOwned(10_000), new CareerAction(CareerActionKind.BuyPaint, 1, Scheme: 1) },
         { "paint too dear", Painted(PaintScheme.All[2].Price - 1, 1, 3), CareerAction.Play },
         { "every paint worn", Painted(10_000, Enumerable.Range(1, PaintScheme.All.Length - 1).ToArray()), CareerAction.Play },
         { "no paint before the top", PaintedNotMaxed(10_000), new CareerAction(CareerActionKind.Upgrade, 2, CareerStat.Gun) },
@@ -55,6 +56,13 @@ public class CareerPlanTests
     {
         var s = State(coins, current: 2, ownedTanks: new[] { true, true, true }, levels: new[] { new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15), new UpgradeData(15, 15, 15) });
         s.ownedPaint = Enumerable.Range(0, 3).Select(_ => Enumerable.Range(0, PaintScheme.All.Length).Select(p => p == 0 || owned.Contains(p)).ToArray()).ToArray();
+        return s;
+    }
+
+    private static CareerState PaintedFirstNotOwned(long coins)
+    {
+        var s = Painted(coins);
+        s.ownedTanks[0] = false;
         return s;
     }
 
