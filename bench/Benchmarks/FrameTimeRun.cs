@@ -23,11 +23,16 @@ public static class FrameTimeRun
         bool window = Array.IndexOf(args, "--headless-only") < 0;
 
         GameScenes.RegisterAll();
+        int gen2 = GC.CollectionCount(2);
         var rows = new List<string> { Run("headless", frames, headless: true) };
+        int headlessGen2 = GC.CollectionCount(2) - gen2;
         if (window) rows.Add(Run("window", frames, headless: false));
+        int windowGen2 = GC.CollectionCount(2) - gen2 - headlessGen2;
         Console.WriteLine($"frame times over {frames} frames of autoplay from the game scene, seed 1:");
         Console.WriteLine(FrameTimes.Header);
         foreach (var row in rows) Console.WriteLine(row);
+        // Gen-2 collections over each whole run, its first second and the scene's build included.
+        Console.WriteLine($"gen-2 collections: headless {headlessGen2}" + (window ? $", window {windowGen2}" : ""));
         return true;
     }
 
