@@ -109,15 +109,15 @@ public static class MissionBoard
         var kinds = Enum.GetValues<MissionKind>().Where(k => !taken.Contains(k)).ToArray();
         var kind = kinds[rng.Next(kinds.Length)];
         int s = Math.Clamp(stage, 0, GameSettings.NUM_STAGE);
-        int reward = 10 + 5 * s;
+        int reward = 6 + 3 * s;
         return kind switch
         {
             MissionKind.KillsInRun => new Mission(kind, 8 + 4 * s, 0, 0, false, reward),
-            MissionKind.ClearWithoutRevive => new Mission(kind, 1, Math.Min(s, GameSettings.NUM_STAGE - 1), 0, false, reward + 10),
+            MissionKind.ClearWithoutRevive => new Mission(kind, 1, Math.Min(s, GameSettings.NUM_STAGE - 1), 0, false, reward + 6),
             MissionKind.CoinsOnMap => new Mission(kind, 30 + 15 * s, OwnedMap(rng), 0, false, reward),
             MissionKind.HitStreak => new Mission(kind, 3 + s, 0, 0, false, reward),
             MissionKind.DriveTotal => new Mission(kind, 1000 + 500 * s, 0, 0, false, reward),
-            MissionKind.Bosses => new Mission(kind, 1 + s / 2, 0, 0, false, reward + 5),
+            MissionKind.Bosses => new Mission(kind, 1 + s / 2, 0, 0, false, reward + 3),
             MissionKind.CoinsInRun => new Mission(kind, 20 + 10 * s, 0, 0, false, reward),
             MissionKind.DistanceInRun => new Mission(kind, 200 + 100 * s, 0, 0, false, reward),
             MissionKind.KillsOfKind => new Mission(kind, 6 + 2 * s, rng.Next(Math.Min(5, s + 2)), 0, false, reward),
