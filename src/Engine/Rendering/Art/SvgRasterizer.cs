@@ -87,10 +87,10 @@ public static class SvgRasterizer
     {
         if (!(info.Width * scale <= MaxSide) || !(info.Height * scale <= MaxSide))
             throw new InvalidDataException(FormattableString.Invariant(
-                $"size {info.Width * scale:0} x {info.Height * scale:0} px is over the {MaxSide} px a side art may have"));
+                $"the root's width and height (or viewBox) make {info.Width * scale:0} x {info.Height * scale:0} px, over the {MaxSide} px a side art may have"));
         var (w, h) = info.PixelSize(scale);
         if ((long)w * h > MaxPixels)
-            throw new InvalidDataException($"size {w} x {h} px is over the {MaxPixels} px a picture may have");
+            throw new InvalidDataException($"the root's width and height (or viewBox) make {w} x {h} px, over the {MaxPixels} px a picture may have");
         return (w, h);
     }
 
