@@ -10,9 +10,10 @@ using TankGame.Vehicles;
 namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
-public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, ICountedRun, IDrivenRun
+public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, ICountedRun, IDrivenRun, IStatedRun
 {
-    public GameState gamestate = GameState.GamePlay;
+    /// <summary>Play, pause or game over; the run's states own it.</summary>
+    public GameState gamestate { get => States.State; set => States.State = value; }
     public int currentLevel;
     /// <summary>The run's row of the stage table; set as the run starts, from the stored stage.</summary>
     public StageInfo? stage;
@@ -41,7 +42,6 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
 
     private int m_NumEnemyAtLevel;
     private bool m_IsBossVisible;
-    private bool m_IsRevived;
     private float m_FurthestX;
     private int m_LastHitShot = -1;
 
@@ -102,7 +102,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
     public float Speed { get => Drive.Speed; internal set => Drive.Speed = value; }
 
     /// <summary>Whether the run's one revive offer has been used.</summary>
-    public bool IsRevived { get => m_IsRevived; internal set => m_IsRevived = value; }
+    public bool IsRevived { get => States.IsRevived; internal set => States.IsRevived = value; }
 
     /// <summary>
     /// Time stands still (paused, an offer on screen, the boss intro): the tank takes no drive or fire, or speed
@@ -164,7 +164,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
         Counters.TotalEnemyKilled = 0;
         m_IsBossVisible = false;
         Counters.CoinsCollected = 0;
-        m_IsRevived = false;
+        States.IsRevived = false;
         m_FurthestX = startPos.X;
         m_LastHitShot = -1;
         needSpawnEnemy = true;
@@ -312,6 +312,10 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
     DriveFigures? IDrivenRun.TestFigures => testSpeed ? new DriveFigures(testMaxSpeed, testAcceleration, testBrake) : null;
 
     IntRange ICountedRun.RewardEvery => numGameToReceiveReward;
+
+    Vector3 IStatedRun.LastPlayerPosition => lastPlayerPos;
+
+    ParticleSystem? IStatedRun.ReviveEffect => fxRevive;
 
     void IBattle.OnPlayerLost(Vector3 where)
     {
