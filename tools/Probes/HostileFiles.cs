@@ -101,7 +101,7 @@ internal static partial class HostileFiles
             // A run shorter than the first look at its memory was refused at once.
             string peak = r.PeakMb > 0 ? FormattableString.Invariant($"{memory,5:0.0}x") : " <10ms";
             Console.WriteLine(FormattableString.Invariant(
-                $"hostile-files: {name,-22} exit {code,-13} peak {peak}  time {time,5:0.0}x  lost {(lost ? "yes" : "no"),-3}  {fault ?? "calm"}"));
+                $"hostile-files: {name,-22} exit {code,-13} peak {peak}  time {time,5:0.0}x  lost {(lost ? "yes" : "no"),-3}  {(fault is null ? "calm" : fault.StartsWith("skipped", StringComparison.Ordinal) ? fault : "fault: " + fault)}"));
         }
         Console.WriteLine($"hostile-files: {names.Count} cases, {faults} faults");
         return faults > 0 ? 1 : 0;
