@@ -160,7 +160,8 @@ public sealed class DesktopHost : EngineHost
         Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}.");
     }
 
-    internal void OnUpdate(double seconds)
+    /// <summary>A tick of the window: <paramref name="frames"/> frames due (one when null), each run <see cref="FramesPerTick"/> times, then a draw.</summary>
+    internal void OnUpdate(double seconds, int? frames = null)
     {
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
         if (m_FrameOpen) EndFrame();
@@ -170,7 +171,8 @@ public sealed class DesktopHost : EngineHost
         SyncScreenSize();
         FrameStarting?.Invoke(this);
         bool ran = false;
-        for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
+        int due = (frames ?? 1) * m_FramesPerTick;
+        for (int i = 0; i < due && !m_Stopping; i++)
         {
             if (HoldWhen?.Invoke() == true) break;
             if (ran) Loop.EndFrame();
@@ -184,8 +186,10 @@ public sealed class DesktopHost : EngineHost
     internal void OnDraw()
     {
         if (!m_FrameOpen) return;
-        bool capture = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
-        if (capture) DrawCaptured();
+        bool last = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
+        string? shot = m_NextShot ?? (last ? m_Settings.ScreenshotPath : null);
+        m_NextShot = null;
+        if (shot != null) DrawCaptured(shot);
         else Loop.Draw();
         if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
         EndFrame();
@@ -249,19 +253,24 @@ public sealed class DesktopHost : EngineHost
     }
 
     // The frame goes into an off-screen target that is saved and then copied to the window.
-    private void DrawCaptured()
+    private void DrawCaptured(string path)
     {
         var device = m_Game!.GraphicsDevice;
         var target = CaptureTarget(device);
         device.SetRenderTarget(target);
         Loop.Draw();
         device.SetRenderTarget(null);
-        WriteScreenshot(target);
+        WriteScreenshot(target, path);
         using var batch = new SpriteBatch(device);
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         batch.Draw(target, Vector2.Zero, Color.White);
         batch.End();
     }
+
+    private string? m_NextShot;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (a run's pictures on the way).</summary>
+    public void ScreenshotNextFrame(string path) => m_NextShot = path;
 
     private void SaveScreenshot()
     {
@@ -271,7 +280,7 @@ public sealed class DesktopHost : EngineHost
         device.SetRenderTarget(target);
         Loop.Draw();
         device.SetRenderTarget(null);
-        WriteScreenshot(target);
+        WriteScreenshot(target, m_Settings.ScreenshotPath!);
     }
 
     private RenderTarget2D CaptureTarget(GraphicsDevice device)
@@ -285,15 +294,14 @@ public sealed class DesktopHost : EngineHost
         return m_Capture;
     }
 
-    private void WriteScreenshot(RenderTarget2D target)
+    private void WriteScreenshot(RenderTarget2D target, string path)
     {
-        var path = m_Settings.ScreenshotPath!;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (var file = File.Create(path)) target.SaveAsPng(file, target.Width, target.Height);
-            ScreenshotSaved = path;
+            if (path == m_Settings.ScreenshotPath) ScreenshotSaved = path;
             Log.Info($"Screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
@@ -16,6 +17,7 @@ public static partial class MainMenuScene
 
     public static void Build()
     {
+        GameOptions.Apply();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -33,6 +35,7 @@ public static partial class MainMenuScene
         var selectMap = BuildSelectMap(screens.Transform);
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
+        BuildOptions(screens.Transform);
         BuildAboutUs(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 

@@ -19,6 +19,7 @@ public static class SplashScene
 
     public static void Build()
     {
+        GameOptions.Apply();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BACKGROUND;

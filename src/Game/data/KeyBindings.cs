@@ -105,7 +105,7 @@ public static class KeyBindings
         KeyCode.DownArrow => Strings.Get("key.down"),
         KeyCode.Escape => Strings.Get("key.esc"),
         KeyCode.Return => Strings.Get("key.enter"),
-        _ => key.ToString().ToUpperInvariant(),
+        _ => Strings.Has("key." + key) ? Strings.Get("key." + key) : key.ToString().ToUpperInvariant(),
     };
 
     private static bool ArrowsDrive() => Get(Action.DriveLeft) == KeyCode.LeftArrow && Get(Action.DriveRight) == KeyCode.RightArrow;

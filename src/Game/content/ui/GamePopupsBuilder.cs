@@ -69,7 +69,7 @@ public static class GamePopupsBuilder
         revive.txtDigit = UiKit.FillLabel(dial.Transform, "Digit", "9", 150);
         var coins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
-        UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", "Free", "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", Strings.Get("revive.free"), "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
         var close = Close(panel, revive.BtnClose);
         Keys(revive, coins, close);
     }
