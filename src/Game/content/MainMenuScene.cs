@@ -17,7 +17,7 @@ public static partial class MainMenuScene
 
     public static void Build()
     {
-        GameOptions.Apply();
+        GameOptions.Apply(GameScenes.Scripted);
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

@@ -10,15 +10,13 @@ namespace TankGame.Data;
 /// </summary>
 public static class GameOptions
 {
-    /// <summary>True while a built-in player (autoplay, the career player) or a replay drives the game.</summary>
-    public static bool Scripted
+    private sealed class State
     {
-        get
-        {
-            if (EngineContext.CurrentOrNull == null) return false;
-            return UI.Autoplay.IsRequested || UI.Career.IsRequested || Replay.ReplayPlayback.Current != null;
-        }
+        public bool Scripted;
     }
+
+    /// <summary>True while a built-in player (autoplay, the career player) or a replay drives the game.</summary>
+    public static bool Scripted => EngineContext.CurrentOrNull?.Shared<State>().Scripted ?? false;
 
     /// <summary>Game speed as a fraction (0.6 to 1); 1 for the built-in players.</summary>
     public static float Speed => Scripted ? 1f : PlayerSettings.GameSpeed / 100f;
@@ -29,6 +27,14 @@ public static class GameOptions
     /// <summary>Reduced flashes is on.</summary>
     public static bool ReducedFlashes => PlayerSettings.ReducedFlashes;
 
+    /// <summary>Applies the choices; <paramref name="scripted"/> says whether a built-in player or a replay plays now.</summary>
+    public static void Apply(bool scripted)
+    {
+        if (EngineContext.CurrentOrNull is { } host) host.Shared<State>().Scripted = scripted;
+        Apply();
+    }
+
+    /// <summary>Applies the choices again after a change, for the same players as before.</summary>
     public static void Apply()
     {
         Text.Scale = PlayerSettings.TextScale / 100f;

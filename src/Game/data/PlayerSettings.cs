@@ -92,13 +92,6 @@ public static class PlayerSettings
         return best;
     }
 
-    /// <summary>The next offered value after the current one, round and round (for a menu's arrows).</summary>
-    public static int Step(int[] offered, int current, int direction)
-    {
-        int i = Array.IndexOf(offered, Nearest(offered, current));
-        return offered[((i + direction) % offered.Length + offered.Length) % offered.Length];
-    }
-
     /// <summary>A volume as the audio channels take it, 0 to 1.</summary>
     public static float Level(int steps) => Math.Clamp(steps, 0, VOLUME_STEPS) / (float)VOLUME_STEPS;
 

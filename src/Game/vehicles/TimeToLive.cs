@@ -17,7 +17,14 @@ public class TimeToLive : Behaviour
 
     public void ResetTime() => realTime = timeToLive;
 
-    protected override void OnEnable() => ResetTime();
+    protected override void OnEnable()
+    {
+        ResetTime();
+        if (!IsExplosion) return;
+        // A blast past the flash limit still lives its life, unseen.
+        bool shown = FlashGate.Allow();
+        foreach (var ps in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.Enabled = shown;
+    }
 
     protected override void Update()
     {
