@@ -40,6 +40,12 @@ public sealed class DesktopHost : EngineHost
         Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
     }
 
+    /// <summary>Why the window opened on no screen (no display could be reached), or null; the host then stops at once.</summary>
+    public string? NoDisplay { get; private set; }
+
+    /// <summary>True once the window and its graphics device are up.</summary>
+    public bool WindowOpened { get; private set; }
+
     /// <summary>The settings the window was opened with.</summary>
     public DesktopHostSettings Settings => m_Settings;
 
@@ -154,10 +160,14 @@ public sealed class DesktopHost : EngineHost
     internal void OnGraphicsReady()
     {
         var device = m_Game!.GraphicsDevice;
+        WindowOpened = true;
         m_Backend = new GpuRenderBackend(device, Context.Module<FontModule>());
         Context.Module<RenderModule>().Backend = m_Backend;
         SyncScreenSize();
-        Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}.");
+        string? driver = WindowSystem.CurrentDriver();
+        Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}, {driver ?? "unknown"} window system.");
+        NoDisplay = WindowSystem.OffScreenReason(driver, Environment.GetEnvironmentVariable);
+        if (NoDisplay != null) Quit();
     }
 
     /// <summary>A tick of the window: <paramref name="frames"/> frames due (one when null), each run <see cref="FramesPerTick"/> times, then a draw.</summary>

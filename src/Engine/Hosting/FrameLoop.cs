@@ -26,28 +26,30 @@ public sealed class FrameLoop
     public void Update(double unscaledDelta)
     {
         var ctx = m_Context;
+        using var frame = ctx.EnterFrame();
+        var clock = ctx.Clock;
         FrameTimes?.FrameStarted();
         float scale = Time.TimeScale;
-        Time.s_FrameCount++;
-        Time.s_UnscaledDeltaTime = (float)unscaledDelta;
-        Time.s_UnscaledDeltaTimeAsDouble = unscaledDelta;
-        Time.s_UnscaledTime += unscaledDelta;
-        Time.s_DeltaTime = (float)(unscaledDelta * scale);
-        Time.s_GameTime += unscaledDelta * scale;
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = (float)unscaledDelta;
+        clock.UnscaledDeltaTimeAsDouble = unscaledDelta;
+        clock.UnscaledTime += unscaledDelta;
+        clock.DeltaTime = (float)(unscaledDelta * scale);
+        clock.GameTime += unscaledDelta * scale;
 
         RunHook(Hook.FrameStart);
 
-        Time.s_Accumulator += unscaledDelta * scale;
+        clock.Accumulator += unscaledDelta * scale;
         int steps = 0;
-        while (Time.s_Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (clock.Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
-            Time.s_Accumulator -= Time.FixedDeltaTime;
+            clock.Accumulator -= Time.FixedDeltaTime;
             steps++;
             FixedStepCount++;
             RunFixedStep(ctx);
         }
         // Past the cap the backlog is dropped rather than replayed in a burst.
-        if (steps == MaxFixedStepsPerFrame && Time.s_Accumulator > Time.FixedDeltaTime) Time.s_Accumulator = 0;
+        if (steps == MaxFixedStepsPerFrame && clock.Accumulator > Time.FixedDeltaTime) clock.Accumulator = 0;
 
         ctx.Objects.RunPendingStarts();
         ctx.Objects.RunPhase(ObjectRegistry.Phase.Update);
@@ -62,6 +64,7 @@ public sealed class FrameLoop
     /// <summary>Step 6: drawing.</summary>
     public void Draw()
     {
+        using var frame = m_Context.EnterFrame();
         RunHook(Hook.Draw);
     }
 
@@ -69,6 +72,7 @@ public sealed class FrameLoop
     public void EndFrame()
     {
         var ctx = m_Context;
+        using var frame = ctx.EnterFrame();
         ctx.Routines.ResumeEndOfFrame();
         ctx.Objects.FlushDestroys();
         SceneManager.ProcessPending(ctx);
@@ -86,9 +90,10 @@ public sealed class FrameLoop
 
     private void RunFixedStep(EngineContext ctx)
     {
-        double stepStart = Time.s_GameTime - Time.s_Accumulator - Time.FixedDeltaTime;
-        Time.s_FixedTime = stepStart + Time.FixedDeltaTime;
-        Time.s_InFixedStep = true;
+        var clock = ctx.Clock;
+        double stepStart = clock.GameTime - clock.Accumulator - Time.FixedDeltaTime;
+        clock.FixedTime = stepStart + Time.FixedDeltaTime;
+        clock.InFixedStep = true;
         try
         {
             ctx.Objects.RunPendingStarts();
@@ -98,7 +103,7 @@ public sealed class FrameLoop
         }
         finally
         {
-            Time.s_InFixedStep = false;
+            clock.InFixedStep = false;
         }
     }
 

@@ -73,6 +73,12 @@ public static class Input
     /// <exception cref="ArgumentException">The axis name is not "Horizontal" or "Vertical".</exception>
     public static float GetAxis(string axisName) => State.GetAxis(axisName);
 
+    /// <summary>
+    /// The first gamepad's left stick past its dead zone, each axis -1..1 (y up), rescaled so the travel
+    /// starts at 0 just outside the dead zone; zero inside it. For analogue control (throttle).
+    /// </summary>
+    public static Vector2 GamepadStick => State.StickPastDeadZone;
+
     /// <summary>Mouse pointer in pixels, origin at the bottom left.</summary>
     public static Vector2 MousePosition => State.MousePosition;
 

@@ -39,6 +39,11 @@ internal sealed class InputState
 
     public float ScrollDelta => m_Current.ScrollDelta;
 
+    public Vector2 StickPastDeadZone => new(PastDeadZone(m_Current.GamepadStick.X), PastDeadZone(m_Current.GamepadStick.Y));
+
+    private static float PastDeadZone(float v) =>
+        MathF.Abs(v) <= StickDeadZone ? 0f : MathF.Sign(v) * MathF.Min(1f, (MathF.Abs(v) - StickDeadZone) / (1f - StickDeadZone));
+
     /// <summary>Takes the next poll from the source; <paramref name="dt"/> is the frame's real seconds.</summary>
     public void Advance(IInputSource source, float dt)
     {
@@ -52,6 +57,13 @@ internal sealed class InputState
     }
 
     public bool GetKey(KeyCode key) => m_Current.Keys.Contains(key);
+
+    /// <summary>Makes this frame's keys look as they were last frame: no key goes down or up in it.</summary>
+    public void HideKeyEdges()
+    {
+        m_Previous.Keys.Clear();
+        foreach (var key in m_Current.Keys) m_Previous.Keys.Add(key);
+    }
 
     public bool GetKeyDown(KeyCode key) => m_Current.Keys.Contains(key) && !m_Previous.Keys.Contains(key);
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
@@ -14,9 +15,9 @@ public sealed class MonoGameInputSource : IInputSource
     /// <summary>Wheel units MonoGame reports per notch.</summary>
     private const float WheelUnitsPerNotch = 120f;
 
-    internal static readonly Dictionary<KeyCode, Keys> KeyMap = BuildKeyMap();
+    internal static readonly FrozenDictionary<KeyCode, Keys> KeyMap = BuildKeyMap().ToFrozenDictionary();
 
-    internal static readonly Dictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
+    internal static readonly FrozenDictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
     {
         [KeyCode.GamepadA] = Buttons.A,
         [KeyCode.GamepadB] = Buttons.B,
@@ -30,9 +31,9 @@ public sealed class MonoGameInputSource : IInputSource
         [KeyCode.GamepadDpadRight] = Buttons.DPadRight,
         [KeyCode.GamepadDpadUp] = Buttons.DPadUp,
         [KeyCode.GamepadDpadDown] = Buttons.DPadDown,
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<Keys, KeyCode> s_CodeOfKey = KeyMap.ToDictionary(p => p.Value, p => p.Key);
+    private static readonly FrozenDictionary<Keys, KeyCode> s_CodeOfKey = KeyMap.ToFrozenDictionary(p => p.Value, p => p.Key);
 
     private readonly KeyTapBuffer m_Taps = new();
     private int? m_LastWheel;

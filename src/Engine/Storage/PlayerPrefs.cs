@@ -31,6 +31,9 @@ public static class PlayerPrefs
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>What the player should be told about the save, once each (see <see cref="KeyValueStore.TakeNotice"/>).</summary>
+    public static KeyValueStore.Notice? TakeNotice() => Store.TakeNotice();
+
     /// <summary>Copies of every int and string in the store, sorted by key.</summary>
     public static (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot() => Store.Snapshot();
 

@@ -29,6 +29,8 @@ public static partial class MainMenuScene
         settings.OnClick.AddListener(s.BtnSettings);
         var leaderboard = PinTopLeft(MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", Vector2.Zero, new(120, 120), icon: "ui/icon_trophy"), 1);
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
+        var quit = PinTopLeft(MakeButton(screen.Transform, "BtnQuit", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_close"), 2);
+        quit.OnClick.AddListener(s.BtnQuit);
 
         // The three maps side by side, the chosen one raised in a gold frame; each always shows its
         // picture, name, coin value and, while locked, its lock and price.

@@ -2,6 +2,7 @@ using TankGame.Data;
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.Goals;
 using TankGame.UI;
 
 namespace TankGame.Content;
@@ -18,6 +19,9 @@ public static partial class MainMenuScene
     public static void Build()
     {
         GameOptions.Apply(GameScenes.Scripted);
+        // A visit to the menu replaces finished missions and pays what the garage's purchases reached.
+        MissionBoard.Refresh();
+        AchievementBook.Check();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -27,6 +31,7 @@ public static partial class MainMenuScene
         var screens = Stretched(canvas.Transform, "MainMenu");
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();
+        screens.GameObject.AddComponent<SaveNotice>();
 
         // Shells fired by the display tanks need the pool and the layer matrix the run uses.
         GameLayers.Setup();
@@ -37,6 +42,7 @@ public static partial class MainMenuScene
         BuildSettings(screens.Transform);
         BuildOptions(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildQuitConfirm(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

@@ -18,7 +18,8 @@ public sealed class RunDrive
         UpdateMovement(dt);
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || KeyBindings.Pressed(KeyBindings.Action.Fire)) && player.ReadyAttack)
+        // Held, not pressed: holding fire shoots again each time the gun is ready.
+        if ((shoot || KeyBindings.Held(KeyBindings.Action.Fire)) && player.ReadyAttack)
         {
             player.ActiveShoot();
             m_Game.Events.ShotFired();

@@ -37,7 +37,23 @@ public class VideoPromo : Behaviour
         if (txtName != null) txtName.Value = gamePromo.name;
         // A newer pick replaces the trailer still preparing.
         StopCoroutine(m_Playing);
+        m_Playing = null;
+        // A hidden panel plays its trailer when it is shown, not at every pick with an error line.
+        if (IsDestroyed) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            m_Pending = videoUrl;
+            return;
+        }
+        m_Pending = null;
         m_Playing = StartCoroutine(Play(videoUrl));
+    }
+
+    private string? m_Pending;
+
+    protected override void OnEnable()
+    {
+        if (m_Pending is { } url && m_GamePromo is { } game) LoadVieo(url, game);
     }
 
     private IEnumerator Play(string address)

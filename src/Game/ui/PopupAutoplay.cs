@@ -4,8 +4,8 @@ using TankGame.Services;
 namespace TankGame.UI;
 
 /// <summary>
-/// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video
-/// when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
+/// How the built-in player answers the run's screens: revive for free without the phone offers; with them, with
+/// coins when it has enough, else by a video when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
 /// </summary>
 public sealed class PopupAutoplay
 {
@@ -57,20 +57,28 @@ public sealed class PopupAutoplay
         if (answer != null)
         {
             // Told before it takes effect: a game over's answer ends the run and the recording with it.
-            Answered?.Invoke(top, answer);
+            s_Answered.Handlers?.Invoke(top, answer);
             PopupAnswer.Apply(top, answer);
         }
         return true;
     }
 
     /// <summary>Raised with each answer the built-in player gives, just before it is given.</summary>
-    public static event Action<BaseUI, string>? Answered;
+    public static event Action<BaseUI, string>? Answered
+    {
+        add => s_Answered.Add(value);
+        remove => s_Answered.Remove(value);
+    }
+
+    private static readonly HostEvent<Action<BaseUI, string>> s_Answered = new();
 
     // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
     private string AnswerGameOver() => ++GameOvers % 2 == 1 || career ? PopupAnswer.QUIT : PopupAnswer.PLAY;
 
     private string AnswerRevive()
     {
+        // Without the phone offers the free revive needs no video: nothing beats it.
+        if (!PhoneOffers.Enabled) return PopupAnswer.REVIVE_VIDEO;
         var ads = VideoAdsManager.Instance;
         if (ReviveWithCoins()) return PopupAnswer.REVIVE_COIN;
         if (!m_ReviveVideoAsked && ads != null && ads.IsReady())

@@ -39,7 +39,8 @@ public class Enemy : Vehicle
     // The sweep ahead looks at the first few tank pieces it meets, nearest first.
     private const int AHEAD_HITS = 8;
     private Predicate<Collider2D>? m_IsOtherLivingTank;
-    private static int? s_TankMask;
+    // The layer table is fixed, so the mask is worked out once.
+    private static readonly int s_TankMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
     private BoxCollider2D? m_Hull;
     private bool m_BackingOffAhead;
     private int m_PredictedFrame = -1;
@@ -102,11 +103,9 @@ public class Enemy : Vehicle
         var along = (direction > 0f ? -1f : 1f) * Transform.Right.ToVector2();
         var centre = Transform.TransformPoint(new Vector3(m_Hull.Offset, 0f)).ToVector2();
         var origin = centre + along * (half.X + radius + 0.05f);
-        // The layer table is fixed, so the mask is worked out once.
-        s_TankMask ??= LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
         m_IsOtherLivingTank ??= IsOtherLivingTank;
         m_BackingOffAhead = false;
-        return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask.Value);
+        return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask);
     }
 
     private bool IsOtherLivingTank(Collider2D piece)

@@ -2,6 +2,7 @@ using TankGame.Engine.Hosting;
 
 namespace TankGame.Engine.Tests.Hosting;
 
+[Collection(TestCollections.WINDOW)]
 public sealed class DesktopHostSettingsTests
 {
     [Theory]

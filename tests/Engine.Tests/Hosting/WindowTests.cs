@@ -10,6 +10,7 @@ namespace TankGame.Engine.Tests.Hosting;
 /// Opens a real window (under Xvfb on CI) and runs the engine demo. Skipped, with the reason, when the
 /// machine has no display to open a window on.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-window-" + Guid.NewGuid().ToString("N"));

@@ -137,7 +137,7 @@ public class FolderDirectionTests
     public void The_game_readme_lists_the_layers_with_content_on_top()
     {
         var direction = Direction();
-        Assert.Equal(new[] { "app", "content", "data", "replay", "run", "services", "terrain", "ui", "vehicles" }, direction.Folders.Order());
+        Assert.Equal(new[] { "app", "content", "data", "goals", "replay", "run", "services", "terrain", "ui", "vehicles" }, direction.Folders.Order());
         Assert.Equal(direction.Folders.Where(f => f != "content").Order(), direction.Below("content").Order());
         Assert.Empty(direction.Below("data"));
     }

@@ -1,5 +1,6 @@
 using TankGame.Data;
 using TankGame.Engine.UI;
+using TankGame.Services;
 using TankGame.UI;
 
 namespace TankGame.Content;
@@ -67,11 +68,19 @@ public static class GamePopupsBuilder
         var dial = UiKit.Place(p, "Dial", C, C, new Vector2(0, 50), new Vector2(230, 230));
         UiKit.Picture(dial, "ui/button_round_orange");
         revive.txtDigit = UiKit.FillLabel(dial.Transform, "Digit", "9", 150);
-        var coins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
-        UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", Strings.Get("revive.free"), "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        if (PhoneOffers.Enabled)
+        {
+            revive.btnCoins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
+            revive.btnFree = UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", Strings.Get("revive.free_video"), "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        }
+        else
+        {
+            // The one revive a run allows, free: what the sponsor video paid for on the phone.
+            revive.btnFree = UiKit.CaptionButton(p, "BtnFree", "ui/button_rect_green", Strings.Get("revive.free"), "ui/icon_heart", new Vector2(0, -210), new Vector2(440, 130), revive.ReviveByAds);
+        }
         var close = Close(panel, revive.BtnClose);
-        Keys(revive, coins, close);
+        Keys(revive, revive.btnFree, close);
     }
 
     private static void GameOver(Transform root)
@@ -81,6 +90,11 @@ public static class GamePopupsBuilder
         Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 150, out over.txtScore);
         Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 40, out over.txtBestScore);
         Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), -70, out over.txtCoins);
+        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, -70), new Vector2(150, 100));
+        over.txtBonus = UiKit.Label(bonus, "", 36);
+        over.txtBonus.Color = UiKit.GOLD;
+        over.objBonus = bonus.GameObject;
+        bonus.GameObject.SetActive(false);
         var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 330), new Vector2(380, 76));
         UiKit.Picture(badge, "ui/banner_red");
         badge.Transform.LocalAngle = -12f;

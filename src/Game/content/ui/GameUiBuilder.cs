@@ -25,6 +25,7 @@ public static class GameUiBuilder
         root.GameObject.AddComponent<ScreenManager>();
         var ui = root.GameObject.AddComponent<UIManager>();
         var tutorial = root.GameObject.AddComponent<TutorialManager>();
+        root.GameObject.AddComponent<SaveNotice>();
         BuildHud(root.Transform, ui, tutorial);
         GamePopupsBuilder.Build(root.Transform, ui);
         return ui;

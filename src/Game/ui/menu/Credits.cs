@@ -12,6 +12,7 @@ public static class Credits
         ("FontStashSharp", "Zlib"),
         ("Svg.Skia", "MIT"),
         ("SkiaSharp", "MIT"),
+        ("Inter typeface, by Rasmus Andersson", "SIL Open Font"),
     };
 
     /// <summary>One line per library with its licence, then a word on the art and sound.</summary>

@@ -191,6 +191,12 @@ public class SelectMap : BaseUI
         MainMenu.Instance?.PushScreen("Settings");
     }
 
+    public void BtnQuit()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen(QuitConfirm.NAME);
+    }
+
     public void BtnLeaderboard()
     {
         AnalyticsTracker.Instance?.OnClickButton("BtnLeaderboard");

@@ -43,7 +43,8 @@ public class Settings : ScalePopup
         ghostRow?.SetActive(HasReplays());
         foreach (var v in volumes) v.Show();
         keys?.Stop();
-        btnRateUs?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.STORE_WEB_URL));
+        // Rating in the phone store belongs with the phone offers.
+        btnRateUs?.GameObject.SetActive(PhoneOffers.Enabled && !string.IsNullOrWhiteSpace(AppConfigs.STORE_WEB_URL));
         btnFB?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.FACEBOOK_LINK));
         btnTwitter?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.TWITTER_LINK));
         LayOutBottomRow();
@@ -61,6 +62,12 @@ public class Settings : ScalePopup
     }
 
     public void OnShakeChanged(bool on) => PlayerSettings.ScreenShake = on;
+
+    // F11 switches full screen behind the screen's back: the switch follows the window.
+    protected override void Update()
+    {
+        if (toggleFullscreen != null && toggleFullscreen.IsOn != Screen.FullScreen) toggleFullscreen.SetIsOnWithoutNotify(Screen.FullScreen);
+    }
 
     public void OnFullscreenChanged(bool on)
     {

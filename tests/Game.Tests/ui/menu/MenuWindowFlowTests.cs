@@ -16,6 +16,7 @@ namespace TankGame.Game.Tests.Ui.Menu;
 /// screens. Skipped, with the reason, when there is no display. The shots are kept in the test output's
 /// "screenshots" folder for a look.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class MenuWindowFlowTests : GameWindowTest
 {
     public MenuWindowFlowTests() : base(frameCap: 4000, seed: 5) { }

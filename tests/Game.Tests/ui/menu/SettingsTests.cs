@@ -88,7 +88,7 @@ public class SettingsTests
     public void The_page_buttons_report_the_click_and_hand_an_address_to_the_opener(string button, string reported)
     {
         using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
-            """{ "facebook_link": "https://social.example/ironhills", "twitter_link": "https://micro.example/ironhills" }"""));
+            """{ "facebook_link": "https://social.example/ironhills", "twitter_link": "https://micro.example/ironhills", "phone_offers": true }"""));
         var s = Open(m);
         var opened = new List<string>();
         Application.UrlOpener = opened.Add;
@@ -131,8 +131,8 @@ public class SettingsTests
         Assert.False(about.GameObject.ActiveSelf);
         m.Key(KeyCode.Escape);
         Assert.Same(m.SelectMap, m.Top);
-        m.Key(KeyCode.Escape); // nothing to leave at the map selection
-        Assert.Same(m.SelectMap, m.Top);
+        m.Key(KeyCode.Escape); // at the map selection it asks before leaving the game
+        Assert.IsType<QuitConfirm>(m.Top);
         Assert.Equal(0, m.Exceptions);
     }
 
@@ -140,7 +140,7 @@ public class SettingsTests
     public void Buttons_to_outside_pages_show_only_when_their_address_is_configured()
     {
         using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
-            """{ "facebook_link": "https://social.example/ironhills" }"""));
+            """{ "facebook_link": "https://social.example/ironhills", "phone_offers": true }"""));
         var s = Open(m);
         Assert.True(MenuHost.Shown(s.btnFB!));
         Assert.False(MenuHost.Shown(s.btnTwitter!)); // shipped empty
@@ -149,5 +149,19 @@ public class SettingsTests
         var xs = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
         Assert.Equal(4, xs.Length); // rate us, more options, about, facebook
         Assert.Equal(0f, xs.Sum(), 3);
+    }
+
+    [Fact]
+    public void The_full_screen_switch_follows_a_switch_made_with_f11_while_the_screen_is_open()
+    {
+        using var m = new MenuHost();
+        var s = Open(m);
+        Assert.False(s.toggleFullscreen!.IsOn);
+        Screen.FullScreen = true; // what F11 does through the window
+        m.Step();
+        Assert.True(s.toggleFullscreen.IsOn);
+        Screen.FullScreen = false;
+        m.Step();
+        Assert.False(s.toggleFullscreen.IsOn);
     }
 }
