@@ -103,6 +103,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The window's place and size in windowed mode: where leaving full screen puts it back.</summary>
     public Rectangle WindowedBounds => m_Game?.WindowedBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
 
+    /// <summary>The window's place and size (out of full screen) when it closed; null before.</summary>
+    public Rectangle? LastWindowedBounds { get; private set; }
+
     /// <summary>The window's client area on the desktop as it stands.</summary>
     public Rectangle ClientBounds => m_Game?.Window.ClientBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
 
@@ -326,6 +329,7 @@ public sealed class DesktopHost : EngineHost
     private void CloseWindow()
     {
         if (m_Game == null) return;
+        LastWindowedBounds = m_Game.WindowedBounds;
         m_Game.Graphics.Dispose();
         s_Abandoned.Add(m_Game);
         m_Game = null;

@@ -12,6 +12,7 @@ internal sealed class DesktopHostGame : Game
     private bool m_F11WasDown;
     private bool m_F11Tapped;
     private readonly bool m_StartFullScreen;
+    private readonly Point? m_StartPosition;
     private Point m_WindowedPosition;
     private Point m_WindowedSize;
     // A window manager may move the window after it is placed (putting back or taking off its frame):
@@ -36,6 +37,7 @@ internal sealed class DesktopHostGame : Game
             HardwareModeSwitch = false,
         };
         m_StartFullScreen = settings.FullScreen;
+        m_StartPosition = settings.Position;
         m_Paced = settings.FixedRate;
         IsFixedTimeStep = settings.FixedRate;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -59,8 +61,18 @@ internal sealed class DesktopHostGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (m_StartPosition is { } at) PlaceAt(at);
         if (m_StartFullScreen) ToggleBorderless();
         m_Host.OnGraphicsReady();
+    }
+
+    /// <summary>Puts the window where it was last time, kept on the display in case that has shrunk since.</summary>
+    private void PlaceAt(Point at)
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var place = new Point(Math.Clamp(at.X, 0, Math.Max(0, display.Width - 120)), Math.Clamp(at.Y, 0, Math.Max(0, display.Height - 120)));
+        Window.Position = place;
+        (m_PlaceTarget, m_PlaceAsked, m_PlaceFrames) = (place, place, REPLACE_FRAMES);
     }
 
     /// <summary>

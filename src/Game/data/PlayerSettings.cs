@@ -24,6 +24,7 @@ public static class PlayerSettings
     public const string KEY_GAME_SPEED = "GameSpeed";
     public const string KEY_FRAME_CAP = "FrameCap";
     public const string KEY_VSYNC = "VSync";
+    public const string KEY_WINDOW = "Window";
 
     /// <summary>Text sizes offered, in per cent of the designed size.</summary>
     public static readonly int[] TEXT_SCALES = { 100, 125, 150, 175, 200 };
@@ -72,6 +73,32 @@ public static class PlayerSettings
 
     /// <summary>Waits for the display's refresh before showing a frame.</summary>
     public static bool VSync { get => Flag(KEY_VSYNC, true); set => SetFlag(KEY_VSYNC, value); }
+
+    /// <summary>The window's place and size when the game last closed, or null (never stored, or nonsense).</summary>
+    public static (int x, int y, int width, int height)? Window
+    {
+        get
+        {
+            var parts = PlayerPrefs.GetString(KEY_WINDOW, "").Split(',');
+            if (parts.Length != 4) return null;
+            var n = new int[4];
+            for (int i = 0; i < 4; i++)
+                if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return null;
+            if (n[2] < MIN_WINDOW || n[3] < MIN_WINDOW || n[2] > MAX_WINDOW || n[3] > MAX_WINDOW) return null;
+            if (Math.Abs(n[0]) > MAX_WINDOW || Math.Abs(n[1]) > MAX_WINDOW) return null;
+            return (n[0], n[1], n[2], n[3]);
+        }
+        set
+        {
+            PlayerPrefs.SetString(KEY_WINDOW, value is { } w
+                ? string.Join(",", new[] { w.x, w.y, w.width, w.height }.Select(v => v.ToString(CultureInfo.InvariantCulture)))
+                : "");
+            PlayerPrefs.Save();
+        }
+    }
+
+    public const int MIN_WINDOW = 320;
+    public const int MAX_WINDOW = 16384;
 
     /// <summary>The offered value nearest to the stored one, so a hand-edited save still reads as a choice.</summary>
     private static int Choice(string key, int[] offered, int fallback) => Nearest(offered, PlayerPrefs.GetInt(key, fallback));

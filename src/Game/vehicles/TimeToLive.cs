@@ -21,10 +21,14 @@ public class TimeToLive : Behaviour
     {
         ResetTime();
         if (!IsExplosion) return;
-        // A blast past the flash limit still lives its life, unseen.
+        // A blast past the flash limit still lives its life, unseen. Found once: blasts come every frame.
         bool shown = FlashGate.Allow();
-        foreach (var ps in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.Enabled = shown;
+        if (shown && m_Blasts == null) return;
+        m_Blasts ??= GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
+        foreach (var ps in m_Blasts) ps.Enabled = shown;
     }
+
+    private ParticleSystem[]? m_Blasts;
 
     protected override void Update()
     {

@@ -13,6 +13,7 @@ namespace TankGame.Game.Tests.Ui;
 /// game frame the run's state hash is the same, because drawing faster or slower never changes the
 /// frames the game runs.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class FrameCapWindowTests : GameWindowTest
 {
     private const int FRAMES = 600;

@@ -15,6 +15,7 @@ namespace TankGame.Game.Tests.Ui;
 /// and in the pseudo-language none is written in code. A picture of each screen goes to the test output's
 /// "screenshots/tour" folder.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class ScreenTourWindowTests : GameWindowTest
 {
     public ScreenTourWindowTests() : base(frameCap: 6000, seed: 3) { }
