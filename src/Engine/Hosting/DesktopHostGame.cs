@@ -140,8 +140,10 @@ internal sealed class DesktopHostGame : Game
         }
         var pacing = m_Host.Context.Shared<FramePacing>();
         ApplyPacing(pacing);
+        var render = m_Host.Context.Module<Rendering.RenderModule>();
         if (pacing.LockedToDisplay)
         {
+            render.Blend = -1f;
             m_Host.OnUpdate(FramePacing.STEP);
             return;
         }
@@ -149,6 +151,7 @@ internal sealed class DesktopHostGame : Game
         double real = m_Clock.Elapsed.TotalSeconds - m_LastTick;
         m_LastTick += real;
         m_Host.OnUpdate(FramePacing.STEP, pacing.StepsFor(real));
+        render.Blend = pacing.Blend;
     }
 
     // With the default pace (60 a second, full speed, vsync) the display's refresh paces the frames as it

@@ -7,7 +7,7 @@ namespace TankGame.Game.Tests.Ui;
 
 /// <summary>
 /// Every control and label of every screen stays inside the window, and every button stays big enough for a
-/// thumb, in a 4:3, a 16:9 and a 21:9 window.
+/// thumb, in 4:3, 16:9, 16:10, 21:9 and 32:9 windows.
 /// </summary>
 public sealed class ScreenFitTests
 {
@@ -31,7 +31,7 @@ public sealed class ScreenFitTests
         return data;
     }
 
-    private static readonly (int, int)[] Sizes = { (1024, 768), (1280, 720), (2560, 1080), (3440, 1440) };
+    private static readonly (int, int)[] Sizes = { (1024, 768), (1280, 720), (1280, 800), (2560, 1080), (3440, 1440), (3840, 1080) };
 
     [Theory]
     [MemberData(nameof(MenuCases))]
