@@ -17,6 +17,7 @@ internal static class DesktopEntry
             FullScreen = cmd.Fullscreen,
             Frames = cmd.Frames,
             ScreenshotPath = cmd.Screenshot,
+            IconSvgPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.svg"),
         };
         int exceptions;
         using (var host = new DesktopHost(options, settings))

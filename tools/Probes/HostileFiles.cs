@@ -63,10 +63,11 @@ internal static partial class HostileFiles
         ["save-other-user"] = s => OtherUsersSave(s),
         ["full-disk"] = s => FullDisk(s),
         ["read-only-stale-lock"] = s => ReadOnlyWithLock(s),
+        ["unwritable-stale-lock"] = s => UnwritableWithLock(s),
     };
 
     /// <summary>The short set CI runs: one of each kind.</summary>
-    public static readonly string[] SHORT = { "save-fifo", "save-dev-zero", "mod-dev-zero", "replay-fifo", "terrain-tiny-segment", "art-nested-network", "art-embedded-raster", "full-disk", "read-only-stale-lock" };
+    public static readonly string[] SHORT = { "save-fifo", "save-dev-zero", "mod-dev-zero", "replay-fifo", "terrain-tiny-segment", "art-nested-network", "art-embedded-raster", "save-other-user", "full-disk", "read-only-stale-lock", "unwritable-stale-lock" };
 
     public static int Run(string which, string? gameDll, int frames, int maxMb)
     {
@@ -290,6 +291,21 @@ internal static partial class HostileFiles
             File.Delete(Path.Combine(disk, "filler"));
             return null;
         };
+    }
+
+    // The player's files in a folder the player may not add to: the old lock still opens for writing.
+    private static void UnwritableWithLock(Setup s)
+    {
+        NeedRoot("starting the game as another user");
+        SeedSave(s);
+        string lockFile = Path.Combine(s.Data, DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "");
+        if (!OperatingSystem.IsLinux()) return;
+        Tool("chown", "65534:65534", lockFile, Path.Combine(s.Data, KeyValueStore.FileName), Path.Combine(s.Data, KeyValueStore.FileName + ".bak"));
+        File.SetUnixFileMode(s.Data, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(Path.GetDirectoryName(s.Data)!, (UnixFileMode)0b111_111_111);
+        s.Prefix = new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--" };
+        s.ExpectRefusal = true;
     }
 
     private static void ReadOnlyWithLock(Setup s)

@@ -22,6 +22,9 @@ public sealed class FrameLoop
     /// <summary>Set to record how long each frame's work takes, for a frame-time report.</summary>
     public FrameTimes? FrameTimes { get; set; }
 
+    /// <summary>Set by the window host: a frame's recorded time ends once its picture is on the screen, not at <see cref="EndFrame"/>.</summary>
+    public bool FrameTimesEndAtPresent { get; set; }
+
     /// <summary>Steps 1 to 5 of a frame that lasted the given real seconds.</summary>
     public void Update(double unscaledDelta)
     {
@@ -77,7 +80,7 @@ public sealed class FrameLoop
         ctx.Objects.FlushDestroys();
         SceneManager.ProcessPending(ctx);
         RunHook(Hook.EndOfFrame);
-        FrameTimes?.FrameEnded();
+        if (!FrameTimesEndAtPresent) FrameTimes?.FrameEnded();
     }
 
     /// <summary>A whole frame without drawing.</summary>

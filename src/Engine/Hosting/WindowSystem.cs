@@ -12,6 +12,29 @@ internal static class WindowSystem
     // Drivers that put a window in front of a person.
     private static readonly string[] s_OnScreen = { "x11", "wayland", "windows", "cocoa", "kmsdrm", "rpi", "vivante", "android", "uikit" };
 
+    /// <summary>Gives the window an icon from straight RGBA pixels (top row first); false when the library cannot be reached.</summary>
+    public static unsafe bool SetIcon(IntPtr window, byte[] rgba, int width, int height)
+    {
+        if (window == IntPtr.Zero) return false;
+        foreach (var name in s_Libraries)
+        {
+            if (!NativeLibrary.TryLoad(name, typeof(WindowSystem).Assembly, null, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceWithFormatFrom", out var create) ||
+                !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out var set) ||
+                !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out var free)) continue;
+            const uint Rgba32 = 0x16762004; // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines
+            fixed (byte* pixels = rgba)
+            {
+                var surface = ((delegate* unmanaged[Cdecl]<byte*, int, int, int, int, uint, IntPtr>)create)(pixels, width, height, 32, width * 4, Rgba32);
+                if (surface == IntPtr.Zero) return false;
+                ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)set)(window, surface);
+                ((delegate* unmanaged[Cdecl]<IntPtr, void>)free)(surface);
+            }
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The video driver in use ("x11", "windows", "offscreen", ...), or null when it cannot be asked.</summary>
     public static unsafe string? CurrentDriver()
     {

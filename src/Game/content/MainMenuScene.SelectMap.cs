@@ -31,6 +31,11 @@ public static partial class MainMenuScene
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
         var quit = PinTopLeft(MakeButton(screen.Transform, "BtnQuit", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_close"), 2);
         quit.OnClick.AddListener(s.BtnQuit);
+        // The goals: achievements and statistics left of the play button, the missions right of it
+        // (Round and close to the hand: the trailer panel of the bottom-left corner reaches the rest.)
+        MakeButton(screen.Transform, "BtnAchievements", "ui/button_round_purple", new(-540, -300), new(110, 110), icon: "ui/icon_medal", onClick: s.BtnAchievements);
+        MakeButton(screen.Transform, "BtnStatistics", "ui/button_round_blue", new(-540, -420), new(110, 110), icon: "ui/icon_stats", onClick: s.BtnStatistics);
+        s.missions = MapMissions(screen.Transform);
 
         // The three maps side by side, the chosen one raised in a gold frame; each always shows its
         // picture, name, coin value and, while locked, its lock and price.

@@ -43,6 +43,8 @@ public static partial class MainMenuScene
         BuildOptions(screens.Transform);
         BuildAboutUs(screens.Transform);
         BuildQuitConfirm(screens.Transform);
+        BuildAchievements(screens.Transform);
+        BuildStatistics(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

@@ -13,39 +13,39 @@ public static class AchievementList
     private static ImmutableArray<Achievement> Build()
     {
         var list = ImmutableArray.CreateBuilder<Achievement>();
-        void Add(string id, string title, string text, string icon, int[] targets, int[] rewards, Func<long> progress) =>
-            list.Add(new Achievement(id, title, text, "goals/" + icon, targets.ToImmutableArray(), rewards.ToImmutableArray(), progress));
+        void Add(string id, string icon, int[] targets, int[] rewards, Func<long> progress) =>
+            list.Add(new Achievement(id, "goals/" + icon, targets.ToImmutableArray(), rewards.ToImmutableArray(), progress));
 
-        Add("Kills", "Destroyer", "Destroy {0} enemy tanks", "kills", new[] { 25, 150, 600 }, new[] { 40, 120, 350 }, () => LifetimeStats.Get(Stat.Kills));
-        Add("Cannon", "Cannoneer", "Destroy {0} tanks with the cannon", "cannon", new[] { 30, 200 }, new[] { 50, 180 }, () => LifetimeStats.KillsWith(Bullet.Type.Cannon));
-        Add("Grenade", "Grenadier", "Destroy {0} tanks with the grenade launcher", "grenade", new[] { 30, 200 }, new[] { 60, 200 }, () => LifetimeStats.KillsWith(Bullet.Type.Grenade));
-        Add("MachineGun", "Gunslinger", "Destroy {0} tanks with the machine gun", "machine_gun", new[] { 30, 200 }, new[] { 70, 220 }, () => LifetimeStats.KillsWith(Bullet.Type.SmallBullet));
-        Add("Missile", "Rocketeer", "Destroy {0} tanks with missiles", "missile", new[] { 30, 200 }, new[] { 80, 240 }, () => LifetimeStats.KillsWith(Bullet.Type.Missile));
-        Add("Flame", "Firestarter", "Destroy {0} tanks with the flame thrower", "flame", new[] { 30, 200 }, new[] { 90, 260 }, () => LifetimeStats.KillsWith(Bullet.Type.Flame));
-        Add("Rookie", "Rookie Hunter", "Destroy {0} Rookies", "enemy_rookie", new[] { 20, 100 }, new[] { 30, 100 }, () => LifetimeStats.KillsOf(VehicleType.Enemy1));
-        Add("Trooper", "Trooper Hunter", "Destroy {0} Troopers", "enemy_trooper", new[] { 20, 100 }, new[] { 30, 100 }, () => LifetimeStats.KillsOf(VehicleType.Enemy2));
-        Add("Gunner", "Gunner Hunter", "Destroy {0} Gunners", "enemy_gunner", new[] { 20, 100 }, new[] { 40, 120 }, () => LifetimeStats.KillsOf(VehicleType.Enemy3));
-        Add("Brute", "Brute Hunter", "Destroy {0} Brutes", "enemy_brute", new[] { 20, 100 }, new[] { 40, 120 }, () => LifetimeStats.KillsOf(VehicleType.Enemy4));
-        Add("Lancer", "Lancer Hunter", "Destroy {0} Lancers", "enemy_lancer", new[] { 20, 100 }, new[] { 50, 140 }, () => LifetimeStats.KillsOf(VehicleType.Enemy5));
-        Add("Bosses", "Boss Breaker", "Defeat {0} bosses", "boss", new[] { 1, 5, 20 }, new[] { 60, 200, 500 }, () => LifetimeStats.Get(Stat.Bosses));
-        Add("Stages", "Pathfinder", "Reach stage {0}", "stage", new[] { 2, 4, 6 }, new[] { 80, 200, 400 }, () => Math.Min(GameSettings.NUM_STAGE, StoredStage() + 1));
-        Add("Campaign", "Iron Hills Hero", "Clear the last stage", "campaign", new[] { 1 }, new[] { 800 }, () => StoredStage() >= GameSettings.NUM_STAGE ? 1 : 0);
-        Add("RunDistance", "Long Haul", "Drive {0} m in one run", "distance_run", new[] { 300, 800, 2000 }, new[] { 30, 100, 300 }, () => LifetimeStats.Get(Stat.BestRunDistance));
-        Add("RunCoins", "Treasure Hunter", "Collect {0} coins in one run", "coins_run", new[] { 50, 150, 400 }, new[] { 30, 100, 300 }, () => LifetimeStats.Get(Stat.BestRunCoins));
-        Add("RunScore", "Rampage", "Destroy {0} tanks in one run", "score_run", new[] { 10, 30, 60 }, new[] { 40, 120, 300 }, () => LifetimeStats.Get(Stat.BestRunScore));
-        Add("NoRevive", "Iron Will", "Clear {0} stages without a revive", "no_revive", new[] { 1, 5, 20 }, new[] { 50, 150, 400 }, () => LifetimeStats.Get(Stat.ClearsWithoutRevive));
-        Add("Untouched", "Untouchable", "Clear {0} stages without losing armour", "untouched", new[] { 1, 5 }, new[] { 150, 500 }, () => LifetimeStats.Get(Stat.ClearsUntouched));
-        Add("Tanks", "Collector", "Own {0} tanks", "tanks", new[] { 2, 3, GameSettings.NUM_VEHICLE }, new[] { 50, 150, 400 }, () => Owned(s_TankKeys));
-        Add("MapsOwned", "Landlord", "Own {0} maps", "maps_owned", new[] { 2, GameSettings.NUM_MAP }, new[] { 60, 200 }, () => Owned(s_MapKeys));
-        Add("MapsPlayed", "Tourist", "Play every map", "maps_played", new[] { GameSettings.NUM_MAP }, new[] { 100 }, () => LifetimeStats.MapsPlayedCount);
-        Add("Distance", "Road Warrior", "Drive {0} m in total", "distance", new[] { 2000, 10000, 40000 }, new[] { 50, 200, 600 }, () => LifetimeStats.Get(Stat.Distance));
-        Add("Hits", "Marksman", "Hit {0} shots", "hits", new[] { 100, 1000, 5000 }, new[] { 40, 150, 500 }, () => LifetimeStats.Get(Stat.ShotsHit));
-        Add("Streak", "Sharpshooter", "Hit {0} shots in a row", "streak", new[] { 5, 10, 20 }, new[] { 40, 120, 300 }, () => LifetimeStats.Get(Stat.BestHitStreak));
-        Add("Runs", "Veteran", "Play {0} runs", "runs", new[] { 10, 50, 200 }, new[] { 30, 120, 400 }, () => LifetimeStats.Get(Stat.Runs));
-        Add("CoinsEarned", "Fortune", "Earn {0} coins", "coins_earned", new[] { 1000, 10000, 50000 }, new[] { 50, 250, 800 }, () => LifetimeStats.Get(Stat.CoinsEarned));
-        Add("CoinsSpent", "Big Spender", "Spend {0} coins", "coins_spent", new[] { 1000, 10000 }, new[] { 60, 300 }, () => LifetimeStats.CoinsSpent);
-        Add("TimePlayed", "Devoted", "Play for {0} minutes", "time", new[] { 60, 300 }, new[] { 100, 400 }, () => LifetimeStats.Get(Stat.SecondsPlayed) / 60);
-        Add("Revives", "Second Wind", "Come back from a lost tank {0} times", "revive", new[] { 1, 10 }, new[] { 20, 100 }, () => LifetimeStats.Get(Stat.Revives));
+        Add("Kills", "kills", new[] { 25, 150, 600 }, new[] { 40, 120, 350 }, () => LifetimeStats.Get(Stat.Kills));
+        Add("Cannon", "cannon", new[] { 30, 200 }, new[] { 50, 180 }, () => LifetimeStats.KillsWith(Bullet.Type.Cannon));
+        Add("Grenade", "grenade", new[] { 30, 200 }, new[] { 60, 200 }, () => LifetimeStats.KillsWith(Bullet.Type.Grenade));
+        Add("MachineGun", "machine_gun", new[] { 30, 200 }, new[] { 70, 220 }, () => LifetimeStats.KillsWith(Bullet.Type.SmallBullet));
+        Add("Missile", "missile", new[] { 30, 200 }, new[] { 80, 240 }, () => LifetimeStats.KillsWith(Bullet.Type.Missile));
+        Add("Flame", "flame", new[] { 30, 200 }, new[] { 90, 260 }, () => LifetimeStats.KillsWith(Bullet.Type.Flame));
+        Add("Rookie", "enemy_rookie", new[] { 20, 100 }, new[] { 30, 100 }, () => LifetimeStats.KillsOf(VehicleType.Enemy1));
+        Add("Trooper", "enemy_trooper", new[] { 20, 100 }, new[] { 30, 100 }, () => LifetimeStats.KillsOf(VehicleType.Enemy2));
+        Add("Gunner", "enemy_gunner", new[] { 20, 100 }, new[] { 40, 120 }, () => LifetimeStats.KillsOf(VehicleType.Enemy3));
+        Add("Brute", "enemy_brute", new[] { 20, 100 }, new[] { 40, 120 }, () => LifetimeStats.KillsOf(VehicleType.Enemy4));
+        Add("Lancer", "enemy_lancer", new[] { 20, 100 }, new[] { 50, 140 }, () => LifetimeStats.KillsOf(VehicleType.Enemy5));
+        Add("Bosses", "boss", new[] { 1, 5, 20 }, new[] { 60, 200, 500 }, () => LifetimeStats.Get(Stat.Bosses));
+        Add("Stages", "stage", new[] { 2, 4, 6 }, new[] { 80, 200, 400 }, () => Math.Min(GameSettings.NUM_STAGE, StoredStage() + 1));
+        Add("Campaign", "campaign", new[] { 1 }, new[] { 800 }, () => StoredStage() >= GameSettings.NUM_STAGE ? 1 : 0);
+        Add("RunDistance", "distance_run", new[] { 300, 800, 2000 }, new[] { 30, 100, 300 }, () => LifetimeStats.Get(Stat.BestRunDistance));
+        Add("RunCoins", "coins_run", new[] { 50, 150, 400 }, new[] { 30, 100, 300 }, () => LifetimeStats.Get(Stat.BestRunCoins));
+        Add("RunScore", "score_run", new[] { 10, 30, 60 }, new[] { 40, 120, 300 }, () => LifetimeStats.Get(Stat.BestRunScore));
+        Add("NoRevive", "no_revive", new[] { 1, 5, 20 }, new[] { 50, 150, 400 }, () => LifetimeStats.Get(Stat.ClearsWithoutRevive));
+        Add("Untouched", "untouched", new[] { 1, 5 }, new[] { 150, 500 }, () => LifetimeStats.Get(Stat.ClearsUntouched));
+        Add("Tanks", "tanks", new[] { 2, 3, GameSettings.NUM_VEHICLE }, new[] { 50, 150, 400 }, () => Owned(s_TankKeys));
+        Add("MapsOwned", "maps_owned", new[] { 2, GameSettings.NUM_MAP }, new[] { 60, 200 }, () => Owned(s_MapKeys));
+        Add("MapsPlayed", "maps_played", new[] { GameSettings.NUM_MAP }, new[] { 100 }, () => LifetimeStats.MapsPlayedCount);
+        Add("Distance", "distance", new[] { 2000, 10000, 40000 }, new[] { 50, 200, 600 }, () => LifetimeStats.Get(Stat.Distance));
+        Add("Hits", "hits", new[] { 100, 1000, 5000 }, new[] { 40, 150, 500 }, () => LifetimeStats.Get(Stat.ShotsHit));
+        Add("Streak", "streak", new[] { 5, 10, 20 }, new[] { 40, 120, 300 }, () => LifetimeStats.Get(Stat.BestHitStreak));
+        Add("Runs", "runs", new[] { 10, 50, 200 }, new[] { 30, 120, 400 }, () => LifetimeStats.Get(Stat.Runs));
+        Add("CoinsEarned", "coins_earned", new[] { 1000, 10000, 50000 }, new[] { 50, 250, 800 }, () => LifetimeStats.Get(Stat.CoinsEarned));
+        Add("CoinsSpent", "coins_spent", new[] { 1000, 10000 }, new[] { 60, 300 }, () => LifetimeStats.CoinsSpent);
+        Add("TimePlayed", "time", new[] { 60, 300 }, new[] { 100, 400 }, () => LifetimeStats.Get(Stat.SecondsPlayed) / 60);
+        Add("Revives", "revive", new[] { 1, 10 }, new[] { 20, 100 }, () => LifetimeStats.Get(Stat.Revives));
         return list.ToImmutable();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using TankGame.Data;
 
@@ -11,24 +12,20 @@ public sealed record Mission(MissionKind Kind, int Target, int Param, int Progre
 {
     public const string VERSION = "m1";
 
-    private static readonly string[] MAP_NAMES = { "Forest", "Countryside", "Desert" };
-    private static readonly string[] ENEMY_NAMES = { "Rookies", "Troopers", "Gunners", "Brutes", "Lancers" };
+    private static readonly ImmutableArray<string> MAP_KEYS = ImmutableArray.Create("map.forest", "map.countryside", "map.desert");
+    private static readonly ImmutableArray<string> ENEMY_NAMES = ImmutableArray.Create("Rookie", "Trooper", "Gunner", "Brute", "Lancer");
 
     /// <summary>What the player reads, target filled in.</summary>
     public string Text => Kind switch
     {
-        MissionKind.KillsInRun => $"Destroy {Target} enemies in one run",
-        MissionKind.ClearWithoutRevive => $"Clear stage {Param + 1} without a revive",
-        MissionKind.CoinsOnMap => $"Collect {Target} coins on the {MapName(Param)}",
-        MissionKind.HitStreak => $"Hit {Target} shots in a row",
-        MissionKind.DriveTotal => $"Drive {Km(Target)} km in total",
-        MissionKind.Bosses => Target == 1 ? "Defeat a boss" : $"Defeat {Target} bosses",
-        MissionKind.CoinsInRun => $"Collect {Target} coins in one run",
-        MissionKind.DistanceInRun => $"Drive {Target} m in one run",
-        MissionKind.KillsOfKind => $"Destroy {Target} {EnemyName(Param)}",
-        MissionKind.ShotsHit => $"Hit {Target} shots",
-        _ => Kind.ToString(),
+        MissionKind.ClearWithoutRevive => Strings.Format(Key, Param + 1),
+        MissionKind.CoinsOnMap => Strings.Format(Key, Target, Strings.Get(MAP_KEYS[Math.Clamp(Param, 0, MAP_KEYS.Length - 1)])),
+        MissionKind.DriveTotal => Strings.Format(Key, Km(Target)),
+        MissionKind.KillsOfKind => Strings.Format(Key, Target, Strings.Name(ENEMY_NAMES[Math.Clamp(Param, 0, ENEMY_NAMES.Length - 1)])),
+        _ => Strings.Format(Key, Target),
     };
+
+    private string Key => "mission." + Kind;
 
     /// <summary>Progress towards the target, 0 to 1.</summary>
     public float Fraction => Target <= 0 ? 1f : Math.Clamp((float)Progress / Target, 0f, 1f);
@@ -56,10 +53,6 @@ public sealed record Mission(MissionKind Kind, int Target, int Param, int Progre
         };
         return paramOk ? new Mission(kind, n[1], param, Math.Min(n[3], n[1]), n[4] == 1, n[5]) : null;
     }
-
-    public static string MapName(int map) => MAP_NAMES[Math.Clamp(map, 0, MAP_NAMES.Length - 1)];
-
-    private static string EnemyName(int kind) => ENEMY_NAMES[Math.Clamp(kind, 0, ENEMY_NAMES.Length - 1)];
 
     private static string Km(int metres) => (metres / 1000f).ToString("0.#", CultureInfo.InvariantCulture);
 

@@ -75,7 +75,7 @@ public static class MissionBoard
                 next = next with { Progress = next.Target, Done = true };
                 (done ??= new()).Add(new(Key(i), next.Encode()));
                 coins += next.Reward;
-                (notices ??= new()).Add(new GoalNotice("MISSION DONE", next.Text, MISSION_ICON, next.Reward));
+                (notices ??= new()).Add(new GoalNotice(Strings.Get("goals.mission_done"), next.Text, MISSION_ICON, next.Reward));
             }
             slots[i] = next;
         }

@@ -38,10 +38,11 @@ public static class TrailerCache
         foreach (var oldest in files)
         {
             if (total + incoming <= maxTotal) break;
+            long length = oldest.Length;
             try
             {
                 oldest.Delete();
-                total -= oldest.Length;
+                total -= length;
                 Log.Info($"Promotion: {oldest.Name} removed from the trailer cache to make room");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -27,12 +27,20 @@ public class VideoPromo : Behaviour
     protected override void Awake()
     {
         m_CanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        Hide();
+    }
+
+    // Hidden, the panel must not take the taps meant for what is under it either.
+    private void Hide()
+    {
+        if (m_CanvasGroup == null) return;
         m_CanvasGroup.Alpha = 0;
+        m_CanvasGroup.BlocksRaycasts = false;
     }
 
     public void LoadVieo(string videoUrl, GamePromo gamePromo)
     {
-        if (m_CanvasGroup != null) m_CanvasGroup.Alpha = 0;
+        Hide();
         m_GamePromo = gamePromo;
         if (txtName != null) txtName.Value = gamePromo.name;
         // A newer pick replaces the trailer still preparing.
@@ -70,7 +78,11 @@ public class VideoPromo : Behaviour
         {
             if (player.IsPrepared)
             {
-                if (m_CanvasGroup != null) m_CanvasGroup.Alpha = 1;
+                if (m_CanvasGroup != null)
+                {
+                    m_CanvasGroup.Alpha = 1;
+                    m_CanvasGroup.BlocksRaycasts = true;
+                }
                 if (rawImage != null) rawImage.Texture = player.Texture;
                 player.Play();
                 yield break;

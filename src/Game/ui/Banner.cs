@@ -5,14 +5,19 @@ namespace TankGame.UI;
 /// <summary>A line of text across the top of the screen over everything, taken away after its time.</summary>
 public static class Banner
 {
-    /// <summary>Shows the text; <typeparamref name="T"/> says how long, and lets a caller find its banner.</summary>
-    public static T Show<T>(string name, string message, Color color, float offsetY = -170f) where T : Timer, new()
+    /// <summary>
+    /// Shows the text, its box <paramref name="offsetY"/> from the top of the screen (or from the bottom, with
+    /// <paramref name="fromBottom"/>); <typeparamref name="T"/> says how long, and lets a caller find its banner.
+    /// </summary>
+    public static T Show<T>(string name, string message, Color color, float offsetY = -170f, bool fromBottom = false, float fontSize = 54f, float width = 760f)
+        where T : Timer, new()
     {
         var canvas = Canvas.Create(name, sortingOrder: 1000);
         var box = new GameObject("Notice") { Layer = canvas.GameObject.Layer };
         box.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var rt = box.AddComponent<RectTransform>();
-        rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, offsetY), new Vector2(1400f, 100f));
+        var anchor = new Vector2(0.5f, fromBottom ? 0f : 1f);
+        rt.Place(anchor, anchor, new Vector2(0f, offsetY), new Vector2(width, fontSize * 1.8f));
         var back = box.AddComponent<Image>();
         back.Color = new Color(0, 0, 0, 170);
         back.RaycastTarget = false;
@@ -21,7 +26,7 @@ public static class Banner
         label.AddComponent<RectTransform>().Stretch();
         var text = label.AddComponent<Text>();
         text.Value = message;
-        text.FontSize = 54f;
+        text.FontSize = fontSize;
         text.Bold = true;
         text.Color = color;
         return canvas.GameObject.AddComponent<T>();

@@ -17,7 +17,8 @@ public sealed class SaveNotice : Behaviour
     {
         if (PlayerPrefs.TakeNotice() is { } notice)
             Banner.Show<Shown>("SaveNotice", Strings.Get(notice == KeyValueStore.Notice.StartedAnew ? STARTED_ANEW : NOT_SAVING),
-                new Color(0xFF, 0x6B, 0x5B), offsetY: -60f);
+                // Low on the screen, clear of the menu's title and the run's counters.
+                new Color(0xFF, 0x6B, 0x5B), offsetY: 300f, fromBottom: true, fontSize: 40f, width: 1500f);
     }
 
     /// <summary>One notice on screen.</summary>

@@ -7,6 +7,7 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.Ui.Menu;
+using TankGame.Goals;
 using TankGame.Run;
 using TankGame.UI;
 
@@ -28,6 +29,16 @@ public sealed class RunWindowTests : GameWindowTest
         store.SetInt(Profile.KEY_BEST_SCORE, best);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
+        Assert.True(store.Save());
+    }
+
+    // Three missions as a menu visit leaves them, one of them to be finished by the run's kills.
+    private void SeedMissions()
+    {
+        var store = new KeyValueStore(m_Dir);
+        store.SetString(MissionBoard.PREFIX + "0", new Mission(MissionKind.KillsInRun, 5, 0, 0, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "1", new Mission(MissionKind.CoinsOnMap, 45, 0, 12, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "2", new Mission(MissionKind.Bosses, 1, 0, 0, false, 80).Encode());
         Assert.True(store.Save());
     }
 
@@ -67,7 +78,7 @@ public sealed class RunWindowTests : GameWindowTest
     }
 
     // "video-reward" and "revive-phone" with the phone offers on; "supply-bonus" is the desktop's game over paying the reward.
-    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus" };
+    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus", "goal-toast" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -77,6 +88,10 @@ public sealed class RunWindowTests : GameWindowTest
     [SkippableTheory]
     [InlineData("revive", 1024, 768)]
     [InlineData("supply-bonus", 1680, 720)]
+    [InlineData("game-over-new-best", 1024, 768)]
+    [InlineData("game-over-new-best", 1680, 720)]
+    [InlineData("goal-toast", 1024, 768)]
+    [InlineData("goal-toast", 1680, 720)]
     public void The_offers_are_drawn_at_other_aspect_ratios(string name, int width, int height) =>
         Draw(name, $"{name}-{width}x{height}", width, height);
 
@@ -84,6 +99,7 @@ public sealed class RunWindowTests : GameWindowTest
     {
         SkipWithoutDisplay();
         Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
+        if (name is "game-over-new-best" or "goal-toast") SeedMissions();
         if (name.EndsWith("-phone", StringComparison.Ordinal) || name == "video-reward")
             File.WriteAllText(Path.Combine(m_Dir, "settings.json"), "{ \"phone_offers\": true }");
         Directory.CreateDirectory(SHOTS);
@@ -96,6 +112,7 @@ public sealed class RunWindowTests : GameWindowTest
             "supply-bonus" => () => Top() is UIGameOver,
             "game-over-new-best" => () => Top() is UIGameOver,
             "video-reward" => () => Top() is UIReward,
+            "goal-toast" => () => Find<GoalToast>()?.Showing is not null,
             _ => () => true,
         };
         script.Then("in play", Playing, () =>
@@ -112,7 +129,11 @@ public sealed class RunWindowTests : GameWindowTest
                 case "boss-banner": ui.gamehud!.ShowBossIntroText(0.3f); break;
                 case "pause": ui.gamehud!.BtnPause(); break;
                 case "revive" or "revive-phone": game.CheckRevive(); break;
+                case "goal-toast":
+                    for (int i = 0; i < 25; i++) game.OnEnemyKilled();
+                    break;
                 case "game-over-new-best":
+                    for (int i = 0; i < 5; i++) game.OnEnemyKilled();
                     game.TotalEnemyKilled = 14;
                     game.ChangeGameState(GameManager.GameState.GameOver);
                     break;

@@ -44,15 +44,18 @@ internal static class WebTransfer
     /// <summary>Redirects followed for one request.</summary>
     public const int MaxRedirects = 3;
 
-    // Redirects are followed only on the host first asked, and never from https down to http: a document
+    // Redirects are followed only on the host (and port) first asked, or up to https on that host, and never
+    // from https down to http: a document
     // from one server must not be able to send the game to fetch from any other machine, its own network's
     // included. Anything else is refused with the place it pointed to.
     internal static string? RedirectProblem(Uri from, Uri to)
     {
         if (to.Scheme is not ("http" or "https")) return $"redirected to a {to.Scheme} address, not followed";
-        if (!string.Equals(from.Host, to.Host, StringComparison.OrdinalIgnoreCase) || from.Port != to.Port)
-            return $"redirected to another host ({to.Host}:{to.Port}), not followed";
         if (from.Scheme == "https" && to.Scheme == "http") return "redirected from https to http, not followed";
+        // The same server moving to https keeps its name and leaves its default port for the other default.
+        bool samePort = from.Port == to.Port || (from.Scheme == "http" && to.Scheme == "https" && from.IsDefaultPort && to.IsDefaultPort);
+        if (!string.Equals(from.Host, to.Host, StringComparison.OrdinalIgnoreCase) || !samePort)
+            return $"redirected to another host ({to.Host}:{to.Port}), not followed";
         return null;
     }
 

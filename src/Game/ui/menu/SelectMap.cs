@@ -23,6 +23,8 @@ public class SelectMap : BaseUI
     public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
     public RectTransform? rectHand;
     public Text? txtCoin;
+    /// <summary>The three missions, shown as the map selection opens.</summary>
+    public MissionList? missions;
     public Button? btnBuyMap;
     public Text? txtPriceMap;
     public Image[] lockMapIcons = Array.Empty<Image>();
@@ -65,6 +67,7 @@ public class SelectMap : BaseUI
         base.FadeIn();
         AnalyticsTracker.Instance?.TrackScreen("SelectMap", "SelectMap");
         Promotion.Instance?.LoadRandomGame();
+        missions?.ShowCurrent();
     }
 
     public override void FadeInEnd()
@@ -195,6 +198,18 @@ public class SelectMap : BaseUI
     {
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
         MainMenu.Instance?.PushScreen(QuitConfirm.NAME);
+    }
+
+    public void BtnAchievements()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Achievements");
+    }
+
+    public void BtnStatistics()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Statistics");
     }
 
     public void BtnLeaderboard()
