@@ -3,7 +3,8 @@ using Microsoft.Xna.Framework.Graphics;
 
 // BareApp [--frames N] [--size WxH] [--layers N] [--sprites N]
 // Opens a window and draws, each frame, full-screen layers (a gradient sky, then half-clear hills) and a field
-// of sprites with SpriteBatch, then presents; stops after N frames (default 1: the first drawn frame).
+// of sprites with SpriteBatch, then presents; stops after N frames (default 1: the first drawn frame). Past the
+// first 60 frames it prints the median time from one presented frame to the next, as the game's frame-time run does.
 int frames = 1, width = 1280, height = 720, layers = 5, sprites = 40;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -29,6 +30,8 @@ internal sealed class BareGame : Game
 {
     private readonly int m_Frames, m_Layers, m_Sprites;
     private int m_Drawn;
+    private long m_LastPresent;
+    private readonly List<double> m_FrameMs = new();
     private SpriteBatch? m_Batch;
     private Texture2D[] m_LayerTextures = [];
     private Texture2D? m_Sprite;
@@ -81,6 +84,15 @@ internal sealed class BareGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (++m_Drawn >= m_Frames) Exit();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (m_Drawn > 60) m_FrameMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(m_LastPresent, now).TotalMilliseconds);
+        m_LastPresent = now;
+        if (++m_Drawn < m_Frames) return;
+        if (m_FrameMs.Count > 0)
+        {
+            m_FrameMs.Sort();
+            Console.WriteLine($"bare frames: {m_FrameMs.Count}, p50 {m_FrameMs[m_FrameMs.Count / 2].ToString("F3", CultureInfo.InvariantCulture)} ms");
+        }
+        Exit();
     }
 }

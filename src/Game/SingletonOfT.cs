@@ -14,6 +14,7 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
     public static T? Find()
     {
         if (Quitting) return null;
+        if (s_Instance.Value is { IsDestroyed: false } known) return known;
         lock (Lock)
         {
             if (s_Instance.Value is { IsDestroyed: false } kept) return kept;
@@ -36,6 +37,8 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
                 Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.");
                 return null;
             }
+            // The instance is the host's own, so the common case needs no lock; making one takes it.
+            if (s_Instance.Value is { IsDestroyed: false } known) return known;
             lock (Lock)
             {
                 if (s_Instance.Value is { IsDestroyed: false } kept) return kept;

@@ -113,7 +113,9 @@ public sealed class TestHttpServer : IDisposable
     {
         m_Stop.Cancel();
         try { m_Loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-        m_Listener.Close();
+        // Stopped already: closing looks the port up again, and a server of a test running beside this one
+        // may hold it by now.
+        try { m_Listener.Close(); } catch (HttpListenerException) { }
         m_Stop.Dispose();
     }
 }

@@ -55,6 +55,12 @@ public static class Input
     /// <summary>True while any key or gamepad button is held.</summary>
     public static bool AnyKey => State.AnyKey;
 
+    /// <summary>
+    /// The kind of device the player used last (a key or mouse click, a pad button or stick push, a finger);
+    /// <see cref="InputDevice.Keyboard"/> until anything is used.
+    /// </summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     /// <summary>True in a frame in which some key or gamepad button went down.</summary>
     public static bool AnyKeyDown => State.AnyKeyDown;
 

@@ -86,6 +86,9 @@ public sealed class KeyValueStore : IDisposable
         return null;
     }
 
+    /// <summary>Grows with every change of a value (and every save), so a reader can keep what it worked out until then.</summary>
+    public long Version => m_Version;
+
     /// <summary>True when something changed since the store was loaded or last saved.</summary>
     public bool IsDirty => m_Version > m_Writer.WrittenVersion;
 

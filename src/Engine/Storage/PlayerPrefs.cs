@@ -10,6 +10,9 @@ public static class PlayerPrefs
 {
     private static KeyValueStore Store => EngineContext.Current.Module<StorageModule>().Prefs;
 
+    /// <summary>Grows with every change of a value, so a reader can keep what it worked out from them until then.</summary>
+    public static long Version => Store.Version;
+
     /// <summary>The int under the key, or the default when absent or not an int.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -21,18 +21,49 @@ public static class KeyBindings
     private static readonly KeyCode[] s_PadDefaults = { KeyCode.GamepadDpadLeft, KeyCode.GamepadDpadRight, KeyCode.GamepadA, KeyCode.GamepadStart };
     private static readonly string[] s_PadKeys = { "PadDriveLeft", "PadDriveRight", "PadFire", "PadPause" };
 
+    // The bindings as the store has them, worked out again only after a stored value changed: a frame asks
+    // for them several times, and parsing the stored names each time was most of the drive step's cost.
+    private sealed class Resolved
+    {
+        public long Version = -1;
+        public readonly KeyCode[] Keys = new KeyCode[4];
+        public readonly KeyCode[] Pads = new KeyCode[4];
+        public bool ArrowsDrive;
+    }
+
+    private static readonly HostLocal<Resolved> s_Resolved = new();
+
+    private static Resolved Current()
+    {
+        var r = s_Resolved.GetOrMake(static () => new Resolved());
+        long version = PlayerPrefs.Version;
+        if (r.Version == version) return r;
+        foreach (var a in ALL)
+        {
+            r.Keys[(int)a] = ReadKey(a);
+            r.Pads[(int)a] = ReadPad(a);
+        }
+        r.ArrowsDrive = r.Keys[(int)Action.DriveLeft] == KeyCode.LeftArrow && r.Keys[(int)Action.DriveRight] == KeyCode.RightArrow;
+        r.Version = version;
+        return r;
+    }
+
     /// <summary>True for a gamepad button (they are keys too, after the keyboard's).</summary>
     public static bool IsPadButton(KeyCode key) => key >= KeyCode.GamepadA;
 
     /// <summary>The pad button bound to the action (its default when none or a bad one is stored).</summary>
-    public static KeyCode GetPad(Action action)
+    public static KeyCode GetPad(Action action) => Current().Pads[(int)action];
+
+    private static KeyCode ReadPad(Action action)
     {
         string stored = PlayerPrefs.GetString(s_PadKeys[(int)action], "");
         return stored.Length > 0 && Enum.TryParse(stored, out KeyCode key) && IsPadButton(key) ? key : s_PadDefaults[(int)action];
     }
 
     /// <summary>The key bound to the action (its default when none or a bad one is stored).</summary>
-    public static KeyCode Get(Action action)
+    public static KeyCode Get(Action action) => Current().Keys[(int)action];
+
+    private static KeyCode ReadKey(Action action)
     {
         string stored = PlayerPrefs.GetString(s_Keys[(int)action], "");
         return stored.Length > 0 && Enum.TryParse(stored, out KeyCode key) && Bindable(key) ? key : Default(action);
@@ -151,7 +182,7 @@ public static class KeyBindings
         _ => Strings.Has("key." + key) ? Strings.Get("key." + key) : key.ToString().ToUpperInvariant(),
     };
 
-    private static bool ArrowsDrive() => Get(Action.DriveLeft) == KeyCode.LeftArrow && Get(Action.DriveRight) == KeyCode.RightArrow;
+    private static bool ArrowsDrive() => Current().ArrowsDrive;
 
     // Keyboard keys only: the gamepad's buttons have their own fixed jobs.
     private static bool Bindable(KeyCode key) => Array.IndexOf(s_Reserved, key) < 0 && key < KeyCode.GamepadA;

@@ -299,9 +299,6 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     public void PlayFxHeal(Vector3 pos) => States.PlayFxHeal(pos);
 
-    /// <summary>Turns the drive buttons (or the keyboard) into the tank's drive speed for this frame.</summary>
-    public void UpdateMovement(float dt) => Drive.UpdateMovement(dt);
-
     /// <summary>A coin picked up: worth the map's multiplier.</summary>
     public void OnCollectedCoin() => Events.Coin(CoinMultiplier);
 

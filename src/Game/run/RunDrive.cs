@@ -1,5 +1,6 @@
 using TankGame.Data;
 using TankGame.Engine.Input;
+using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
@@ -15,9 +16,11 @@ public sealed class RunDrive
     {
         var player = m_Game.player;
         if (m_Game.IsFrozen || player is null) return;
-        UpdateMovement(dt);
+        m_Game.Interface?.TickTutorial(dt);
+        // The touch buttons once a frame, for the drive and the gun alike.
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
+        Move(player, dt, left, right);
         // Held, not pressed: holding fire shoots again each time the gun is ready.
         if ((shoot || KeyBindings.Held(KeyBindings.Action.Fire)) && player.ReadyAttack)
         {
@@ -26,19 +29,14 @@ public sealed class RunDrive
         }
     }
 
-    public void UpdateMovement(float dt)
+    private void Move(Vehicle player, float dt, bool left, bool right)
     {
-        m_Game.Interface?.TickTutorial(dt);
-        var player = m_Game.player;
-        if (player is null) return;
         float max = m_Game.testSpeed ? m_Game.testMaxSpeed : player.MaxSpeed;
         float acceleration = m_Game.testSpeed ? m_Game.testAcceleration : player.Acceleration;
         float brake = m_Game.testSpeed ? m_Game.testBrake : player.Brake;
         float speed = m_Game.Speed;
         float signBefore = SignOf(speed);
 
-        bool left = false, right = false, shoot = false;
-        m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
         // Negative speed drives right, so the right key's +1 is turned round.
         float input = right ? -1f : left ? 1f : -KeyBindings.DriveAxis();
 

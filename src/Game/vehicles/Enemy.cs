@@ -43,7 +43,8 @@ public class Enemy : Vehicle
     private static readonly int s_TankMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
     private BoxCollider2D? m_Hull;
     private bool m_BackingOffAhead;
-    private int m_PredictedFrame = -1;
+    // Frames since the aim was last worked out; -1 before the first.
+    private int m_AimAge = -1;
     private float m_Predicted;
 
     public Vehicle? Player => m_Player;
@@ -119,6 +120,7 @@ public class Enemy : Vehicle
     public override void InitData(int level)
     {
         var data = DataManager.Instance!;
+        m_AimAge = -1; // a tank from the pool aims afresh
         var step = IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level);
         var levelZero = IsBoss() ? data.GetBossData(type, 0) : data.GetEnemyTankData(type, 0);
         RefreshData(step, levelZero.damage);
@@ -129,6 +131,7 @@ public class Enemy : Vehicle
         // Ground behind the camera is taken away and re-laid ahead; a tank left on it falls for ever and the
         // stage could never reach its boss, so it counts as destroyed.
         if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
+        if (m_AimAge >= 0) m_AimAge++;
         base.Update();
         m_Player = Lookup<IBattle>.Find()?.Player;
         if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
@@ -144,13 +147,20 @@ public class Enemy : Vehicle
     }
 
     /// <summary>
-    /// Where this tank's shot, fired from the muzzle now, would come down relative to the player. Worked out
-    /// once a frame: the attack and move actions both ask, and nothing they do in between moves the muzzle.
+    /// Frames an aim is kept before it is worked out again: ten times a second at 60 frames a second. Flying
+    /// the arc is the dearest thing an enemy does; a tank and its target move a few centimetres in that time.
+    /// </summary>
+    public const int REAIM_FRAMES = 6;
+
+    /// <summary>
+    /// Where this tank's shot, fired from the muzzle, would come down relative to the player. Worked out again
+    /// every <see cref="REAIM_FRAMES"/> frames, counted by the tank itself from its first aim, so a crowd spreads
+    /// its aiming over the frames; in between the last answer stands (the attack and move actions both ask).
     /// </summary>
     public float PredictShot()
     {
-        if (m_PredictedFrame == Time.FrameCount) return m_Predicted;
-        m_PredictedFrame = Time.FrameCount;
+        if (m_AimAge >= 0 && m_AimAge < REAIM_FRAMES) return m_Predicted;
+        m_AimAge = 0;
         m_Predicted = PredictShotNow();
         return m_Predicted;
     }

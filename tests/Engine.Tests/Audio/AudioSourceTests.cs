@@ -26,21 +26,33 @@ public class AudioSourceTests
         Assert.Equal(0f, source.Time);
     }
 
-    [Fact]
-    public void PauseHoldsThePlaceAndUnPauseGoesOnFromIt()
+    [Theory]
+    [InlineData("pause")] // paused half way for two seconds, then un-paused
+    [InlineData("loop")]  // looping for a pass and a half, then the loop switched off
+    public void Half_way_through_a_pass_the_source_goes_on_from_its_place_and_ends_with_the_pass(string how)
     {
         using var t = new AudioTestHost();
-        var source = t.Source(AudioTestHost.Clip(1.0));
+        var source = t.Source(AudioTestHost.Clip(1.0), loop: how == "loop");
         source.Play();
-        t.Step(30);
+        if (how == "pause")
+        {
+            t.Step(30);
+            source.Pause();
+            t.Step(120);
+            Assert.False(source.IsPlaying);
+            Assert.True(source.IsPaused);
+            Assert.Equal(0.5f, source.Time, 3);
+            source.UnPause();
+        }
+        else
+        {
+            t.Step(150);
+            Assert.True(source.IsPlaying);
+            Assert.Equal(0.5f, source.Time, 3);
+            source.Loop = false;
+        }
 
-        source.Pause();
-        t.Step(120);
-        Assert.False(source.IsPlaying);
-        Assert.True(source.IsPaused);
-        Assert.Equal(0.5f, source.Time, 3);
-
-        source.UnPause();
+        Assert.True(source.IsPlaying);
         t.Step(29);
         Assert.True(source.IsPlaying);
         Assert.Equal(59 * FrameTime, source.Time, 3);
@@ -61,26 +73,6 @@ public class AudioSourceTests
         source.Pause(); // the clip has ended: there is nothing to hold
         Assert.False(source.IsPaused);
         source.UnPause();
-        Assert.False(source.IsPlaying);
-    }
-
-    [Fact]
-    public void LoopKeepsPlayingAndSwitchingItOffLetsThePassFinish()
-    {
-        using var t = new AudioTestHost();
-        var source = t.Source(AudioTestHost.Clip(1.0), loop: true);
-        source.Play();
-
-        t.Step(150);
-        Assert.True(source.IsPlaying);
-        Assert.Equal(0.5f, source.Time, 3);
-
-        source.Loop = false;
-        Assert.True(source.IsPlaying);
-        t.Step(29);
-        Assert.True(source.IsPlaying);
-        Assert.Equal(59 * FrameTime, source.Time, 3);
-        t.Step(1);
         Assert.False(source.IsPlaying);
     }
 
