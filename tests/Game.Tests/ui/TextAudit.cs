@@ -63,7 +63,8 @@ public static class TextAudit
         return false;
     }
 
-    private static (Vector2 min, Vector2 max) Visible(RectTransform rt)
+    /// <summary>The element's rectangle cut to the clipping masks above it.</summary>
+    internal static (Vector2 min, Vector2 max) Visible(RectTransform rt)
     {
         var (min, max) = rt.CanvasCorners;
         for (var t = rt.Transform.Parent; t != null; t = t.Parent)
@@ -76,7 +77,8 @@ public static class TextAudit
         return (min, max);
     }
 
-    private static string Path(RectTransform rt, Component root)
+    /// <summary>The element's place under the screen, as "Screen/Panel/Caption".</summary>
+    internal static string Path(RectTransform rt, Component root)
     {
         var names = new List<string>();
         for (var t = rt.Transform; t != null && t != root.Transform.Parent; t = t.Parent) names.Add(t.GameObject.Name);
