@@ -15,6 +15,25 @@ public static partial class MainMenuScene
 
     private static readonly string[] MAP_NAMES = { "map.forest", "map.countryside", "map.desert" };
 
+    /// <summary>The six stages in a row between the maps and the play button.</summary>
+    private static void BuildStageStrip(Transform screen, SelectMap s)
+    {
+        const float cell = 250f, gap = 10f;
+        var strip = Centred(screen, "Stages", new(0, -205), new(GameSettings.NUM_STAGE * (cell + gap), 64));
+        s.stageCells = new Image[GameSettings.NUM_STAGE];
+        s.stageLabels = new Text[GameSettings.NUM_STAGE];
+        for (int i = 0; i < GameSettings.NUM_STAGE; i++)
+        {
+            float x = (i - (GameSettings.NUM_STAGE - 1) / 2f) * (cell + gap);
+            var box = Centred(strip.Transform, "Stage" + i, new(x, 0), new(cell, 64));
+            s.stageCells[i] = Fill(box, SelectMap.STAGE_AHEAD);
+            var label = Label(box.Transform, "Label", "", 28f, Vector2.Zero, new(cell - 16, 56));
+            label.Wrap = false;
+            label.BestFit = true;
+            s.stageLabels[i] = label;
+        }
+    }
+
     private static SelectMap BuildSelectMap(Transform screens)
     {
         var screen = Stretched(screens, "SelectMap");
@@ -75,6 +94,7 @@ public static partial class MainMenuScene
         }
         // Clear of the missions box at the bottom right, whatever the text size.
         Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(990, 60), bold: false);
+        BuildStageStrip(screen.Transform, s);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.
         var side = Centred(screen.Transform, "Actions", new(0, -360), new(600, 200));

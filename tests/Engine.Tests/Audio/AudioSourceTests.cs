@@ -10,7 +10,7 @@ public class AudioSourceTests
     [InlineData(1f)]
     [InlineData(0f)]   // paused game
     [InlineData(0.2f)] // slow motion
-    public void OneSecondClipPlaysForOneRealSecondWhateverTheTimeScale(float timeScale)
+    public void One_second_clip_plays_for_one_real_second_whatever_the_time_scale(float timeScale)
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -61,7 +61,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseAndUnPauseOutsideTheirStatesChangeNothing()
+    public void Pause_and_un_pause_outside_their_states_change_nothing()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -77,7 +77,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayAlwaysStartsOverAndStopResets()
+    public void Play_always_starts_over_and_stop_resets()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -102,7 +102,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayFromPauseRestartsInsteadOfResuming()
+    public void Play_from_pause_restarts_instead_of_resuming()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -117,7 +117,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsThePlayingOne()
+    public void Changing_the_clip_stops_the_playing_one()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0, "a"));
@@ -134,7 +134,7 @@ public class AudioSourceTests
     [Theory]
     [InlineData("disabled")]
     [InlineData("inactive")]
-    public void ADisabledSourceWarnsAndStaysStopped(string how)
+    public void A_disabled_source_warns_and_stays_stopped(string how)
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -149,7 +149,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void DisablingAPlayingSourceStopsIt()
+    public void Disabling_a_playing_source_stops_it()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0), loop: true);
@@ -162,7 +162,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void AZeroLengthClipEndsAtOnce()
+    public void A_zero_length_clip_ends_at_once()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(0.0));
@@ -171,7 +171,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayWithoutAClipDoesNothing()
+    public void Play_without_a_clip_does_nothing()
     {
         using var t = new AudioTestHost();
         var source = t.Source(null);

@@ -34,7 +34,7 @@ public class CustomSequenceLoaderTests : IDisposable
         """;
 
     [Fact]
-    public void ReadsEveryMemberOfAGoodFile()
+    public void Reads_every_member_of_a_good_file()
     {
         CustomSequenceSet set = CustomSequenceLoader.Load(Write(GOOD));
         Assert.Equal(2f, set.baseHeight);
@@ -72,7 +72,7 @@ public class CustomSequenceLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void ABadFileIsRejectedNamingWhereItIsWrong(string find, string replace, string message)
+    public void A_bad_file_is_rejected_naming_where_it_is_wrong(string find, string replace, string message)
     {
         Assert.Contains(find, GOOD);
         string path = Write(GOOD.Replace(find, replace));
@@ -82,14 +82,14 @@ public class CustomSequenceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void NoSequencesAtAllIsAnError()
+    public void No_sequences_at_all_is_an_error()
     {
         var e = Assert.Throws<InvalidDataException>(() => CustomSequenceLoader.Parse("{ \"baseHeight\": 1, \"sequences\": [] }", "t.json"));
         Assert.Equal("t.json: there must be at least one sequence", e.Message);
     }
 
     [Fact]
-    public void ASequenceTooLongForTheStoreIsAnError()
+    public void A_sequence_too_long_for_the_store_is_an_error()
     {
         string kp = "{ \"width\": 2, \"height\": 0, \"shape\": \"InCubic\", \"vertexSegment\": 0.5 }";
         string ok = string.Join(",", Enumerable.Repeat(kp, CustomSequenceValidator.MAX_SEQUENCE_KEYPOINTS));
@@ -100,14 +100,14 @@ public class CustomSequenceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileIsAClearError()
+    public void A_missing_file_is_a_clear_error()
     {
         var e = Assert.Throws<InvalidDataException>(() => CustomSequenceLoader.Load(Path.Combine(m_Dir, "none.json")));
         Assert.StartsWith("none.json: cannot be read", e.Message);
     }
 
     [Fact]
-    public void BandCoversTheHumpAndTheBase()
+    public void Band_covers_the_hump_and_the_base()
     {
         CustomSequenceSet set = CustomSequenceLoader.Load(Write(GOOD));
         (float min, float max) = CustomSequenceValidator.HeightBand(set);
