@@ -93,7 +93,7 @@ public static partial class MainMenuScene
             s.mapSelectElements[k] = element;
         }
         // Clear of the missions box at the bottom right, whatever the text size.
-        Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(990, 60), bold: false);
+        s.txtHint = Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(990, 60), bold: false);
         BuildStageStrip(screen.Transform, s);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.
