@@ -91,7 +91,7 @@ public sealed class ScreenTourWindowTests : GameWindowTest
             foreach (var screen in new[] { "Pause", "Revive", "GameOver", "VideoReward", "RateUs" })
                 Look(screen.ToLowerInvariant(), () => true, () => UIManager.Instance!.StateMachine!.Current!,
                     () => UIManager.Instance!.PushScreen(screen), () => UIManager.Instance!.Pop());
-            Look("notice", () => true, () => UIManager.Instance!.StateMachine!.Current!,
+            Look("run-notice", () => true, () => UIManager.Instance!.StateMachine!.Current!,
                 () => UIManager.Instance!.ShowPopup(Strings.Get("popup.no_coins"), Strings.Get("popup.no_coins_revive"), Strings.Get("common.ok")));
         }
         script.Wait("last picture", 5);
