@@ -84,12 +84,12 @@ public static partial class MainMenuScene
     {
         var row = Centred(screen, "Paint", new(-640, 265), new(560, 200));
         u.paintRow = row.GameObject;
-        Label(row.Transform, "Caption", Strings.Get("garage.paint"), 30f, new(0, 78), new(400, 40), bold: false, color: GOLD);
+        Label(row.Transform, "Caption", Strings.Get("garage.paint"), 26f, new(0, 100), new(400, 60), bold: false, color: GOLD);
         u.btnPrevPaint = MakeButton(row.Transform, "BtnPrevPaint", "ui/button_round_blue", new(-225, 30), new(90, 90), icon: "ui/icon_arrow_left");
         u.btnNextPaint = MakeButton(row.Transform, "BtnNextPaint", "ui/button_round_blue", new(225, 30), new(90, 90), icon: "ui/icon_arrow_right");
-        var name = Centred(row.Transform, "Name", new(0, 30), new(340, 80));
+        var name = Centred(row.Transform, "Name", new(0, 28), new(340, 76));
         Fill(name, new Color(0x16, 0x22, 0x30, 200));
-        u.txtPaint = Label(name.Transform, "TxtPaint", "", 40f, Vector2.Zero, new(320, 80));
+        u.txtPaint = Label(name.Transform, "TxtPaint", "", 36f, Vector2.Zero, new(320, 70));
         u.btnBuyPaint = MakeButton(row.Transform, "BtnBuyPaint", "ui/button_rect_orange", new(0, -55), new(300, 76), Strings.Get("common.buy"), fontSize: 36f);
         u.btnBuyPaint.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-70, 4);
         Picture(Centred(u.btnBuyPaint.Transform, "Coin", new(30, 2), new(50, 50)), "ui/icon_coin");
