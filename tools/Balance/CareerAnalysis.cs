@@ -22,6 +22,21 @@ public sealed class CareerAnalysis
     /// <summary>Minute each stage (1-6) was first cleared.</summary>
     public IReadOnlyDictionary<int, double> FirstClears { get; }
 
+    /// <summary>
+    /// The furthest stage reached (the stage after the last one cleared) from the start and at the end of each
+    /// run. It never falls back: a career that has cleared the last stage replays it and may lose there.
+    /// </summary>
+    public IEnumerable<(double minute, double stage)> StageReached()
+    {
+        int best = 1;
+        yield return (0, best);
+        foreach (var r in Runs)
+        {
+            best = Math.Max(best, Math.Min(r.Stage + r.Cleared, STAGES + 1));
+            yield return (r.Minute, best);
+        }
+    }
+
     /// <summary>Minutes each run took: from the end of the one before (menus included) to its own end.</summary>
     public IEnumerable<(CareerRun run, double minutes)> Durations()
     {

@@ -8,25 +8,26 @@ public static class Plots
 {
     public const int WIDTH = 1000, HEIGHT = 560;
 
-    /// <summary>Stage reached (the stage a run started at plus those it cleared) at the end of each run.</summary>
+    /// <summary>The furthest stage reached at the end of each run.</summary>
     public static void Stage(IEnumerable<CareerAnalysis> careers, string path) =>
-        Lines(careers, path, "Stage reached over play time", "stage reached",
-            r => Math.Min(r.Stage + r.Cleared, CareerAnalysis.STAGES + 1), integerSteps: true);
+        Lines(careers, path, "Stage reached over play time", "stage reached", c => c.StageReached(), integerSteps: true);
 
     public static void Coins(IEnumerable<CareerAnalysis> careers, string path) =>
-        Lines(careers, path, "Coins held over play time", "coins held", r => r.CoinsHeld);
+        Lines(careers, path, "Coins held over play time", "coins held",
+            c => c.Runs.Select(r => (r.Minute, (double)r.CoinsHeld)).Prepend((0.0, 0.0)));
 
-    private static void Lines(IEnumerable<CareerAnalysis> careers, string path, string title, string yLabel, Func<CareerRun, double> y, bool integerSteps = false)
+    private static void Lines(IEnumerable<CareerAnalysis> careers, string path, string title, string yLabel,
+        Func<CareerAnalysis, IEnumerable<(double minute, double value)>> points, bool integerSteps = false)
     {
         var plot = new Plot();
         foreach (var c in careers)
         {
-            var xs = new List<double> { 0 };
-            var ys = new List<double> { c.Runs.Count > 0 ? y(c.Runs[0] with { Cleared = 0, CoinsHeld = 0 }) : 0 };
-            foreach (var r in c.Runs)
+            var xs = new List<double>();
+            var ys = new List<double>();
+            foreach (var (x, y) in points(c))
             {
-                xs.Add(r.Minute);
-                ys.Add(y(r));
+                xs.Add(x);
+                ys.Add(y);
             }
             var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray());
             line.LegendText = $"seed {c.Seed}";

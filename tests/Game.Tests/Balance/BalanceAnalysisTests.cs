@@ -92,4 +92,13 @@ public class BalanceAnalysisTests
         // B replaced A at stage 2; A as it stood then was not tried, so no purchase is judged weaker.
         Assert.True(targets["no purchase leaves the player weaker at the stage it is bought for"]);
     }
+
+    [Fact]
+    public void The_stage_reached_stays_at_the_top_once_the_campaign_is_complete()
+    {
+        // Stage 6 cleared at minute 3, then replayed and lost: still 7 reached, as before the loss.
+        var c = new CareerAnalysis(1, new[] { Run(1, 1, 1), Run(2, 2, 0), Run(3, 6, 1), Run(4, 6, 0), Run(5, 6, 1) });
+        Assert.Equal(new[] { 1.0, 2, 2, 7, 7, 7 }, c.StageReached().Select(p => p.stage));
+        Assert.Equal(new[] { 0.0, 1, 2, 3, 4, 5 }, c.StageReached().Select(p => p.minute));
+    }
 }
