@@ -29,6 +29,7 @@ public static partial class MainMenuScene
         s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", "FULL SCREEN (F11)", 220 - 4 * ROW, on => s.OnFullscreenChanged(on));
         s.toggleGhost = SwitchLine(sound.Transform, "Ghost", "GHOST RUN", 220 - 5 * ROW, on => s.OnGhostChanged(on));
         s.ghostRow = s.toggleGhost.Transform.Parent!.GameObject;
+        s.toggleHelp = SwitchLine(sound.Transform, "Help", "MORE ARMOUR AFTER LOSSES", 220 - 6 * ROW, on => s.OnHelpChanged(on));
 
         // Right: the keys.
         var keys = Centred(p, "Keys", new(490, 20), new(700, 760));

@@ -5,7 +5,7 @@ namespace TankGame.Data;
 
 /// <summary>
 /// The settings screen's choices, kept in the key-value store beside the profile: three volumes in tenths,
-/// screen shake, full screen and the ghost run. Read from the store every time, so every scene sees the
+/// screen shake, full screen, the ghost run and the help after losses. Read from the store every time, so every scene sees the
 /// last choice; a value out of range reads as its nearest allowed one.
 /// </summary>
 public static class PlayerSettings
@@ -16,6 +16,7 @@ public static class PlayerSettings
     public const string KEY_SCREEN_SHAKE = "ScreenShake";
     public const string KEY_FULLSCREEN = "Fullscreen";
     public const string KEY_GHOST_RUN = "GhostRun";
+    public const string KEY_HELP_AFTER_LOSSES = "HelpAfterLosses";
     public const int VOLUME_STEPS = 10;
     public const int DEFAULT_MASTER = 10;
     public const int DEFAULT_MUSIC = 7;
@@ -28,6 +29,7 @@ public static class PlayerSettings
     public static bool ScreenShake { get => Flag(KEY_SCREEN_SHAKE, true); set => SetFlag(KEY_SCREEN_SHAKE, value); }
     public static bool Fullscreen { get => Flag(KEY_FULLSCREEN, false); set => SetFlag(KEY_FULLSCREEN, value); }
     public static bool GhostRun { get => Flag(KEY_GHOST_RUN, true); set => SetFlag(KEY_GHOST_RUN, value); }
+    public static bool HelpAfterLosses { get => Flag(KEY_HELP_AFTER_LOSSES, true); set => SetFlag(KEY_HELP_AFTER_LOSSES, value); }
 
     /// <summary>A volume as the audio channels take it, 0 to 1.</summary>
     public static float Level(int steps) => Math.Clamp(steps, 0, VOLUME_STEPS) / (float)VOLUME_STEPS;

@@ -85,6 +85,7 @@ public sealed class StageBoss
             profile.CurrentStage = cleared + 1;
         }
         SessionStats.Current.StagesCleared++;
+        LossHelp.StageCleared();
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }
 

@@ -6,10 +6,10 @@ using TankGame.Terrain;
 
 namespace TankGame.UI;
 
-/// <summary>One run of a career: when it ended, where it was played, with what, and what it brought.</summary>
+/// <summary>One run of a career: when it ended, where it was played, with what (and the armour the help after losses gave, in percent), and what it brought.</summary>
 public sealed record CareerRun(
     double Minute, int Map, int Stage, string Tank, UpgradeData Levels,
-    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared);
+    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared, int Help = 0);
 
 /// <summary>
 /// The career's log: a row per run, kept for the closing line and written to career.csv in the data folder
@@ -18,7 +18,10 @@ public sealed record CareerRun(
 public sealed class CareerRecord
 {
     public const string FILE_NAME = "career.csv";
-    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
+    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared,help";
+
+    // Files from before the help column are still read, as runs without help.
+    private const string OLD_HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
 
     private readonly List<CareerRun> m_Runs = new();
     private readonly string? m_Path;
@@ -49,7 +52,7 @@ public sealed class CareerRecord
         return string.Join(",",
             r.Minute.ToString("0.00", c), r.Map.ToString(c), r.Stage.ToString(c), Quote(r.Tank),
             r.Levels.gunLevel.ToString(c), r.Levels.armorLevel.ToString(c), r.Levels.engineLevel.ToString(c),
-            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c));
+            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c), r.Help.ToString(c));
     }
 
     /// <summary>Coins earned per minute of runs on each map played so far.</summary>
@@ -66,6 +69,9 @@ public sealed class CareerRecord
         }
         return coins.ToDictionary(kv => kv.Key, kv => kv.Value / minutes[kv.Key]);
     }
+
+    /// <summary>Runs played on each map so far.</summary>
+    public Dictionary<int, int> RunsByMap() => m_Runs.GroupBy(r => r.Map).ToDictionary(g => g.Key, g => g.Count());
 
     /// <summary>The minute each stage (1-based) was first cleared; stages not yet cleared are absent.</summary>
     public SortedDictionary<int, double> FirstClears()
@@ -100,17 +106,19 @@ public sealed class CareerRecord
     {
         var runs = new List<CareerRun>();
         var lines = File.ReadAllLines(path);
-        if (lines.Length == 0 || lines[0] != HEADER) throw new FormatException($"{path}: not a career file");
+        if (lines.Length == 0 || (lines[0] != HEADER && lines[0] != OLD_HEADER)) throw new FormatException($"{path}: not a career file");
+        int fields = lines[0].Split(',').Length;
         for (int i = 1; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
             var f = SplitRow(lines[i]);
-            if (f.Count != 12) throw new FormatException($"{path} line {i + 1}: expected 12 fields, found {f.Count}");
+            if (f.Count != fields) throw new FormatException($"{path} line {i + 1}: expected {fields} fields, found {f.Count}");
             var c = CultureInfo.InvariantCulture;
             runs.Add(new CareerRun(
                 double.Parse(f[0], c), int.Parse(f[1], c), int.Parse(f[2], c), f[3],
                 new UpgradeData(int.Parse(f[4], c), int.Parse(f[5], c), int.Parse(f[6], c)),
-                long.Parse(f[7], c), long.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c)));
+                long.Parse(f[7], c), long.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c),
+                fields > 12 ? int.Parse(f[12], c) : 0));
         }
         return runs;
     }

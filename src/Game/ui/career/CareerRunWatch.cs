@@ -25,6 +25,7 @@ public class CareerRunWatch : Behaviour
     private int m_Stage, m_Map, m_Tank;
     private int m_Coins, m_Kills, m_Deaths, m_Cleared;
     private bool m_Recorded;
+    private int m_Help;
 
     /// <summary>Adds the watch to the run being built when a career is played.</summary>
     public static CareerRunWatch? AddIfEnabled() =>
@@ -40,6 +41,7 @@ public class CareerRunWatch : Behaviour
         m_Levels = profile?.GetUpgradeData(m_Tank) ?? default;
         var tanks = DataManager.Instance?.listTankInfo;
         m_TankName = tanks is not null && m_Tank < tanks.Count ? tanks[m_Tank].name : m_Tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_Help = LossHelp.ArmourPercent;
         m_Started = true;
         m_Coins = SessionStats.Current.CoinsCollected;
         m_Kills = SessionStats.Current.Kills;
@@ -86,6 +88,6 @@ public class CareerRunWatch : Behaviour
             Time.UnscaledTimeAsDouble / 60.0, m_Map, m_Stage + 1, m_TankName,
             m_Levels,
             SessionStats.Current.CoinsCollected - m_Coins, Profile.GetLong(Profile.KEY_COINS),
-            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared));
+            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared, m_Help));
     }
 }

@@ -22,11 +22,12 @@ public sealed class CareerRecordTests : IDisposable
         var record = new CareerRecord(m_Dir);
         string path = Path.Combine(m_Dir, CareerRecord.FILE_NAME);
         Assert.Equal(CareerRecord.HEADER + "\n", File.ReadAllText(path));
-        var runs = new[] { Run(2.5, 1, 1), Run(6.25, 2, 0, tank: "Odd, \"named\" tank") };
+        var runs = new[] { Run(2.5, 1, 1), Run(6.25, 2, 0, tank: "Odd, \"named\" tank") with { Help = 20 } };
         record.Add(runs[0]);
         Assert.Equal(2, File.ReadAllLines(path).Length); // written at once, not at the end
         record.Add(runs[1]);
-        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1", File.ReadAllLines(path)[1]);
+        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1,0", File.ReadAllLines(path)[1]);
+        Assert.EndsWith(",20", File.ReadAllLines(path)[2]);
         Assert.Equal(runs, CareerRecord.Read(path));
     }
 
@@ -47,6 +48,14 @@ public sealed class CareerRecordTests : IDisposable
         File.WriteAllText(path, text);
         var e = Assert.Throws<FormatException>(() => CareerRecord.Read(path));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_help_column_reads_as_runs_without_help()
+    {
+        string path = Path.Combine(m_Dir, "old.csv");
+        File.WriteAllText(path, "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared\n2.50,0,1,Scout,1,2,3,10,40,7,1,1\n");
+        Assert.Equal(new[] { Run(2.5, 1, 1) }, CareerRecord.Read(path));
     }
 
     [Fact]
