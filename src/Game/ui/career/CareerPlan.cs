@@ -28,6 +28,8 @@ public sealed class CareerState
     public bool[] ownedMaps = Array.Empty<bool>();
     public int[] mapPrices = Array.Empty<int>();
     public int maxLevel = GameSettings.MAX_PLAYER_LEVEL;
+    /// <summary>Runs in a row, up to now, that cleared nothing new and were followed by nothing bought.</summary>
+    public int emptyRuns;
 
     /// <summary>The profile and tables of the running game.</summary>
     public static CareerState FromGame(Profile profile, DataManager data)
@@ -56,11 +58,18 @@ public sealed class CareerState
 
 /// <summary>
 /// How a sensible player spends coins between runs: play the strongest tank owned; save for the next tank
-/// that beats it or the next map, whichever is cheaper, and buy it once affordable; with nothing left that
-/// pays, buy the upgrade that adds most strength per coin.
+/// that beats it or the next map, whichever is cheaper, and buy it once affordable; while saving, after a
+/// few runs that brought nothing, buy one upgrade of the tank played, as long as it stays below the tank
+/// saved for; with nothing left that pays, buy the upgrade that adds most strength per coin.
 /// </summary>
 public static class CareerPlan
 {
+    /// <summary>Runs in a row with nothing new after which, while saving, one upgrade is bought.</summary>
+    public const int UPGRADE_AFTER_EMPTY_RUNS = 2;
+
+    /// <summary>Runs each map is played before what it paid is trusted: a single run's coins are mostly luck.</summary>
+    public const int MAP_TRIAL_RUNS = 3;
+
     /// <summary>
     /// A tank's fighting worth on a log scale: fire rate times damage times health, with speed counting for
     /// a little (it climbs the hills and reaches the coins, but does not win fights).
@@ -130,12 +139,62 @@ public static class CareerPlan
         if (best != s.currentTank) return new CareerAction(CareerActionKind.SelectTank, best);
         bool saving = IsSaving(s, out var target);
         if (saving && s.coins >= target.Price) return new CareerAction(target.Kind, target.Index);
-        if (saving) return CareerAction.Play;
+        if (saving)
+        {
+            // The next purchase is far off and the runs go nowhere: a level now, kept under the tank saved
+            // for so that buying it still pays.
+            if (s.emptyRuns >= UPGRADE_AFTER_EMPTY_RUNS && BestUpgrade(s, best, s.coins, NextTankStrength(s)) is { } step)
+                return new CareerAction(CareerActionKind.Upgrade, best, step.stat);
+            return CareerAction.Play;
+        }
         return BestUpgrade(s, best, s.coins) is { } up ? new CareerAction(CareerActionKind.Upgrade, best, up.stat) : CareerAction.Play;
     }
 
-    /// <summary>The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin, or null when none does.</summary>
-    public static (CareerStat stat, double perCoin)? BestUpgrade(CareerState s, int tank, long budget)
+    /// <summary>The bare strength of the next tank that beats the one played as it stands; infinity when there is none.</summary>
+    public static double NextTankStrength(CareerState s)
+    {
+        int playing = BestOwnedTank(s);
+        double now = Strength(s, playing, s.levels[playing]);
+        for (int i = 0; i < s.tanks.Count; i++)
+        {
+            if (s.ownedTanks[i]) continue;
+            double bare = Strength(s, i, default);
+            if (bare > now + 1e-9) return bare;
+        }
+        return double.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Runs at the end of the record, in a row, that cleared no stage for the first time and after which
+    /// nothing was bought: the tank, its levels and the map stayed as they were for the next run (or now).
+    /// </summary>
+    public static int EmptyRuns(IReadOnlyList<CareerRun> runs, string tankNow, UpgradeData levelsNow, int mapNow)
+    {
+        var furthest = new int[runs.Count];
+        int best = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            furthest[i] = best;
+            best = Math.Max(best, runs[i].Stage - 1 + runs[i].Cleared);
+        }
+        int empty = 0;
+        for (int i = runs.Count - 1; i >= 0; i--)
+        {
+            var r = runs[i];
+            var (tank, levels, map) = i + 1 < runs.Count ? (runs[i + 1].Tank, runs[i + 1].Levels, runs[i + 1].Map) : (tankNow, levelsNow, mapNow);
+            bool bought = tank != r.Tank || !levels.Equals(r.Levels) || map != r.Map;
+            bool firstClear = r.Cleared > 0 && r.Stage - 1 + r.Cleared > furthest[i];
+            if (bought || firstClear) break;
+            empty++;
+        }
+        return empty;
+    }
+
+    /// <summary>
+    /// The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin and
+    /// leaves the tank below <paramref name="below"/>, or null when none does.
+    /// </summary>
+    public static (CareerStat stat, double perCoin)? BestUpgrade(CareerState s, int tank, long budget, double below = double.PositiveInfinity)
     {
         var levels = s.levels[tank];
         double now = Strength(s, tank, levels);
@@ -147,7 +206,9 @@ public static class CareerPlan
             if (level >= s.maxLevel || level >= s.upgradeCosts.Length) continue;
             int cost = s.upgradeCosts[level];
             if (cost < 0 || cost > budget) continue;
-            double gain = Strength(s, tank, Raised(levels, stat)) - now;
+            double after = Strength(s, tank, Raised(levels, stat));
+            if (after >= below - 1e-9) continue;
+            double gain = after - now;
             double value = gain / Math.Max(cost, 1);
             if (gain > 1e-9 && value > bestValue) { best = (stat, value); bestValue = value; }
         }
@@ -162,17 +223,18 @@ public static class CareerPlan
     }
 
     /// <summary>
-    /// The owned map to play: one not yet played first (its pay is unknown), else the best coins per minute
-    /// measured on it; the higher map on a tie.
+    /// The owned map to play: one played fewer than <see cref="MAP_TRIAL_RUNS"/> times first (what it pays is
+    /// not known yet; the higher map first), else the best coins per minute measured on it; the higher map on a tie.
     /// </summary>
-    public static int BestMap(bool[] ownedMaps, IReadOnlyDictionary<int, double> coinsPerMinute)
+    public static int BestMap(bool[] ownedMaps, IReadOnlyDictionary<int, double> coinsPerMinute, IReadOnlyDictionary<int, int>? runsOnMap = null)
     {
         int best = 0;
         double bestRate = double.NegativeInfinity;
         for (int i = 0; i < ownedMaps.Length; i++)
         {
             if (!ownedMaps[i]) continue;
-            double rate = coinsPerMinute.TryGetValue(i, out double r) ? r : double.PositiveInfinity;
+            bool tried = coinsPerMinute.TryGetValue(i, out double r) && (runsOnMap is null || runsOnMap.GetValueOrDefault(i) >= MAP_TRIAL_RUNS);
+            double rate = tried ? r : double.PositiveInfinity;
             if (rate >= bestRate) { best = i; bestRate = rate; }
         }
         return best;
