@@ -43,6 +43,61 @@ public static class Plots
         plot.SavePng(path, WIDTH, HEIGHT);
     }
 
+    /// <summary>Bars per seed: the longest run of runs that cleared nothing new and were followed by no purchase or upgrade.</summary>
+    public static void Streaks(IReadOnlyList<CareerAnalysis> careers, string path)
+    {
+        var plot = new Plot();
+        var bars = careers.Select(c => new Bar { Position = c.Seed, Value = c.LongestEmptyStreak().runs, Size = 0.7 }).ToList();
+        plot.Add.Bars(bars);
+        var limit = plot.Add.HorizontalLine(4);
+        limit.LegendText = "at most 4";
+        limit.LinePattern = LinePattern.Dashed;
+        plot.Axes.Bottom.SetTicks(careers.Select(c => (double)c.Seed).ToArray(), careers.Select(c => c.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+        plot.Axes.SetLimitsY(0, Math.Max(6, careers.Select(c => c.LongestEmptyStreak().runs).DefaultIfEmpty(0).Max() + 1));
+        plot.Title("Longest losing streak per seed (runs with nothing new and nothing bought after)");
+        plot.XLabel("seed");
+        plot.YLabel("runs in a row");
+        plot.ShowLegend(Alignment.UpperRight);
+        plot.SavePng(path, WIDTH, HEIGHT);
+    }
+
+    /// <summary>One row per seed: a mark at each purchase, upgrade and first clear over play time.</summary>
+    public static void Progress(IReadOnlyList<CareerAnalysis> careers, string path)
+    {
+        var plot = new Plot();
+        var kinds = new[]
+        {
+            (CareerAnalysis.Progress.Purchase, "tank or map bought", MarkerShape.FilledSquare),
+            (CareerAnalysis.Progress.Upgrade, "upgrade", MarkerShape.FilledTriangleUp),
+            (CareerAnalysis.Progress.FirstClear, "first clear", MarkerShape.FilledCircle),
+        };
+        foreach (var (kind, label, shape) in kinds)
+        {
+            var xs = new List<double>();
+            var ys = new List<double>();
+            foreach (var c in careers)
+            {
+                var progress = c.ProgressByRun();
+                for (int i = 0; i < c.Runs.Count; i++)
+                    if (progress[i].HasFlag(kind) && c.Runs[i].Minute <= c.CampaignEnd + 1e-9)
+                    {
+                        xs.Add(c.Runs[i].Minute);
+                        ys.Add(c.Seed + (kind == CareerAnalysis.Progress.FirstClear ? 0.2 : kind == CareerAnalysis.Progress.Upgrade ? -0.2 : 0));
+                    }
+            }
+            var marks = plot.Add.ScatterPoints(xs.ToArray(), ys.ToArray());
+            marks.LegendText = label;
+            marks.MarkerShape = shape;
+            marks.MarkerSize = 6;
+        }
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
+        plot.Title("Purchases, upgrades and first clears over play time, up to stage 6's first clear");
+        plot.XLabel("minutes of play");
+        plot.YLabel("seed");
+        plot.ShowLegend(Alignment.LowerRight);
+        plot.SavePng(path, WIDTH, HEIGHT);
+    }
+
     /// <summary>Grouped bars: for each stage, one bar per tank with the share of its runs there that cleared.</summary>
     public static void ClearRates(IReadOnlyDictionary<(string tank, int stage), (int cleared, int runs)> rates,
         IReadOnlyList<string> tanks, string path, string title)
