@@ -1,4 +1,4 @@
 namespace TankGame.Engine.Rendering;
 
-/// <summary>A font file read from the system: its family name and its bytes.</summary>
+/// <summary>A font file the game ships: its family name and its bytes.</summary>
 internal sealed record FontFace(string FamilyName, byte[] Bytes);

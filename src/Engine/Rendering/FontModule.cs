@@ -25,7 +25,7 @@ internal sealed class FontModule : EngineModule
         }
     }
 
-    /// <summary>The font at a size, or null without a system font.</summary>
+    /// <summary>The font at a size, or null when the shipped font could not be loaded.</summary>
     public SpriteFontBase? GetFont(float size, bool bold)
     {
         EnsureLoaded();

@@ -3,13 +3,13 @@ using Microsoft.Xna.Framework;
 namespace TankGame.Engine.Rendering;
 
 /// <summary>
-/// The game's text face (the system sans-serif, regular and bold), for measuring text anywhere and drawing
-/// it through <see cref="IUiPainter.DrawText"/>. Measuring works headless. When the machine has no usable
-/// font, <see cref="IsAvailable"/> is false, measurements are estimates and nothing is drawn.
+/// The game's text face (the font shipped in content/fonts, regular and bold), for measuring text anywhere and
+/// drawing it through <see cref="IUiPainter.DrawText"/>. Measuring works headless. When the font files are
+/// missing or damaged, <see cref="IsAvailable"/> is false, measurements are estimates and nothing is drawn.
 /// </summary>
 public static class Fonts
 {
-    /// <summary>True when a system font was found and loaded.</summary>
+    /// <summary>True when the shipped font was found and loaded.</summary>
     public static bool IsAvailable => FontModule.Current.IsAvailable;
 
     /// <summary>Name of the loaded font family, or null.</summary>

@@ -35,7 +35,7 @@ public static partial class MainMenuScene
         u.vehicleScrollRect = scroll;
 
         var top = TopBar(screen.Transform, new Color(0x16, 0x22, 0x30, 220));
-        Label(top.Transform, "Title", "GARAGE", 70f, new(0, 0), new(600, 110), color: GOLD);
+        Label(top.Transform, "Title", Strings.Get("garage.title"), 70f, new(0, 0), new(600, 110), color: GOLD);
         PinTopLeft(MakeButton(screen.Transform, "BtnBack", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_back", onClick: u.BtnBack), 0);
         u.txtCoin = CoinCounter(screen.Transform, new(1f, 1f), new(-40, -20));
         if (EngineContext.Current.Options.HasFlag(CHEATS_FLAG))
@@ -54,12 +54,12 @@ public static partial class MainMenuScene
         BuildUpgradeBoard(screen.Transform, u);
 
         var side = Centred(screen.Transform, "Actions", new(650, -330), new(520, 360));
-        u.btnBuyByCoin = MakeButton(side.Transform, "BtnBuyByCoin", "ui/button_rect_orange", new(0, -40), new(440, 160), "BUY", fontSize: 64f);
+        u.btnBuyByCoin = MakeButton(side.Transform, "BtnBuyByCoin", "ui/button_rect_orange", new(0, -40), new(440, 160), Strings.Get("common.buy"), fontSize: 64f);
         var price = Centred(u.btnBuyByCoin.Transform, "Price", new(0, 125), new(320, 90));
         Fill(price, new Color(0x16, 0x22, 0x30, 200));
         Picture(Centred(price.Transform, "Coin", new(-100, 0), new(76, 76)), "ui/icon_coin");
         u.txtPriceCoin = Label(price.Transform, "TxtPriceCoin", "0", 58f, new(35, 0), new(220, 90), color: GOLD);
-        u.btnPlay = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, -40), new(440, 160), "PLAY", "ui/icon_play", 70f, u.BtnPlay);
+        u.btnPlay = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, -40), new(440, 160), Strings.Get("common.play"), "ui/icon_play", 70f, u.BtnPlay);
         MainKeys(u, u.btnPlay, null, u.btnBuyByCoin);
 
         var (stage, tanks, effects) = BuildGarageStage();
@@ -83,12 +83,12 @@ public static partial class MainMenuScene
         var board = Centred(screen, "UpgradeBoard", new(-300, -315), new(1240, 430));
         Picture(board, "ui/panel", raycast: true);
         // The bars compare this tank with the others; the levels are the player's upgrades of it.
-        Label(board.Transform, "BarMeaning", "STRENGTH AMONG TANKS", 28f, new(-90, 192), new(420, 40), bold: false, color: GOLD);
-        Label(board.Transform, "LevelMeaning", "YOUR LEVEL", 28f, new(180, 192), new(200, 40), bold: false, color: GOLD);
-        (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun) = StatRow(board.Transform, "Gun", "GUN", "ui/icon_gun", 140);
-        (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor) = StatRow(board.Transform, "Armor", "ARMOR", "ui/icon_armor", 40);
-        (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine) = StatRow(board.Transform, "Engine", "ENGINE", "ui/icon_engine", -60);
-        u.btnMaxAll = MakeButton(board.Transform, "BtnMaxAll", "ui/button_rect_purple", new(330, -155), new(500, 84), "MAX ALL", fontSize: 40f);
+        Label(board.Transform, "BarMeaning", Strings.Get("garage.strength"), 28f, new(-90, 192), new(420, 40), bold: false, color: GOLD);
+        Label(board.Transform, "LevelMeaning", Strings.Get("garage.your_level"), 28f, new(180, 192), new(200, 40), bold: false, color: GOLD);
+        (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun) = StatRow(board.Transform, "Gun", Strings.Get("garage.gun"), "ui/icon_gun", 140);
+        (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor) = StatRow(board.Transform, "Armor", Strings.Get("garage.armor"), "ui/icon_armor", 40);
+        (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine) = StatRow(board.Transform, "Engine", Strings.Get("garage.engine"), "ui/icon_engine", -60);
+        u.btnMaxAll = MakeButton(board.Transform, "BtnMaxAll", "ui/button_rect_purple", new(330, -155), new(500, 84), Strings.Get("garage.max_all"), fontSize: 40f);
         var caption = u.btnMaxAll.Transform.Find("Caption")!;
         caption.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-90, 4);
         Picture(Centred(u.btnMaxAll.Transform, "Coin", new(70, 2), new(56, 56)), "ui/icon_coin");

@@ -13,7 +13,7 @@ public static partial class MainMenuScene
     public const float MAP_CARD_GAP = 50f;
     public const float MAP_PICTURE_HEIGHT = 300f;
 
-    private static readonly string[] MAP_NAMES = { "FOREST", "COUNTRYSIDE", "DESERT" };
+    private static readonly string[] MAP_NAMES = { "map.forest", "map.countryside", "map.desert" };
 
     private static SelectMap BuildSelectMap(Transform screens)
     {
@@ -22,7 +22,7 @@ public static partial class MainMenuScene
         var top = TopBar(screen.Transform, PANEL_SHADE);
         var s = screen.GameObject.AddComponent<SelectMap>();
 
-        Label(top.Transform, "Title", "CHOOSE YOUR BATTLEFIELD", 70f, Vector2.Zero, new(1100, 110), color: GOLD);
+        Label(top.Transform, "Title", Strings.Get("map.title"), 70f, Vector2.Zero, new(1100, 110), color: GOLD);
         s.txtCoin = CoinCounter(screen.Transform, new(1f, 1f), new(-40, -20));
 
         var settings = PinTopLeft(MakeButton(screen.Transform, "BtnSettings", "ui/button_round_blue", Vector2.Zero, new(120, 120), icon: "ui/icon_settings"), 0);
@@ -50,10 +50,10 @@ public static partial class MainMenuScene
             Fill(body, INK);
             var picture = Rect(entry.Transform, "PictureBox", new(0.5f, 1f), new(0.5f, 1f), new(0, -16), new(MAP_CARD_SIZE.X - 32, MAP_PICTURE_HEIGHT));
             MapPicture(picture.Transform, (MapType)k);
-            Label(entry.Transform, "Name", MAP_NAMES[k], 54f, new(0, -MAP_CARD_SIZE.Y / 2f + 150), new(MAP_CARD_SIZE.X - 40, 70));
+            Label(entry.Transform, "Name", Strings.Get(MAP_NAMES[k]), 54f, new(0, -MAP_CARD_SIZE.Y / 2f + 150), new(MAP_CARD_SIZE.X - 40, 70));
             var value = Centred(entry.Transform, "CoinValue", new(0, -MAP_CARD_SIZE.Y / 2f + 80), new(360, 64));
             Picture(Centred(value.Transform, "Coin", new(-110, 0), new(56, 56)), "ui/icon_coin");
-            Label(value.Transform, "Value", "COINS \u00D7" + (k + 1), 40f, new(30, 0), new(260, 64), color: GOLD);
+            Label(value.Transform, "Value", Strings.Format("map.coin_value", k + 1), 40f, new(30, 0), new(260, 64), color: GOLD);
             var lockIcon = Picture(Centred(picture.Transform, "Lock", new(0, 10), new(130, 130)), "ui/icon_lock");
             s.lockMapIcons[k] = lockIcon;
             var tag = Rect(picture.Transform, "PriceTag", new(1f, 0f), new(1f, 0f), new(-12, 12), new(190, 70));
@@ -66,15 +66,15 @@ public static partial class MainMenuScene
             element.frame = frame;
             s.mapSelectElements[k] = element;
         }
-        Label(screen.Transform, "Hint", "LEFT / RIGHT or click a map to choose it  \u00B7  ENTER to play", 34f, new(0, -495), new(1400, 60), bold: false);
+        Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(1400, 60), bold: false);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.
         var side = Centred(screen.Transform, "Actions", new(0, -360), new(600, 200));
-        s.btnBuyMap = MakeButton(side.Transform, "BtnBuyMap", "ui/button_rect_orange", new(0, 0), new(460, 150), "BUY", fontSize: 60f);
+        s.btnBuyMap = MakeButton(side.Transform, "BtnBuyMap", "ui/button_rect_orange", new(0, 0), new(460, 150), Strings.Get("common.buy"), fontSize: 60f);
         var price = Centred(s.btnBuyMap.Transform, "Price", new(370, 0), new(260, 90));
         Picture(Centred(price.Transform, "Coin", new(-80, 0), new(76, 76)), "ui/icon_coin");
         s.txtPriceMap = Label(price.Transform, "TxtPriceMap", "0", 56f, new(30, 0), new(180, 90), color: GOLD);
-        var play = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, 0), new(460, 150), "PLAY", "ui/icon_play", 66f);
+        var play = MakeButton(side.Transform, "BtnPlay", "ui/button_rect_green", new(0, 0), new(460, 150), Strings.Get("common.play"), "ui/icon_play", 66f);
         play.OnClick.AddListener(s.BtnPlay);
         MainKeys(s, play, null, s.btnBuyMap);
         var gate = screen.GameObject.AddComponent<MapPlayGate>();

@@ -12,28 +12,28 @@ public static partial class MainMenuScene
 
     private static void BuildSettings(Transform screens)
     {
-        var (popup, panel) = PopupShell(screens, "Settings", SETTINGS_PANEL, "SETTINGS");
+        var (popup, panel) = PopupShell(screens, "Settings", SETTINGS_PANEL, Strings.Get("settings.title"));
         var s = popup.AddComponent<Settings>();
         var p = panel.Transform;
 
         // Left: sound and view.
         var sound = Centred(p, "Sound", new(-380, 20), new(800, 760));
-        Heading(sound.Transform, "SOUND AND VIEW", 330);
-        var master = VolumeRow(sound.Transform, "Master", "MASTER", 220, VolumeSlider.Channel.Master);
+        Heading(sound.Transform, Strings.Get("settings.sound"), 330);
+        var master = VolumeRow(sound.Transform, "Master", Strings.Get("settings.master"), 220, VolumeSlider.Channel.Master);
         s.toggleMusic = SwitchBox(sound.Transform, "ToggleMusic", new(-130, 220 - ROW), t => t.GetComponent<ToggleMusic>()!.OnMusicChanged(), withStore: true);
-        var music = VolumeRow(sound.Transform, "Music", "MUSIC", 220 - ROW, VolumeSlider.Channel.Music, captionWidth: 170);
+        var music = VolumeRow(sound.Transform, "Music", Strings.Get("settings.music"), 220 - ROW, VolumeSlider.Channel.Music, captionWidth: 170);
         s.toggleSound = SwitchBox(sound.Transform, "ToggleSound", new(-130, 220 - 2 * ROW), t => t.GetComponent<ToggleMusic>()!.OnSoundChanged(), withStore: true);
-        var effects = VolumeRow(sound.Transform, "Effects", "EFFECTS", 220 - 2 * ROW, VolumeSlider.Channel.Effects, captionWidth: 170);
+        var effects = VolumeRow(sound.Transform, "Effects", Strings.Get("settings.effects"), 220 - 2 * ROW, VolumeSlider.Channel.Effects, captionWidth: 170);
         s.volumes = new[] { master, music, effects };
-        s.toggleShake = SwitchLine(sound.Transform, "Shake", "SCREEN SHAKE", 220 - 3 * ROW, on => s.OnShakeChanged(on));
-        s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", "FULL SCREEN (F11)", 220 - 4 * ROW, on => s.OnFullscreenChanged(on));
-        s.toggleGhost = SwitchLine(sound.Transform, "Ghost", "GHOST RUN", 220 - 5 * ROW, on => s.OnGhostChanged(on));
+        s.toggleShake = SwitchLine(sound.Transform, "Shake", Strings.Get("settings.shake"), 220 - 3 * ROW, on => s.OnShakeChanged(on));
+        s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", Strings.Get("settings.fullscreen"), 220 - 4 * ROW, on => s.OnFullscreenChanged(on));
+        s.toggleGhost = SwitchLine(sound.Transform, "Ghost", Strings.Get("settings.ghost"), 220 - 5 * ROW, on => s.OnGhostChanged(on));
         s.ghostRow = s.toggleGhost.Transform.Parent!.GameObject;
-        s.toggleHelp = SwitchLine(sound.Transform, "Help", "MORE ARMOUR AFTER LOSSES", 220 - 6 * ROW, on => s.OnHelpChanged(on));
+        s.toggleHelp = SwitchLine(sound.Transform, "Help", Strings.Get("settings.help"), 220 - 6 * ROW, on => s.OnHelpChanged(on));
 
         // Right: the keys.
         var keys = Centred(p, "Keys", new(490, 20), new(700, 760));
-        Heading(keys.Transform, "KEYS", 330);
+        Heading(keys.Transform, Strings.Get("settings.keys"), 330);
         var rebind = popup.AddComponent<KeyRebind>();
         for (int i = 0; i < KeyBindings.ALL.Length; i++)
         {
@@ -44,15 +44,15 @@ public static partial class MainMenuScene
             rebind.buttons[i] = button;
             rebind.captions[i] = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
         }
-        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * ROW), new(420, 100), "RESET KEYS", fontSize: 42f, onClick: rebind.BtnReset);
+        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
         rebind.txtStatus = Label(keys.Transform, "Status", "", 34f, new(0, 220 - 5 * ROW), new(680, 90), bold: false, color: GOLD);
         s.keys = rebind;
 
         // Bottom: about, and the outside pages when their addresses are configured.
-        s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(340, 110), "RATE US", "ui/icon_star", 42f, s.BtnRateUs);
-        var about = MakeButton(p, "BtnAboutUs", "ui/button_rect_purple", new(-190, -410), new(340, 110), "ABOUT", fontSize: 42f, onClick: s.BtnAboutUs);
-        s.btnFB = MakeButton(p, "BtnFB", "ui/button_rect_blue", new(190, -410), new(340, 110), "FACEBOOK", fontSize: 40f, onClick: s.BtnFB);
-        s.btnTwitter = MakeButton(p, "BtnTwitter", "ui/button_rect_blue", new(570, -410), new(340, 110), "TWITTER", fontSize: 40f, onClick: s.BtnTwitter);
+        s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(340, 110), Strings.Get("settings.rate_us"), "ui/icon_star", 42f, s.BtnRateUs);
+        var about = MakeButton(p, "BtnAboutUs", "ui/button_rect_purple", new(-190, -410), new(340, 110), Strings.Get("settings.about"), fontSize: 42f, onClick: s.BtnAboutUs);
+        s.btnFB = MakeButton(p, "BtnFB", "ui/button_rect_blue", new(190, -410), new(340, 110), Strings.Get("settings.facebook"), fontSize: 40f, onClick: s.BtnFB);
+        s.btnTwitter = MakeButton(p, "BtnTwitter", "ui/button_rect_blue", new(570, -410), new(340, 110), Strings.Get("settings.twitter"), fontSize: 40f, onClick: s.BtnTwitter);
         var close = MakeButton(p, "BtnBack", "ui/button_round_red", new(SETTINGS_PANEL.X / 2f - 70f, SETTINGS_PANEL.Y / 2f - 70f), new(120, 120), icon: "ui/icon_close", onClick: s.BtnBack);
         s.bottomRow = new[] { s.btnRateUs, about, s.btnFB, s.btnTwitter };
         MainKeys(s, null, close, s.toggleMusic);
@@ -97,7 +97,7 @@ public static partial class MainMenuScene
         var box = Centred(parent, name, position, new(160, 84));
         var back = Picture(box, "ui/button_rect_grey", raycast: true);
         var onImage = Picture(Centred(box.Transform, "On", Vector2.Zero, new(160, 84)), "ui/button_rect_green");
-        var state = Label(box.Transform, "State", "ON", 38f, new(0, 3), new(150, 80));
+        var state = Label(box.Transform, "State", Strings.Get("common.on"), 38f, new(0, 3), new(150, 80));
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = back;
         toggle.Graphic = onImage;

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.UI;
 using TankGame.Replay;
 
@@ -25,7 +26,7 @@ public static class ReplayBarContent
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         var labelBox = UiKit.Place(strip.Transform, "Label", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(1860, 56));
-        var label = UiKit.Label(labelBox, "REPLAY", 34, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(labelBox, Strings.Get("replay.label"), 34, TextAnchor.MiddleLeft);
         var bar = new ReplayBar(progress, label);
         bar.Refresh();
         return bar;

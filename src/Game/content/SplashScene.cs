@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.App;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
@@ -27,7 +28,7 @@ public static class SplashScene
         var title = Child(canvas.Transform, "Title");
         title.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 140), new(1600, 260));
         var titleText = title.AddComponent<Text>();
-        titleText.Value = TITLE;
+        titleText.Value = Strings.Get("game.title");
         titleText.FontSize = 190;
         titleText.Bold = true;
         titleText.Color = TITLE_COLOR;

@@ -36,18 +36,18 @@ public static class KeyBindings
         refusal = null;
         if (!Bindable(key))
         {
-            refusal = $"{Name(key)} is kept for the menus and the window";
+            refusal = Strings.Format("keys.reserved", Name(key));
             return false;
         }
         if (action is Action.Fire or Action.Pause && key is KeyCode.A or KeyCode.D && ArrowsDrive())
         {
-            refusal = $"{Name(key)} drives too while the arrows do";
+            refusal = Strings.Format("keys.arrows", Name(key));
             return false;
         }
         foreach (var other in ALL)
         {
             if (other == action || Get(other) != key) continue;
-            refusal = $"{Name(key)} is already used for {Caption(other)}";
+            refusal = Strings.Format("keys.taken", Name(key), Caption(other));
             return false;
         }
         PlayerPrefs.SetString(s_Keys[(int)action], key.ToString());
@@ -90,21 +90,21 @@ public static class KeyBindings
     /// <summary>The caption of an action on the settings screen.</summary>
     public static string Caption(Action action) => action switch
     {
-        Action.DriveLeft => "DRIVE LEFT",
-        Action.DriveRight => "DRIVE RIGHT",
-        Action.Fire => "FIRE",
-        _ => "PAUSE",
+        Action.DriveLeft => Strings.Get("keys.drive_left"),
+        Action.DriveRight => Strings.Get("keys.drive_right"),
+        Action.Fire => Strings.Get("keys.fire"),
+        _ => Strings.Get("keys.pause"),
     };
 
     /// <summary>A key as the player reads it.</summary>
     public static string Name(KeyCode key) => key switch
     {
-        KeyCode.LeftArrow => "LEFT",
-        KeyCode.RightArrow => "RIGHT",
-        KeyCode.UpArrow => "UP",
-        KeyCode.DownArrow => "DOWN",
-        KeyCode.Escape => "ESC",
-        KeyCode.Return => "ENTER",
+        KeyCode.LeftArrow => Strings.Get("key.left"),
+        KeyCode.RightArrow => Strings.Get("key.right"),
+        KeyCode.UpArrow => Strings.Get("key.up"),
+        KeyCode.DownArrow => Strings.Get("key.down"),
+        KeyCode.Escape => Strings.Get("key.esc"),
+        KeyCode.Return => Strings.Get("key.enter"),
         _ => key.ToString().ToUpperInvariant(),
     };
 

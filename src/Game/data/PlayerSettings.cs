@@ -17,6 +17,7 @@ public static class PlayerSettings
     public const string KEY_FULLSCREEN = "Fullscreen";
     public const string KEY_GHOST_RUN = "GhostRun";
     public const string KEY_HELP_AFTER_LOSSES = "HelpAfterLosses";
+    public const string KEY_LANGUAGE = "Language";
     public const int VOLUME_STEPS = 10;
     public const int DEFAULT_MASTER = 10;
     public const int DEFAULT_MUSIC = 7;
@@ -30,6 +31,17 @@ public static class PlayerSettings
     public static bool Fullscreen { get => Flag(KEY_FULLSCREEN, false); set => SetFlag(KEY_FULLSCREEN, value); }
     public static bool GhostRun { get => Flag(KEY_GHOST_RUN, true); set => SetFlag(KEY_GHOST_RUN, value); }
     public static bool HelpAfterLosses { get => Flag(KEY_HELP_AFTER_LOSSES, true); set => SetFlag(KEY_HELP_AFTER_LOSSES, value); }
+
+    /// <summary>The chosen language's code; empty follows the system's.</summary>
+    public static string Language
+    {
+        get => PlayerPrefs.GetString(KEY_LANGUAGE, Strings.SYSTEM);
+        set
+        {
+            PlayerPrefs.SetString(KEY_LANGUAGE, value);
+            PlayerPrefs.Save();
+        }
+    }
 
     /// <summary>A volume as the audio channels take it, 0 to 1.</summary>
     public static float Level(int steps) => Math.Clamp(steps, 0, VOLUME_STEPS) / (float)VOLUME_STEPS;

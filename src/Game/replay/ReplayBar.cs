@@ -1,3 +1,4 @@
+using TankGame.Data;
 using System.Globalization;
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
@@ -59,12 +60,13 @@ public sealed class ReplayBar
         int played = Math.Clamp(ReplayPlayback.PlayedFrames, 0, total);
         if (m_Progress != null) m_Progress.FillAmount = played / (float)total;
         if (m_Label == null) return;
-        string state = ReplayPlayback.Finished ? "END" : Paused ? "PAUSED" : SPEED_NAMES[Speed];
+        string state = ReplayPlayback.Finished ? Strings.Get("replay.end") : Paused ? Strings.Get("replay.paused") : SPEED_NAMES[Speed];
         // The text changes once a second at most: rebuild it only then, not every window tick.
         var shown = (state, played / 60, total / 60);
         if (shown == m_Shown) return;
         m_Shown = shown;
-        m_Label.Value = string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {state}   {played / 60 / 60}:{played / 60 % 60:00} / {total / 60 / 60}:{total / 60 % 60:00}     SPACE pause   1 2 4 speed   R restart");
+        m_Label.Value = Strings.Format("replay.bar", state,
+            string.Create(CultureInfo.InvariantCulture, $"{played / 60 / 60}:{played / 60 % 60:00}"),
+            string.Create(CultureInfo.InvariantCulture, $"{total / 60 / 60}:{total / 60 % 60:00}"));
     }
 }

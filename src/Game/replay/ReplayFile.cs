@@ -24,6 +24,9 @@ public sealed class ReplayFile
     public ReplayClock Clock { get; set; } = new();
     public int GameplayCount { get; set; }
 
+    /// <summary>Whether the phone build's offers (videos, interstitials, rating) were on in the run.</summary>
+    public bool PhoneOffers { get; set; }
+
     /// <summary>When the last sponsor video ended (the ad cooldown), on the run's real clock; null for never.</summary>
     public double? VideoEndedAt { get; set; }
     public SortedDictionary<string, int> Ints { get; set; } = new(StringComparer.Ordinal);

@@ -46,6 +46,7 @@ public static class ReplayPlayback
         DivergedAt = null;
         FirstExceptionFrame = null;
         Input.Source = new ReplayInputSource(replay);
+        TankGame.Services.PhoneOffers.PlayUnder(replay.PhoneOffers);
     }
 
     /// <summary>What the playback has done so far, in the members of the recorded summary. Read it before the host closes.</summary>
@@ -73,6 +74,7 @@ public static class ReplayPlayback
     /// <summary>Stops playing: the host records again.</summary>
     public static void End()
     {
+        if (EngineContext.CurrentOrNull != null && Current != null) TankGame.Services.PhoneOffers.PlayUnder(null);
         s_Replay = null;
         s_Host = null;
         StartFrame = -1;

@@ -94,6 +94,7 @@ public sealed class RunReplay : Behaviour
             },
             GameplayCount = GameStateManager.Instance?.gameplayCount ?? 0,
             VideoEndedAt = RewardedVideoAds.Local?.LastEndedAt,
+            PhoneOffers = TankGame.Services.PhoneOffers.Enabled,
             Ints = ints,
             Strings = strings,
         };

@@ -46,6 +46,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     private bool m_IsBossVisible;
     private int m_CoinsCollected;
     private bool m_IsRevived;
+    private float m_FurthestX;
+    private int m_LastHitShot = -1;
 
     public const string SCREEN_PAUSE = "Pause";
     public const string SCREEN_REVIVE = "Revive";
@@ -58,12 +60,16 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     public GameManager()
     {
+        Events = new RunEvents();
         Waves = new StagePlacement(this);
         BossStage = new StageBoss(this);
         States = new RunStates(this);
         Drive = new RunDrive(this);
         Counters = new RunCounters(this);
     }
+
+    /// <summary>What happens in the run, raised once each; the counters and the goals read it.</summary>
+    public RunEvents Events { get; }
 
     /// <summary>The stage's roster of enemies and where its waves and coins go.</summary>
     public StagePlacement Waves { get; }
@@ -153,6 +159,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         Time.TimeScale = 1f;
         var profile = Profile.Instance!;
         currentMap = (MapType)profile.CurrentMap;
+        Events.Map = currentMap;
         ApplyStage(DataManager.Instance!.GetStageInfo(profile.CurrentStage));
         ActiveMat(currentMap);
         SpawnPlayer(startPos);
@@ -161,6 +168,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         m_IsBossVisible = false;
         m_CoinsCollected = 0;
         m_IsRevived = false;
+        m_FurthestX = startPos.X;
+        m_LastHitShot = -1;
         needSpawnEnemy = true;
         Interface?.InitializeHud();
         Interface?.CheckTutorial();
@@ -216,6 +225,17 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             BossStage.SpawnBoss();
         TimePlay += Time.DeltaTime;
+        CountDistance(player.Transform.Position.X);
+    }
+
+    // Only ground never driven before counts: a revive set back behind the furthest point drives it again.
+    private void CountDistance(float x)
+    {
+        float gained = x - m_FurthestX;
+        if (gained < 1f) return;
+        int metres = (int)gained;
+        m_FurthestX += metres;
+        Events.Distance(metres);
     }
 
     /// <summary>Puts the rock on the ground 15 units behind the player.</summary>
@@ -226,6 +246,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     {
         stage = row;
         currentLevel = row.level;
+        Events.Stage = Profile.Instance?.CurrentStage ?? 0;
     }
 
     /// <summary>How many enemies this stage sends before its boss.</summary>
@@ -281,9 +302,12 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// <summary>Turns the drive buttons (or the keyboard) into the tank's drive speed for this frame.</summary>
     public void UpdateMovement(float dt) => Drive.UpdateMovement(dt);
 
-    public void OnCollectedCoin() => Counters.OnCollectedCoin();
+    /// <summary>A coin picked up: worth the map's multiplier.</summary>
+    public void OnCollectedCoin() => Events.Coin(CoinMultiplier);
 
-    public void OnEnemyKilled() => Counters.OnEnemyKilled();
+    /// <summary>An enemy tank destroyed, credited to the weapon the player has.</summary>
+    public void OnEnemyKilled(VehicleType enemy = VehicleType.Enemy1, bool boss = false) =>
+        Events.Kill(enemy, boss, player?.bulletType ?? Bullet.Type.Cannon);
 
     public bool CheckToShowReward() => Counters.CheckToShowReward();
 
@@ -293,6 +317,16 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     {
         lastPlayerPos = where;
         CheckRevive();
+    }
+
+    void IBattle.OnEnemyKilled(Vehicle enemy) => OnEnemyKilled(enemy.type, enemy.IsBoss());
+
+    // A salvo or a burst is one shot, however many tanks it meets.
+    void IBattle.OnPlayerHit(int shot)
+    {
+        if (shot == m_LastHitShot) return;
+        m_LastHitShot = shot;
+        Events.ShotHit();
     }
 
     void IBattle.OnBossKilled() => Counters.OnBossKilled();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TankGame.Data;
 using TankGame.Engine.Storage;
 
@@ -51,7 +50,6 @@ public static class LossHelp
         int percent = ArmourPercent;
         if (percent <= 0) return "";
         int losses = Losses;
-        return "+" + percent.ToString(CultureInfo.InvariantCulture) + "% ARMOUR AFTER " +
-               losses.ToString(CultureInfo.InvariantCulture) + (losses == 1 ? " LOSS" : " LOSSES") + " HERE";
+        return losses == 1 ? Strings.Format("hud.help_one", percent) : Strings.Format("hud.help_many", percent, losses);
     }
 }

@@ -3,30 +3,48 @@ using TankGame.Data;
 
 namespace TankGame.Run;
 
-/// <summary>The run's kills and coins, as the HUD and the session's totals see them, and the reward offer's count.</summary>
+/// <summary>
+/// The run's kills and coins, as the HUD sees them, and the reward offer's count. It reads the run's events and
+/// also feeds the session's totals and the profile's balance from them, each once.
+/// </summary>
 public sealed class RunCounters
 {
     private readonly GameManager m_Game;
 
-    public RunCounters(GameManager game) => m_Game = game;
-
-    public void OnCollectedCoin()
+    public RunCounters(GameManager game)
     {
-        int coin = m_Game.CoinMultiplier;
-        m_Game.CoinsCollected += coin;
-        SessionStats.Current.CoinsCollected += coin;
-        var profile = Profile.Instance!;
-        profile.AddCoins(coin, save: false);
-        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
-        profile.SaveCoinsSoon();
-        m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
+        m_Game = game;
+        game.Events.Raised += OnRunEvent;
+        game.Events.Raised += e => SessionStats.Current.Count(e);
+        game.Events.Raised += AddToProfile;
     }
 
-    public void OnEnemyKilled()
+    private void OnRunEvent(RunEvent e)
+    {
+        switch (e.Kind)
+        {
+            case RunEventKind.Coin:
+                m_Game.CoinsCollected += e.Amount;
+                m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
+                break;
+            case RunEventKind.Kill:
+                CountKill();
+                break;
+        }
+    }
+
+    private static void AddToProfile(RunEvent e)
+    {
+        if (e.Kind != RunEventKind.Coin || Profile.Instance is not { } profile) return;
+        profile.AddCoins(e.Amount, save: false);
+        // Picked up in play: the writer thread puts it on disk, the frame does not wait for it.
+        profile.SaveCoinsSoon();
+    }
+
+    private void CountKill()
     {
         m_Game.TotalEnemyKilled++;
         m_Game.NumEnemyKilledAtLevel++;
-        SessionStats.Current.Kills++;
         m_Game.Interface?.SetScore(m_Game.TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
@@ -36,9 +54,9 @@ public sealed class RunCounters
         m_Game.Interface?.SetStageProgress((float)m_Game.NumEnemyKilledAtLevel / target);
     }
 
+    /// <summary>The boss is down: the stage is cleared and its clear plays.</summary>
     public void OnBossKilled()
     {
-        SessionStats.Current.BossesKilled++;
         m_Game.Services?.TrackStageCleared(Profile.Instance?.CurrentStage ?? 0);
         m_Game.ShowStageClear();
     }

@@ -18,7 +18,11 @@ public sealed class RunDrive
         UpdateMovement(dt);
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || KeyBindings.Pressed(KeyBindings.Action.Fire)) && player.ReadyAttack) player.ActiveShoot();
+        if ((shoot || KeyBindings.Pressed(KeyBindings.Action.Fire)) && player.ReadyAttack)
+        {
+            player.ActiveShoot();
+            m_Game.Events.ShotFired();
+        }
     }
 
     public void UpdateMovement(float dt)

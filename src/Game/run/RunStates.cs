@@ -46,7 +46,7 @@ public sealed class RunStates
 
     public void CheckRevive()
     {
-        SessionStats.Current.Deaths++;
+        m_Game.Events.Death();
         if (m_Game.IsRevived)
         {
             CallDelayGameOver(3f);
@@ -87,6 +87,7 @@ public sealed class RunStates
         SoundManager.Instance?.PlaySfx(SoundType.Revive);
         var at = m_Game.lastPlayerPos;
         m_Game.SpawnPlayer(RevivePlace(at));
+        m_Game.Events.Revive();
         m_Game.Interface?.SetHudVisible(true);
         PlayFxHeal(at);
         Time.TimeScale = 1f;

@@ -48,7 +48,7 @@ public sealed class StageBoss
                 Boss = go.GetComponent<Enemy>();
                 Boss?.InitData(m_Game.CalculateEnemyLevel());
                 var table = DataManager.Instance?.listBossInfo;
-                BossName = (table is not null && stage < table.Count ? table[stage].name : "Boss").ToUpperInvariant();
+                BossName = (table is not null && stage < table.Count ? Strings.Name(table[stage].name) : Strings.Get("hud.boss_name")).ToUpperInvariant();
                 var cam = CameraManager.Instance;
                 if (cam is not null && Boss?.followTransform is not null) cam.cameraFollowTransform = Boss.followTransform;
             }
@@ -77,14 +77,15 @@ public sealed class StageBoss
     public void ShowStageClear()
     {
         var profile = Profile.Instance;
+        int cleared = m_Game.Events.Stage;
         if (profile is not null)
         {
-            int cleared = profile.CurrentStage;
+            cleared = profile.CurrentStage;
             CampaignCompleted = cleared >= GameSettings.NUM_STAGE - 1;
             // Past the last stage the store says so, and the next run reads the last stage again: play goes on at the hardest.
             profile.CurrentStage = cleared + 1;
         }
-        SessionStats.Current.StagesCleared++;
+        m_Game.Events.StageCleared(cleared);
         LossHelp.StageCleared();
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using System.Runtime.CompilerServices;
 using TankGame.Engine.Input;
 using TankGame.Engine.UI;
@@ -10,7 +11,7 @@ namespace TankGame.UI;
 /// </summary>
 public static class AutoplayHandover
 {
-    public const string NOTICE = "You have control";
+    public const string NOTICE = "autoplay.handover";
     public const float NOTICE_SECONDS = 2.5f;
 
     private static readonly ConditionalWeakTable<EngineContext, object> s_HandedOver = new();
@@ -44,7 +45,7 @@ public static class AutoplayHandover
         label.Transform.SetParent(box.Transform, worldPositionStays: false);
         label.AddComponent<RectTransform>().Stretch();
         var text = label.AddComponent<Text>();
-        text.Value = NOTICE;
+        text.Value = Strings.Get(NOTICE);
         text.FontSize = 54f;
         text.Bold = true;
         text.Color = new Color(0xFF, 0xC9, 0x33);

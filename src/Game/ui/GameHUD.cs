@@ -76,7 +76,7 @@ public class GameHUD : BaseUI
         SetCoin(0);
         SetBestScore(Profile.Instance?.BestScore ?? 0);
         targetFill = 0f;
-        if (txtStage != null) txtStage.Value = "STAGE " + ((Profile.Instance?.CurrentStage ?? 0) + 1);
+        if (txtStage != null) txtStage.Value = Strings.Format("hud.stage", (Profile.Instance?.CurrentStage ?? 0) + 1);
         if (txtHelp != null) txtHelp.Value = LossHelp.Caption();
         ShowLineup(GameManager.Find()?.stage?.mix);
     }
@@ -125,7 +125,7 @@ public class GameHUD : BaseUI
 
     public void SetBestScore(int value)
     {
-        if (txtBest != null) txtBest.Value = "Best: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txtBest != null) txtBest.Value = Strings.Format("hud.best", value);
     }
 
     public void SetStageProgress(float value) => targetFill = value;

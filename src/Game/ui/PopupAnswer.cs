@@ -7,6 +7,7 @@ namespace TankGame.UI;
 public static class PopupAnswer
 {
     public const string REVIVE_COIN = "revive-coin";
+    /// <summary>The free revive: by video with the phone offers, at once without.</summary>
     public const string REVIVE_VIDEO = "revive-video";
     public const string CLOSE = "close";
     public const string YES = "yes";

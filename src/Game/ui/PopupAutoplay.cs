@@ -4,8 +4,8 @@ using TankGame.Services;
 namespace TankGame.UI;
 
 /// <summary>
-/// How the built-in player answers the run's screens: revive with coins when it has enough, else by a video
-/// when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
+/// How the built-in player answers the run's screens: revive for free without the phone offers; with them, with
+/// coins when it has enough, else by a video when one is ready, else decline; decline rating; take a reward video when offered; replay after a game over, or every other time go back to the menu.
 /// </summary>
 public sealed class PopupAutoplay
 {
@@ -80,6 +80,8 @@ public sealed class PopupAutoplay
 
     private string AnswerRevive()
     {
+        // Without the phone offers the free revive needs no video: nothing beats it.
+        if (!PhoneOffers.Enabled) return PopupAnswer.REVIVE_VIDEO;
         var ads = VideoAdsManager.Instance;
         if (ReviveWithCoins()) return PopupAnswer.REVIVE_COIN;
         if (!m_ReviveVideoAsked && ads != null && ads.IsReady())

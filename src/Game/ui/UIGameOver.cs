@@ -6,10 +6,15 @@ using TankGame.Data;
 using TankGame.Engine.Platform.Ads;
 using TankGame.Engine.UI;
 using TankGame.Run;
+using TankGame.Services;
 
 namespace TankGame.UI;
 
-/// <summary>The game-over screen: the run's score and coins, the best score, replay or quit, and at most one offer a second later.</summary>
+/// <summary>
+/// The game-over screen: the run's score and coins, the best score, replay or quit. With the phone offers, at
+/// most one offer a second later (rating or video coins) and an interstitial on leaving; without them the
+/// video's coins are paid here as a supply bonus when that offer is due.
+/// </summary>
 public class UIGameOver : BaseUI
 {
     public const float OFFER_DELAY = 1f;
@@ -24,6 +29,9 @@ public class UIGameOver : BaseUI
     public Text? txtTitle;
     public GameObject? objCampaignComplete;
     public Text? txtPlayCaption;
+    /// <summary>The supply bonus beside the coins row, shown when one was paid.</summary>
+    public Text? txtBonus;
+    public GameObject? objBonus;
     private Coroutine? m_RewardRoutine;
     private Coroutine? m_RateUsRoutine;
 
@@ -48,18 +56,34 @@ public class UIGameOver : BaseUI
             GameServiceController.Instance?.ReportScore(score);
             best = score;
         }
-        if (profile != null && !profile.RateUs && score > RATE_US_MIN_SCORE && profile.NumPlayGame > RATE_US_MIN_GAMES)
+        bool phone = PhoneOffers.Enabled;
+        if (phone && profile != null && !profile.RateUs && score > RATE_US_MIN_SCORE && profile.NumPlayGame > RATE_US_MIN_GAMES)
             m_RateUsRoutine = StartCoroutine(ShowRateUs());
         if (txtBestScore != null) txtBestScore.Value = Digits(best);
         // The reward check counts runs between offers, so it is asked only when rate-us is not offered.
-        if (m_RateUsRoutine == null && game != null && game.CheckToShowReward())
-            m_RewardRoutine = StartCoroutine(ShowReward());
+        bool rewardDue = m_RateUsRoutine == null && game != null && game.CheckToShowReward();
+        if (rewardDue && phone) m_RewardRoutine = StartCoroutine(ShowReward());
+        ShowBonus(rewardDue && !phone && !m_BonusPaid ? GameSettings.COIN_REWARD : 0, profile);
     }
 
-    public const string TITLE = "GAME OVER";
-    public const string TITLE_CAMPAIGN = "CAMPAIGN COMPLETE";
-    public const string PLAY = "Play";
-    public const string PLAY_ON = "Play on";
+    private bool m_BonusPaid;
+
+    /// <summary>Pays the supply bonus (once per run's screen) and shows it; 0 hides it.</summary>
+    private void ShowBonus(int coins, Profile? profile)
+    {
+        if (coins > 0 && profile != null)
+        {
+            profile.AddCoins(coins, save: true);
+            m_BonusPaid = true;
+            if (txtBonus != null) txtBonus.Value = Strings.Format("over.bonus", coins);
+        }
+        objBonus?.SetActive(m_BonusPaid);
+    }
+
+    public static string TITLE => Strings.Get("over.title");
+    public static string TITLE_CAMPAIGN => Strings.Get("over.campaign_title");
+    public static string PLAY => Strings.Get("over.play");
+    public static string PLAY_ON => Strings.Get("over.play_on");
 
     /// <summary>After the last stage's boss: the campaign is complete, and playing on replays the hardest stage.</summary>
     private void ShowCampaign(bool complete)
@@ -104,7 +128,7 @@ public class UIGameOver : BaseUI
 
     private static void ShowInterstitialIfDue()
     {
-        if ((Profile.Instance?.NumPlayGame ?? 0) > INTERSTITIAL_AFTER_GAMES) BannerAds.Instance.ShowInterstitial();
+        if (PhoneOffers.Enabled && (Profile.Instance?.NumPlayGame ?? 0) > INTERSTITIAL_AFTER_GAMES) BannerAds.Instance.ShowInterstitial();
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

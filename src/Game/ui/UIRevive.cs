@@ -5,13 +5,18 @@ using TankGame.Services;
 
 namespace TankGame.UI;
 
-/// <summary>The revive offer: a countdown from 9 to 0 during which the player may come back for 100 coins or a video.</summary>
+/// <summary>
+/// The revive offer: a countdown from 9 to 0 during which the player may come back for 100 coins or a video
+/// (with the phone offers), or for free (without them: the video's revive, unwatched).
+/// </summary>
 public class UIRevive : ScalePopup
 {
     public const int REVIVE_COST = 100;
     public const float COUNTDOWN = 10f;
 
     public Text? txtDigit;
+    public Button? btnCoins;
+    public Button? btnFree;
     private float m_Timer = COUNTDOWN;
     private int m_Number;
 
@@ -19,6 +24,9 @@ public class UIRevive : ScalePopup
     {
         base.OnEnable();
         m_Timer = COUNTDOWN;
+        // The focus starts on an option the player can take: coins only when there are enough of them.
+        if (GetComponent<PopupKeys>() is { } keys)
+            keys.btnMain = PhoneOffers.Enabled && (Profile.Instance?.Coins ?? 0) >= REVIVE_COST ? btnCoins : btnFree;
         VideoAdsManager.onWatchVideoCompleted -= OnWatchVideoCompleted;
         VideoAdsManager.onWatchVideoCompleted += OnWatchVideoCompleted;
     }
@@ -32,6 +40,8 @@ public class UIRevive : ScalePopup
     {
         // Once closed it only fades out; a countdown still running then would close it again.
         if (!IsOffered || IsVideoShowing) return;
+        // A notice over the offer (not enough coins) holds the countdown: the offer is still to be answered.
+        if (Owner!.Current != this) return;
         // A physics step per frame in real time: the game's time stands still during the offer.
         m_Timer -= Time.FixedUnscaledDeltaTime;
         m_Number = Math.Clamp((int)MathF.Floor(m_Timer), 0, 9);
@@ -46,7 +56,7 @@ public class UIRevive : ScalePopup
         var ui = UIManager.Instance;
         if (profile == null || profile.Coins < REVIVE_COST)
         {
-            ui?.ShowPopup("Not enough coins!", "Oh no! You don't have enough coins.", "OK");
+            ui?.ShowPopup(Strings.Get("popup.no_coins"), Strings.Get("popup.no_coins_revive"), Strings.Get("common.ok"));
             return;
         }
         profile.Coins -= REVIVE_COST;
@@ -56,13 +66,21 @@ public class UIRevive : ScalePopup
         AnalyticsTracker.Instance?.OnRevive("ReviveByCoin");
     }
 
+    /// <summary>The free revive: a sponsor video with the phone offers, at once without them.</summary>
     public void ReviveByAds()
     {
         if (!IsOffered || IsVideoShowing) return;
+        if (!PhoneOffers.Enabled)
+        {
+            AnalyticsTracker.Instance?.OnRevive("ReviveFree");
+            GameManager.Find()?.Revive();
+            CloseOffer();
+            return;
+        }
         var ads = VideoAdsManager.Instance;
         if (ads == null || !ads.IsReady())
         {
-            UIManager.Instance?.ShowPopup("No Ads", "Sorry. No video ads avaiable!", "OK");
+            UIManager.Instance?.ShowPopup(Strings.Get("popup.no_ads"), Strings.Get("popup.no_ads_text"), Strings.Get("common.ok"));
             return;
         }
         AnalyticsTracker.Instance?.OnRevive("ReviveByAds");

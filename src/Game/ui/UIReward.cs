@@ -33,7 +33,7 @@ public class UIReward : ScalePopup
         var ads = VideoAdsManager.Instance;
         if (ads != null && ads.IsShowing()) return;
         if (ads != null && ads.IsReady()) ads.ShowRewardedVideo(VideoLocation.Reward);
-        else UIManager.Instance?.ShowPopup("No Ads", "Sorry. No video ads avaiable!", "OK");
+        else UIManager.Instance?.ShowPopup(Strings.Get("popup.no_ads"), Strings.Get("popup.no_ads_text"), Strings.Get("common.ok"));
     }
 
     public void BtnClose()
@@ -53,8 +53,8 @@ public class UIReward : ScalePopup
             {
                 profile.AddCoins(GameSettings.COIN_REWARD, save: true);
             }
-            ui?.ShowPopup("Congrats", "You got " + GameSettings.COIN_REWARD.ToString(CultureInfo.InvariantCulture) + " coins!", "OK");
+            ui?.ShowPopup(Strings.Get("popup.reward"), Strings.Format("popup.reward_text", GameSettings.COIN_REWARD), Strings.Get("common.ok"));
         }
-        else ui?.ShowPopup("Fail", "Sorry. Plz try again!", "OK");
+        else ui?.ShowPopup(Strings.Get("popup.fail"), Strings.Get("popup.fail_text"), Strings.Get("common.ok"));
     }
 }

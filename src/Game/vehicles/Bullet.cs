@@ -20,6 +20,7 @@ public class Bullet : Behaviour
     public Vehicle? ower;
     private BulletData m_BulletData = new();
     private float m_Damage;
+    private int m_Shot;
     private Rigidbody2D? m_Rigidbody;
     private bool m_Active;
     private SpriteRenderer? m_Sprite;
@@ -64,6 +65,7 @@ public class Bullet : Behaviour
     public void Launch(Vector2 position, Quaternion rotation, Vector2 direction, BulletData data, Quaternion extra, float damage)
     {
         m_Active = true;
+        m_Shot = ower?.ShotNumber ?? 0;
         m_BulletData = data;
         m_Damage = damage;
         Transform.Position = new Vector3(position, 0f);
@@ -124,5 +126,7 @@ public class Bullet : Behaviour
         met.Clear(); // holds no tank past the blast
         hits.Clear();
         foreach (var v in m_Damaged) v.ReceiveDamage(m_Damage);
+        if (byPlayer)
+            foreach (var v in m_Damaged) ower!.ReportHit(v, m_Shot);
     }
 }

@@ -66,7 +66,10 @@ public sealed class FlameLogic : IEnumerator
         {
             var hit = m_RaycastHits[i];
             if (hit.Collider is null) continue;
-            hit.Collider.GetComponentInParent<Vehicle>()?.ReceiveDamage(m_Vehicle.WeaponDamage * step);
+            var target = hit.Collider.GetComponentInParent<Vehicle>();
+            if (target is null) continue;
+            target.ReceiveDamage(m_Vehicle.WeaponDamage * step);
+            m_Vehicle.ReportHit(target, m_Vehicle.ShotNumber);
         }
         m_TotalTime += step;
         m_Time += step;

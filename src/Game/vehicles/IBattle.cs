@@ -13,7 +13,10 @@ public interface IBattle
     void OnPlayerLost(Vector3 where);
 
     /// <summary>A tank other than the player's has been destroyed.</summary>
-    void OnEnemyKilled();
+    void OnEnemyKilled(Vehicle enemy);
+
+    /// <summary>The player's shot numbered <paramref name="shot"/> (see <see cref="Vehicle.ShotNumber"/>) met an enemy tank.</summary>
+    void OnPlayerHit(int shot);
 
     /// <summary>The stage's boss has been destroyed.</summary>
     void OnBossKilled();

@@ -59,7 +59,11 @@ public sealed class SmallBulletLogic : IEnumerator
         {
             var target = hit.Collider.GetComponentInParent<Vehicle>();
             // Straight off the health, not through ReceiveDamage: a burst may leave it below 0.
-            if (target is not null) target.hp -= m_Vehicle.WeaponDamage * dt;
+            if (target is not null)
+            {
+                target.hp -= m_Vehicle.WeaponDamage * dt;
+                m_Vehicle.ReportHit(target, m_Vehicle.ShotNumber);
+            }
             (target ?? m_Vehicle).SpawnSparks(new Vector3(hit.Point, 0f), false);
         }
         if (m_Time < m_TimeAnimation)

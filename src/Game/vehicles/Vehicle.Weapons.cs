@@ -11,7 +11,22 @@ public partial class Vehicle
 
     public bool InShooting => m_Skill is not null && m_Skill.InShooting();
 
-    public void ActiveShoot() => m_Skill?.Active(true);
+    /// <summary>Counts up with every pull of the trigger; a shell keeps the number it left with, so a salvo is one shot.</summary>
+    public int ShotNumber { get; private set; }
+
+    public void ActiveShoot()
+    {
+        ShotNumber++;
+        m_Skill?.Active(true);
+    }
+
+    /// <summary>Tells the run when this tank is the player's and its shot <paramref name="shot"/> met another tank.</summary>
+    public void ReportHit(Vehicle target, int shot)
+    {
+        if (target == this) return;
+        var battle = Lookup<IBattle>.Find();
+        if (battle is not null && battle.Player == this) battle.OnPlayerHit(shot);
+    }
 
     /// <summary>
     /// What the weapon takes off per hit (per second of fire for the machine gun and the flame): the authored

@@ -209,7 +209,7 @@ public partial class Vehicle : Behaviour
         }
         else
         {
-            battle?.OnEnemyKilled();
+            battle?.OnEnemyKilled(this);
         }
         m_State = State.Die;
         DetachElements(2.5f);

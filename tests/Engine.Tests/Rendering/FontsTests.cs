@@ -1,3 +1,4 @@
+using SkiaSharp;
 using TankGame.Engine.Rendering;
 
 namespace TankGame.Engine.Tests.Rendering;
@@ -5,20 +6,48 @@ namespace TankGame.Engine.Tests.Rendering;
 public sealed class FontsTests : IDisposable
 {
     private readonly TestHost m_Host = new();
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("fonts-").FullName;
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        Directory.Delete(m_Folder, recursive: true);
+    }
 
-    [SkippableFact]
+    [Fact]
+    public void TheShippedFontLoadsWithoutAskingTheSystem()
+    {
+        Assert.True(Fonts.IsAvailable, FontLibrary.Problem);
+        Assert.Equal(FontLibrary.Family, Fonts.FamilyName);
+        Assert.NotSame(FontLibrary.Regular, FontLibrary.Bold);
+    }
+
+    [Theory]
+    [InlineData("IRON HILLS")]
+    [InlineData("Über Straße, señor, ação")]
+    [InlineData("ЖЕЛЕЗНЫЕ ХОЛМЫ, привет")]
+    public void TheShippedFacesCoverLatinAndCyrillic(string text)
+    {
+        foreach (var face in new[] { FontLibrary.Regular!, FontLibrary.Bold! })
+        {
+            using var data = SKData.CreateCopy(face.Bytes);
+            using var typeface = SKTypeface.FromData(data);
+            Assert.NotNull(typeface);
+            using var font = new SKFont(typeface);
+            Assert.True(font.ContainsGlyphs(text.Replace(" ", "").Replace(",", "")), $"{face.FamilyName} lacks a glyph of '{text}'");
+        }
+    }
+
+    [Fact]
     public void MeasuringGrowsWithTextAndSizeWithoutAWindow()
     {
-        Skip.IfNot(Fonts.IsAvailable, "no system sans-serif font on this machine");
         var small = Fonts.Measure("Iron Hills", 20f);
         var big = Fonts.Measure("Iron Hills", 40f);
         var longer = Fonts.Measure("Iron Hills Iron Hills", 20f);
         Assert.True(small.X > 0 && small.Y > 0);
         Assert.InRange(big.X / small.X, 1.8f, 2.2f);
         Assert.InRange(longer.X / small.X, 1.9f, 2.3f);
-        Assert.True(Fonts.Measure("Iron Hills", 20f, bold: true).X >= small.X);
+        Assert.True(Fonts.Measure("Iron Hills", 20f, bold: true).X > small.X);
         Assert.True(Fonts.LineHeight(20f) >= small.Y * 0.8f);
     }
 
@@ -28,5 +57,24 @@ public sealed class FontsTests : IDisposable
         var m = Fonts.Measure("", 24f);
         Assert.Equal(0f, m.X);
         Assert.True(m.Y > 0f);
+    }
+
+    [Fact]
+    public void AMissingOrDamagedRegularFaceIsAProblemAndAMissingBoldIsNot()
+    {
+        var missing = FontLibrary.Load(m_Folder);
+        Assert.Null(missing.Regular);
+        Assert.Contains("cannot be read", missing.Problem);
+
+        File.WriteAllText(Path.Combine(m_Folder, "Inter-Regular.ttf"), "<html>not a font</html>");
+        var damaged = FontLibrary.Load(m_Folder);
+        Assert.Null(damaged.Regular);
+        Assert.Contains("not a font file", damaged.Problem);
+
+        File.Copy(Path.Combine(FontLibrary.DefaultFolder, "Inter-Regular.ttf"), Path.Combine(m_Folder, "Inter-Regular.ttf"), overwrite: true);
+        var regularOnly = FontLibrary.Load(m_Folder);
+        Assert.NotNull(regularOnly.Regular);
+        Assert.Null(regularOnly.Bold);
+        Assert.Null(regularOnly.Problem);
     }
 }

@@ -54,6 +54,7 @@ public class RewardOfferTests
     public void The_game_over_screen_shows_the_video_reward_popup_within_every_five_runs()
     {
         using var run = new RunHost(seed: 5);
+        File.WriteAllText(Path.Combine(run.DataDir, "settings.json"), "{ \"phone_offers\": true }");
         var offered = new List<int>();
         for (int i = 1; i <= 10; i++)
         {

@@ -48,7 +48,7 @@ public class GameOverTests
     public void Rate_us_is_offered_a_second_later_to_a_player_past_ten_points_and_ten_games_who_has_not_rated(
         int score, int gamesBefore, bool rated, string? offer)
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.Store(Profile.KEY_RATE_US, rated ? 1 : 0);
         EndRun(t, score, gamesBefore);
         t.Step(58);
@@ -60,7 +60,7 @@ public class GameOverTests
     [Fact]
     public void When_rate_us_is_offered_the_reward_check_is_not_asked_so_its_counter_stays()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         EndRun(t, score: 11, gamesBefore: 10, rewardCount: 50);
         Assert.Equal(50, GameStateManager.Instance!.gameplayCount);
         t.Step(90);
@@ -73,7 +73,7 @@ public class GameOverTests
     [InlineData(0, "GameOver", 1)]
     public void Otherwise_the_reward_offer_comes_a_second_later_when_the_run_controller_says_it_is_due(int rewardCount, string top, int countAfter)
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         EndRun(t, score: 3, gamesBefore: 0, rewardCount: rewardCount);
         Assert.Equal(countAfter, GameStateManager.Instance!.gameplayCount);
         t.Step(62);
@@ -87,7 +87,7 @@ public class GameOverTests
     [InlineData(3, false, 1)]
     public void Replay_and_quit_show_an_interstitial_only_after_more_than_three_games(int gamesBefore, bool replay, int interstitials)
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var over = EndRun(t, score: 1, gamesBefore);
         Assert.Equal(gamesBefore + 1, Profile.Instance!.NumPlayGame);
         if (replay) over.BtnPlay(); else over.BtnQuit();
@@ -117,5 +117,24 @@ public class GameOverTests
         t.Step(90);
         Assert.Null(t.Top);
         Assert.False(over.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(50, 200, 0)]
+    [InlineData(0, 0, 1)]
+    public void Without_the_phone_offers_the_due_reward_is_paid_on_the_screen_and_nothing_pops_over_it(int rewardCount, int bonus, int countAfter)
+    {
+        using var t = new GameUiHost();
+        t.StoreCoins(10);
+        var over = EndRun(t, score: 30, gamesBefore: 20, rewardCount: rewardCount);
+        Assert.Equal(countAfter, GameStateManager.Instance!.gameplayCount);
+        Assert.Equal(10 + bonus, Profile.GetLong(Profile.KEY_COINS));
+        Assert.Equal(bonus > 0, over.txtBonus!.GameObject.ActiveInHierarchy);
+        if (bonus > 0) Assert.StartsWith("+200", over.txtBonus.Value);
+        t.Step(120);
+        Assert.Equal("GameOver", t.Top);
+        Assert.Equal(1, t.Ui.StateMachine!.Count);
+        over.BtnQuit();
+        Assert.Equal(0, BannerAds.Local!.InterstitialsShown);
     }
 }

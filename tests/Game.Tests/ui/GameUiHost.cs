@@ -14,9 +14,11 @@ namespace TankGame.Game.Tests.Ui;
 /// <summary>The real game scene over a fresh save, with helpers to reach its interface.</summary>
 public sealed class GameUiHost : IDisposable
 {
-    public GameUiHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null)
+    /// <param name="phoneOffers">Runs with the phone build's offers (videos, interstitials, rating) on, as its settings.json would.</param>
+    public GameUiHost(int seed = 1, IReadOnlyDictionary<string, string>? flags = null, bool phoneOffers = false)
     {
         Test = new TestHost(seed, flags);
+        if (phoneOffers) File.WriteAllText(Path.Combine(Test.DataDir, "settings.json"), "{ \"phone_offers\": true }");
         GameScenes.RegisterAll();
     }
 

@@ -57,8 +57,8 @@ public class OfferPopupTests
         reward.BtnYes();
         videos.End(ShowResult.Skipped);
         Assert.Equal(0, Profile.Instance!.Coins);
-        Assert.Equal("Fail", t.Ui.uiNotification!.txtTitle!.Value);
-        Assert.Equal("Sorry. Plz try again!", t.Ui.uiNotification.txtContent!.Value);
+        Assert.Equal(Strings.Get("popup.fail"), t.Ui.uiNotification!.txtTitle!.Value);
+        Assert.Equal(Strings.Get("popup.fail_text"), t.Ui.uiNotification.txtContent!.Value);
     }
 
     [Fact]

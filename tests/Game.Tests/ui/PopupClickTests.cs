@@ -26,7 +26,7 @@ public class PopupClickTests
     [InlineData("Revive", "BtnCoins", "Notification")]
     public void Each_button_does_its_job(string screen, string button, string? topAfter)
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.UseManualVideos();
         var first = t.StartRun();
         if (screen == "Pause") t.Hud.BtnPause();
@@ -45,7 +45,7 @@ public class PopupClickTests
     [Fact]
     public void The_offers_yes_buttons_rate_and_start_a_video()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var videos = t.UseManualVideos();
         t.StartRun();
         t.Ui.PushScreen("RateUs");

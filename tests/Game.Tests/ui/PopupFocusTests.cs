@@ -17,7 +17,7 @@ public class PopupFocusTests
     [Fact]
     public void Enter_on_a_notice_over_the_revive_offer_closes_the_notice_not_the_button_under_it()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.StoreCoins(50);
         t.StartRun();
         t.Ui.PushScreen("Revive");

@@ -24,7 +24,7 @@ public class ReviveTests
     [Fact]
     public void Exactly_100_coins_buy_the_revive_and_leave_0()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.StoreCoins(100);
         var game = t.StartRun();
         var firstTank = game.player;
@@ -46,9 +46,9 @@ public class ReviveTests
     }
 
     [Fact]
-    public void With_99_coins_the_notice_shows_over_the_offer_whose_countdown_keeps_running_and_takes_the_notice_with_it()
+    public void With_99_coins_the_notice_shows_over_the_offer_and_holds_its_countdown_until_it_is_closed()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.StoreCoins(99);
         var game = t.StartRun();
         var revive = OfferRevive(t);
@@ -61,24 +61,27 @@ public class ReviveTests
         Assert.Equal("OK", notice.txtBtnName!.Value);
         Assert.Equal(99, Profile.Instance!.Coins);
 
+        // Far longer than the whole countdown: the offer is still there to be answered.
         string digit = revive.txtDigit!.Value;
-        t.Step(120);
-        Assert.NotEqual(digit, revive.txtDigit.Value);
+        t.Step(700);
+        Assert.Equal("Notification", t.Top);
+        Assert.Equal(digit, revive.txtDigit.Value);
+        notice.btnClose!.OnClick.Invoke();
+        t.Step(15);
+        Assert.Equal("Revive", t.Top);
+        Assert.Equal(0f, Time.TimeScale);
 
-        // The countdown runs out under the notice: both go, play resumes and the game-over screen follows.
-        Assert.NotEqual(-1, t.FramesUntil(() => t.Top != "Notification", 600));
+        // Closed, the countdown goes on from where it stood and ends the run as before.
+        Assert.NotEqual(-1, t.FramesUntil(() => t.Top != "Revive", 600));
         Assert.Null(t.Top);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(t.Ui.IsGameHudVisible);
-        Assert.Equal(-1, t.FramesUntil(() => t.Top != null, 55));
-        Assert.NotEqual(-1, t.FramesUntil(() => t.Top == "GameOver", 10));
+        Assert.NotEqual(-1, t.FramesUntil(() => t.Top == "GameOver", 70));
         Assert.Equal(GameManager.GameState.GameOver, game.gamestate);
     }
 
     [Fact]
     public void The_digit_counts_down_from_9_to_0_in_physics_steps_of_real_time_then_the_offer_closes_once()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         t.StartRun();
         var revive = OfferRevive(t);
         var digits = new List<string>();
@@ -103,7 +106,7 @@ public class ReviveTests
     [InlineData(ShowResult.Skipped)]
     public void While_the_video_plays_the_countdown_and_the_close_button_wait_then_its_outcome_decides(ShowResult result)
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var videos = t.UseManualVideos();
         var game = t.StartRun();
         var firstTank = game.player;
@@ -137,7 +140,7 @@ public class ReviveTests
     [Fact]
     public void Without_a_video_ready_the_no_ads_notice_shows_and_the_offer_stays()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var videos = t.UseManualVideos();
         videos.Ready = false;
         t.StartRun();
@@ -146,7 +149,7 @@ public class ReviveTests
         Assert.Equal(0, videos.Shown);
         Assert.Equal("Notification", t.Top);
         Assert.Equal("No Ads", t.Ui.uiNotification!.txtTitle!.Value);
-        Assert.Equal("Sorry. No video ads avaiable!", t.Ui.uiNotification.txtContent!.Value);
+        Assert.Equal(Strings.Get("popup.no_ads_text"), t.Ui.uiNotification.txtContent!.Value);
         t.Ui.uiNotification.btnClose!.OnClick.Invoke();
         Assert.Equal("Revive", t.Top);
     }
@@ -154,7 +157,7 @@ public class ReviveTests
     [Fact]
     public void Declining_resumes_play_for_a_second_then_ends_the_run_and_a_second_press_does_nothing_more()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var game = t.StartRun();
         var revive = OfferRevive(t);
         t.Step(20);
@@ -171,7 +174,7 @@ public class ReviveTests
     [Fact]
     public void A_revive_popup_gone_with_its_scene_no_longer_hears_videos()
     {
-        using var t = new GameUiHost();
+        using var t = new GameUiHost(phoneOffers: true);
         var videos = t.UseManualVideos();
         t.StartRun();
         var revive = OfferRevive(t);
@@ -182,5 +185,47 @@ public class ReviveTests
         Assert.Equal(0, t.Host.ExceptionCount);
         Assert.Null(t.Top);
         Assert.Equal(GameManager.GameState.GamePlay, t.Game.gamestate);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    public void Without_the_phone_offers_the_offer_is_one_free_revive_focused_whatever_the_coins(long coins)
+    {
+        using var t = new GameUiHost();
+        var videos = t.UseManualVideos();
+        t.StoreCoins(coins);
+        var game = t.StartRun();
+        var firstTank = game.player;
+        var revive = OfferRevive(t);
+        t.Step(20);
+        var panel = revive.Transform.Find("Panel")!;
+        Assert.Null(panel.Find("BtnCoins"));
+        Assert.Null(panel.Find("BtnVideo"));
+        Assert.Equal("BtnFree", TankGame.Engine.UI.EventSystem.Focused?.Name);
+
+        t.Input.Press(TankGame.Engine.Input.KeyCode.Return);
+        t.Step();
+        t.Input.Release(TankGame.Engine.Input.KeyCode.Return);
+        t.Step();
+        Assert.Equal(0, videos.Shown);
+        Assert.NotSame(firstTank, game.player);
+        Assert.Null(t.Top);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(coins, Profile.Instance!.Coins);
+        Assert.Equal(new[] { "ReviveFree" }, Events("OnRevive"));
+    }
+
+    [Theory]
+    [InlineData(150, "BtnCoins")]
+    [InlineData(99, "BtnVideo")]
+    public void With_the_phone_offers_the_focus_starts_on_the_coins_only_when_there_are_enough(long coins, string focused)
+    {
+        using var t = new GameUiHost(phoneOffers: true);
+        t.StoreCoins(coins);
+        t.StartRun();
+        OfferRevive(t);
+        t.Step(20);
+        Assert.Equal(focused, TankGame.Engine.UI.EventSystem.Focused?.Name);
     }
 }

@@ -52,7 +52,7 @@ public sealed class RunWindowTests : GameWindowTest
                 firstRun = Find<GameManager>();
                 firstRun!.player!.ReceiveDamage(1e6f);
             })
-            .Click("revive for coins", Shown<UIRevive>, () => Button(Top()!, "BtnCoins"))
+            .Click("free revive", Shown<UIRevive>, () => Button(Top()!, "BtnFree"))
             .Then("lost again", () => Playing(), () => Find<GameManager>()!.player!.ReceiveDamage(1e6f))
             .Click("game over: play", Shown<UIGameOver>, () => Button(Top()!, "BtnPlay"))
             .Then("a new run", () => Playing() && Find<GameManager>() != firstRun, () => { });
@@ -61,33 +61,37 @@ public sealed class RunWindowTests : GameWindowTest
         host.Run();
         Assert.Equal(script.Names, script.Done);
         Assert.Equal(0, host.ExceptionCount);
-        Assert.Equal(50, Profile.Instance!.Coins);
+        Assert.Equal(150, Profile.Instance!.Coins);
     }
 
-    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "game-over-new-best", "video-reward" };
+    // "video-reward" and "revive-phone" with the phone offers on; "supply-bonus" is the desktop's game over paying the reward.
+    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
     public void The_run_screens_are_drawn(string name) => Draw(name, name, 1280, 720);
 
-    /// <summary>The reward offer at 4:3 and 21:9 too (the shots are kept for a look).</summary>
+    /// <summary>The revive offer and the paid reward at 4:3 and 21:9 too (the shots are kept for a look).</summary>
     [SkippableTheory]
-    [InlineData(1024, 768)]
-    [InlineData(1680, 720)]
-    public void The_reward_offer_is_drawn_at_other_aspect_ratios(int width, int height) =>
-        Draw("video-reward", $"video-reward-{width}x{height}", width, height);
+    [InlineData("revive", 1024, 768)]
+    [InlineData("supply-bonus", 1680, 720)]
+    public void The_offers_are_drawn_at_other_aspect_ratios(string name, int width, int height) =>
+        Draw(name, $"{name}-{width}x{height}", width, height);
 
     private void Draw(string name, string file, int width, int height)
     {
         SkipWithoutDisplay();
         Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
+        if (name.EndsWith("-phone", StringComparison.Ordinal) || name == "video-reward")
+            File.WriteAllText(Path.Combine(m_Dir, "settings.json"), "{ \"phone_offers\": true }");
         Directory.CreateDirectory(SHOTS);
         string shot = Path.Combine(SHOTS, file + ".png");
         var script = new WindowScript();
         Func<bool> arrived = name switch
         {
             "pause" => () => Top() is UIPause,
-            "revive" => () => Top() is UIRevive,
+            "revive" or "revive-phone" => () => Top() is UIRevive,
+            "supply-bonus" => () => Top() is UIGameOver,
             "game-over-new-best" => () => Top() is UIGameOver,
             "video-reward" => () => Top() is UIReward,
             _ => () => true,
@@ -105,7 +109,7 @@ public sealed class RunWindowTests : GameWindowTest
                     break;
                 case "boss-banner": ui.gamehud!.ShowBossIntroText(0.3f); break;
                 case "pause": ui.gamehud!.BtnPause(); break;
-                case "revive": game.CheckRevive(); break;
+                case "revive" or "revive-phone": game.CheckRevive(); break;
                 case "game-over-new-best":
                     game.TotalEnemyKilled = 14;
                     game.ChangeGameState(GameManager.GameState.GameOver);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using TankGame.Engine.Rendering;
 
 namespace TankGame.Engine.Platform.Video;
 
@@ -55,7 +56,11 @@ internal sealed class PosterFrameSource : IVideoFrameSource
         if (string.IsNullOrWhiteSpace(title)) return;
         try
         {
-            using var typeface = SKFontManager.Default.MatchFamily("sans-serif", SKFontStyle.Bold) ?? SKTypeface.Default;
+            var face = FontLibrary.Bold;
+            if (face == null) return;
+            using var data = SKData.CreateCopy(face.Bytes);
+            using var typeface = SKTypeface.FromData(data);
+            if (typeface == null) return;
             using var font = new SKFont(typeface, Math.Max(8, height * 0.12f));
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             float textWidth = font.MeasureText(title);

@@ -1,4 +1,6 @@
+using TankGame.Data;
 using TankGame.Engine.UI;
+using TankGame.Services;
 using TankGame.UI;
 
 namespace TankGame.Content;
@@ -51,52 +53,65 @@ public static class GamePopupsBuilder
 
     private static void Pause(Transform root)
     {
-        var (pause, panel) = Screen<UIPause>(root, "Pause", new Vector2(900, 720), "PAUSED");
+        var (pause, panel) = Screen<UIPause>(root, "Pause", new Vector2(900, 720), Strings.Get("pause.title"));
         var p = panel.Transform;
-        var resume = UiKit.CaptionButton(p, "BtnResume", "ui/button_rect_green", "Resume", "ui/icon_play", new Vector2(0, 90), BUTTON, pause.BtnResume);
-        UiKit.CaptionButton(p, "BtnRestart", "ui/button_rect_orange", "Restart", "ui/icon_replay", new Vector2(0, -65), BUTTON, pause.BtnRestart);
-        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_red", "Menu", "ui/icon_home", new Vector2(0, -220), BUTTON, pause.BtnQuit);
+        var resume = UiKit.CaptionButton(p, "BtnResume", "ui/button_rect_green", Strings.Get("pause.resume"), "ui/icon_play", new Vector2(0, 90), BUTTON, pause.BtnResume);
+        UiKit.CaptionButton(p, "BtnRestart", "ui/button_rect_orange", Strings.Get("pause.restart"), "ui/icon_replay", new Vector2(0, -65), BUTTON, pause.BtnRestart);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_red", Strings.Get("common.menu"), "ui/icon_home", new Vector2(0, -220), BUTTON, pause.BtnQuit);
         Keys(pause, resume, resume);
     }
 
     private static void Revive(Transform root)
     {
-        var (revive, panel) = Screen<UIRevive>(root, "Revive", new Vector2(1000, 680), "CONTINUE?");
+        var (revive, panel) = Screen<UIRevive>(root, "Revive", new Vector2(1000, 680), Strings.Get("revive.title"));
         var p = panel.Transform;
         var dial = UiKit.Place(p, "Dial", C, C, new Vector2(0, 50), new Vector2(230, 230));
         UiKit.Picture(dial, "ui/button_round_orange");
         revive.txtDigit = UiKit.FillLabel(dial.Transform, "Digit", "9", 150);
-        var coins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
-        UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", "Free", "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        if (PhoneOffers.Enabled)
+        {
+            revive.btnCoins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
+            revive.btnFree = UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", "Free", "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+        }
+        else
+        {
+            // The one revive a run allows, free: what the sponsor video paid for on the phone.
+            revive.btnFree = UiKit.CaptionButton(p, "BtnFree", "ui/button_rect_green", Strings.Get("revive.free"), "ui/icon_heart", new Vector2(0, -210), new Vector2(440, 130), revive.ReviveByAds);
+        }
         var close = Close(panel, revive.BtnClose);
-        Keys(revive, coins, close);
+        Keys(revive, revive.btnFree, close);
     }
 
     private static void GameOver(Transform root)
     {
         var (over, panel) = Screen<UIGameOver>(root, "GameOver", new Vector2(1040, 760), UIGameOver.TITLE);
         var p = panel.Transform;
-        Row(p, "Score", "ui/icon_star", "SCORE", 150, out over.txtScore);
-        Row(p, "Best", "ui/icon_trophy", "BEST", 40, out over.txtBestScore);
-        Row(p, "Coins", "ui/icon_coin", "COINS", -70, out over.txtCoins);
+        Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 150, out over.txtScore);
+        Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 40, out over.txtBestScore);
+        Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), -70, out over.txtCoins);
+        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, -70), new Vector2(150, 100));
+        over.txtBonus = UiKit.Label(bonus, "", 36);
+        over.txtBonus.Color = UiKit.GOLD;
+        over.objBonus = bonus.GameObject;
+        bonus.GameObject.SetActive(false);
         var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 330), new Vector2(380, 76));
         UiKit.Picture(badge, "ui/banner_red");
         badge.Transform.LocalAngle = -12f;
         var badgeText = UiKit.Stretch(badge.Transform, "Caption");
         badgeText.Stretch(40, 16, 40, 8);
-        UiKit.Label(badgeText, "NEW BEST!", 44);
+        UiKit.Label(badgeText, Strings.Get("over.new_best"), 44);
         over.objBestScore = badge.GameObject;
         badge.GameObject.SetActive(false);
         over.txtTitle = p.Find("Title")!.GameObject.GetComponent<Text>();
         var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -160), new Vector2(900, 70));
-        var message = UiKit.Label(campaign, "All six stages cleared! Play on at the hardest stage.", 42, bold: false);
+        var message = UiKit.Label(campaign, Strings.Get("over.campaign"), 42, bold: false);
         message.Color = UiKit.GOLD;
         over.objCampaignComplete = campaign.GameObject;
         campaign.GameObject.SetActive(false);
         var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -250), new Vector2(400, 130), over.BtnPlay);
         over.txtPlayCaption = play.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
-        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", "Menu", "ui/icon_home", new Vector2(230, -250), new Vector2(400, 130), over.BtnQuit);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", Strings.Get("common.menu"), "ui/icon_home", new Vector2(230, -250), new Vector2(400, 130), over.BtnQuit);
         Keys(over, play, null);
     }
 
@@ -113,26 +128,26 @@ public static class GamePopupsBuilder
     private static void Reward(Transform root)
     {
         // It opens over the game-over popup: larger than that one's panel, so only one frame shows.
-        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(1100, 800), "FREE COINS");
+        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(1100, 800), Strings.Get("reward.title"));
         var p = panel.Transform;
         UiKit.Picture(UiKit.Place(p, "CoinIcon", C, C, new Vector2(-140, 100), new Vector2(170, 170)), "ui/icon_coin");
         reward.txtCoinReward = UiKit.Label(UiKit.Place(p, "Amount", C, C, new Vector2(100, 100), new Vector2(320, 170)), "200", 140, TextAnchor.MiddleLeft);
         reward.txtCoinReward.Color = UiKit.GOLD;
-        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -60), new Vector2(900, 70)), "Watch a short video for free coins", 48, bold: false);
-        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Watch", "ui/icon_video", new Vector2(0, -230), BUTTON, reward.BtnYes);
+        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -60), new Vector2(900, 70)), Strings.Get("reward.message"), 48, bold: false);
+        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", Strings.Get("reward.watch"), "ui/icon_video", new Vector2(0, -230), BUTTON, reward.BtnYes);
         var close = Close(panel, reward.BtnClose);
         Keys(reward, yes, close);
     }
 
     private static void RateUs(Transform root)
     {
-        var (rate, panel) = Screen<UIRateUs>(root, "RateUs", new Vector2(1000, 620), "ENJOYING IRON HILLS?");
+        var (rate, panel) = Screen<UIRateUs>(root, "RateUs", new Vector2(1000, 620), Strings.Get("rate.title"));
         var p = panel.Transform;
         for (int i = 0; i < 5; i++)
             UiKit.Picture(UiKit.Place(p, "Star" + i, C, C, new Vector2((i - 2) * 120, 60), new Vector2(110, 110)), "ui/icon_star");
-        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -50), new Vector2(820, 70)), "Rate us in the store!", 48, bold: false);
-        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", "Rate", "ui/icon_star", new Vector2(-220, -190), new Vector2(400, 130), rate.BtnYes);
-        var no = UiKit.CaptionButton(p, "BtnNo", "ui/button_rect_grey", "Later", null, new Vector2(220, -190), new Vector2(400, 130), rate.BtnNo);
+        UiKit.Label(UiKit.Place(p, "Message", C, C, new Vector2(0, -50), new Vector2(820, 70)), Strings.Get("rate.message"), 48, bold: false);
+        var yes = UiKit.CaptionButton(p, "BtnYes", "ui/button_rect_green", Strings.Get("rate.rate"), "ui/icon_star", new Vector2(-220, -190), new Vector2(400, 130), rate.BtnYes);
+        var no = UiKit.CaptionButton(p, "BtnNo", "ui/button_rect_grey", Strings.Get("rate.later"), null, new Vector2(220, -190), new Vector2(400, 130), rate.BtnNo);
         Keys(rate, yes, no);
     }
 
@@ -143,7 +158,7 @@ public static class GamePopupsBuilder
         notice.txtTitle = UiKit.Label(UiKit.Place(p, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 110)), "", 76);
         var content = UiKit.Label(UiKit.Place(p, "Content", C, C, new Vector2(0, 10), new Vector2(760, 200)), "", 48, bold: false);
         notice.txtContent = content;
-        var ok = UiKit.CaptionButton(p, "BtnClose", "ui/button_rect_green", "OK", null, new Vector2(0, -180), new Vector2(360, 120), null);
+        var ok = UiKit.CaptionButton(p, "BtnClose", "ui/button_rect_green", Strings.Get("common.ok"), null, new Vector2(0, -180), new Vector2(360, 120), null);
         notice.btnClose = ok;
         notice.txtBtnName = ok.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
         Keys(notice, ok, ok);

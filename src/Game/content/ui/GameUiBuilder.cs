@@ -1,3 +1,4 @@
+using TankGame.Data;
 using Brixon.StateMachine;
 using TankGame.Engine.UI;
 using TankGame.UI;
@@ -43,10 +44,10 @@ public static class GameUiBuilder
         hud.txtCoin = UiKit.Label(UiKit.Place(box.Transform, "Coins", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -52), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
         UiKit.Picture(UiKit.Place(box.Transform, "ScoreIcon", TOP_LEFT, TOP_LEFT, new Vector2(24, -94), new Vector2(72, 72)), "ui/icon_star");
         hud.txtScore = UiKit.Label(UiKit.Place(box.Transform, "Score", TOP_LEFT, new Vector2(0, 0.5f), new Vector2(112, -130), new Vector2(250, 76)), "0", 60, TextAnchor.MiddleLeft);
-        hud.txtBest = UiKit.Label(UiKit.Place(box.Transform, "Best", TOP_LEFT, TOP_LEFT, new Vector2(28, -172), new Vector2(330, 50)), "Best: 0", 38, TextAnchor.MiddleLeft);
+        hud.txtBest = UiKit.Label(UiKit.Place(box.Transform, "Best", TOP_LEFT, TOP_LEFT, new Vector2(28, -172), new Vector2(330, 50)), Strings.Format("hud.best", 0), 38, TextAnchor.MiddleLeft);
 
         // Stage and its progress, top centre.
-        hud.txtStage = UiKit.Label(UiKit.Place(t, "Stage", TOP, TOP, new Vector2(0, -18), new Vector2(520, 72)), "STAGE 1", 60);
+        hud.txtStage = UiKit.Label(UiKit.Place(t, "Stage", TOP, TOP, new Vector2(0, -18), new Vector2(520, 72)), Strings.Format("hud.stage", 1), 60);
         var bar = UiKit.Place(t, "StageBar", TOP, TOP, new Vector2(0, -98), new Vector2(600, 60));
         UiKit.Picture(bar, "ui/bar_frame");
         var fill = UiKit.Stretch(bar.Transform, "Fill");
@@ -73,9 +74,9 @@ public static class GameUiBuilder
         powerFill.Stretch(8, 8, 8, 8);
         ui.imgFullPower = Filled(powerFill, "ui/bar_fill", 1f);
 
-        tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, "HOLD");
-        tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, "HOLD");
-        tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, "FIRE");
+        tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"));
+        tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"));
+        tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, Strings.Get("hud.fire"));
     }
 
     /// <summary>The boss's name over its health bar, under the stage bar; hidden until a boss comes.</summary>
@@ -100,10 +101,10 @@ public static class GameUiBuilder
     {
         var frame = UiKit.Place(hud, "Banners", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 60), new Vector2(1100, 620));
         frame.GameObject.AddComponent<RectMask2D>();
-        target.imgStart = Banner(frame.Transform, "Start", "ui/banner_blue", "ROLL OUT!");
+        target.imgStart = Banner(frame.Transform, "Start", "ui/banner_blue", Strings.Get("hud.roll_out"));
         target.lineupKinds = EnemyLineupBuilder.Build(target.imgStart);
-        target.imgBoss = Banner(frame.Transform, "Boss", "ui/banner_red", "BOSS INCOMING!");
-        target.imgStageClear = Banner(frame.Transform, "StageClear", "ui/banner_green", "STAGE CLEAR!");
+        target.imgBoss = Banner(frame.Transform, "Boss", "ui/banner_red", Strings.Get("hud.boss"));
+        target.imgStageClear = Banner(frame.Transform, "StageClear", "ui/banner_green", Strings.Get("hud.stage_clear"));
     }
 
     private static RectTransform Banner(Transform frame, string name, string art, string caption)

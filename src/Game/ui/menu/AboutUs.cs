@@ -19,12 +19,7 @@ public class AboutUs : ScalePopup
     public static string HowToPlay()
     {
         string Key(KeyBindings.Action a) => KeyBindings.Name(KeyBindings.Get(a));
-        return $"Drive: {Key(KeyBindings.Action.DriveLeft)} / {Key(KeyBindings.Action.DriveRight)}, or the d-pad\n" +
-               $"Fire: {Key(KeyBindings.Action.Fire)}, or the shoot button\n" +
-               $"Pause: {Key(KeyBindings.Action.Pause)}\n" +
-               "Menus: arrows, Tab, Enter; gamepad A and B\n" +
-               "Full screen: F11\n\n" +
-               "Kill every enemy of the stage, then its boss.\nCoins buy tanks, maps and upgrades.";
+        return Strings.Format("about.controls", Key(KeyBindings.Action.DriveLeft), Key(KeyBindings.Action.DriveRight), Key(KeyBindings.Action.Fire), Key(KeyBindings.Action.Pause));
     }
 
     public void BtnBack()

@@ -1,3 +1,4 @@
+using TankGame.Data;
 namespace TankGame.UI;
 
 /// <summary>What the game is built on and under which licences, for the about popup.</summary>
@@ -11,10 +12,10 @@ public static class Credits
         ("FontStashSharp", "Zlib"),
         ("Svg.Skia", "MIT"),
         ("SkiaSharp", "MIT"),
+        ("Inter typeface, by Rasmus Andersson", "SIL Open Font"),
     };
 
     /// <summary>One line per library with its licence, then a word on the art and sound.</summary>
     public static string Text =>
-        "Built with:\n" + string.Join("\n", LIBRARIES.Select(l => $"{l.library}  ({l.licence} licence)")) +
-        "\n\nArt drawn and sound synthesised for this game by its team.";
+        Strings.Format("about.credits_text", string.Join("\n", LIBRARIES.Select(l => Strings.Format("about.library", l.library, l.licence))));
 }

@@ -40,7 +40,7 @@ public class KeyRebind : Behaviour
         m_Waiting = action;
         m_ArmedFrame = Time.FrameCount;
         Show();
-        Status($"Press a key for {KeyBindings.Caption(action)} (Esc: keep it)");
+        Status(Strings.Format("keys.press", KeyBindings.Caption(action)));
     }
 
     public void BtnReset()
@@ -49,7 +49,7 @@ public class KeyRebind : Behaviour
         m_Waiting = null;
         KeyBindings.ResetToDefaults();
         Show();
-        Status("Keys back to their defaults");
+        Status(Strings.Get("keys.reset"));
     }
 
     /// <summary>Shows each action's key; leaves any wait for a key.</summary>
@@ -85,9 +85,9 @@ public class KeyRebind : Behaviour
             }
             m_Waiting = null;
             if (KeyBindings.TryBind(action, key, out string? refusal))
-                Status($"{KeyBindings.Caption(action)}: {KeyBindings.Name(key)}");
+                Status(Strings.Format("keys.bound", KeyBindings.Caption(action), KeyBindings.Name(key)));
             else
-                Status(refusal + ": not changed");
+                Status(Strings.Format("keys.refused", refusal));
             Show();
             return;
         }

@@ -171,7 +171,7 @@ public class SelectMap : BaseUI
         // Coins and the unlock go to the store in one flush, so a crash never takes the coins alone.
         if (!profile.BuyMap(selectedMap, price))
         {
-            MainMenu.Instance?.ShowPopup("Out of coins!", "You do not have enough coins for this map yet. Win more in battle!", "OK");
+            MainMenu.Instance?.ShowPopup(Strings.Get("popup.out_of_coins"), Strings.Get("popup.out_of_coins_map"), Strings.Get("common.ok"));
             Log.Info("Out of coins");
             return;
         }
@@ -179,7 +179,7 @@ public class SelectMap : BaseUI
         DisplayLockIcon();
         SetTextCoin();
         SoundManager.Instance?.PlaySfx(SoundType.Purchase);
-        MainMenu.Instance?.ShowPopup("Unlock Map success!", "Congrats. You can play map now", "OK");
+        MainMenu.Instance?.ShowPopup(Strings.Get("popup.map_unlocked"), Strings.Get("popup.map_unlocked_text"), Strings.Get("common.ok"));
         AnalyticsTracker.Instance?.OnUnlockMap(selectedMap);
         Log.Info("Unlock Map " + selectedMap.ToString(CultureInfo.InvariantCulture));
     }

@@ -45,7 +45,8 @@ public class Settings : ScalePopup
         ghostRow?.SetActive(HasReplays());
         foreach (var v in volumes) v.Show();
         keys?.Stop();
-        btnRateUs?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.STORE_WEB_URL));
+        // Rating in the phone store belongs with the phone offers.
+        btnRateUs?.GameObject.SetActive(PhoneOffers.Enabled && !string.IsNullOrWhiteSpace(AppConfigs.STORE_WEB_URL));
         btnFB?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.FACEBOOK_LINK));
         btnTwitter?.GameObject.SetActive(!string.IsNullOrWhiteSpace(AppConfigs.TWITTER_LINK));
         LayOutBottomRow();

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.UI;
 
 namespace TankGame.UI;
@@ -10,6 +11,6 @@ public class SwitchCaption : Behaviour
 
     protected override void LateUpdate()
     {
-        if (toggle != null && caption != null) caption.Value = toggle.IsOn ? "ON" : "OFF";
+        if (toggle != null && caption != null) caption.Value = toggle.IsOn ? Strings.Get("common.on") : Strings.Get("common.off");
     }
 }

@@ -87,7 +87,7 @@ public partial class Upgrade
     private static void OutOfMoney()
     {
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
-        MainMenu.Instance?.ShowPopup("Not enough coins!", "You do not have enough coins for this yet. Collect more in battle!", "OK");
+        MainMenu.Instance?.ShowPopup(Strings.Get("popup.no_coins"), Strings.Get("popup.no_coins_garage"), Strings.Get("common.ok"));
         Log.Info("Out of money");
     }
 

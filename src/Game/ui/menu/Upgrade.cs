@@ -135,7 +135,7 @@ public partial class Upgrade : BaseUI, IBackHandler
             imgTankName.Sprite = sprite;
             imgTankName.RectTransform.SizeDelta = new Vector2(sprite.Rect.Width, sprite.Rect.Height);
         }
-        if (txtTankName != null) txtTankName.Value = info.name.ToUpperInvariant();
+        if (txtTankName != null) txtTankName.Value = Strings.Name(info.name).ToUpperInvariant();
     }
 
     public void RefreshUpgradeBoard()
@@ -165,7 +165,7 @@ public partial class Upgrade : BaseUI, IBackHandler
     }
 
     /// <summary>"Lv 7/15": the level as the player counts it, out of the top one.</summary>
-    public string LevelCaption(int level) => "Lv " + Digits(LevelDisplay(level)) + "/" + Digits(GameSettings.MAX_PLAYER_LEVEL);
+    public string LevelCaption(int level) => Strings.Format("garage.level", Digits(LevelDisplay(level)), Digits(GameSettings.MAX_PLAYER_LEVEL));
 
     public int LevelDisplay(int level) => level + 1 >= GameSettings.MAX_PLAYER_LEVEL ? GameSettings.MAX_PLAYER_LEVEL : level + 1;
 

@@ -31,10 +31,10 @@ public class MenuKeyboardTests
         var inPopup = FocusCycle(m, KeyCode.Tab, 30);
         Assert.NotEmpty(inPopup);
         Assert.All(inPopup, n => Assert.DoesNotContain(n, new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0", "Map1" }));
-        foreach (var n in new[] { "ToggleMusic", "ToggleSound", "BtnLower", "BtnRaise", "ToggleShake", "ToggleFullscreen", "BtnKeyFire", "BtnResetKeys", "BtnRateUs", "BtnAboutUs", "BtnBack" })
+        foreach (var n in new[] { "ToggleMusic", "ToggleSound", "BtnLower", "BtnRaise", "ToggleShake", "ToggleFullscreen", "BtnKeyFire", "BtnResetKeys", "BtnAboutUs", "BtnBack" })
             Assert.Contains(n, inPopup);
-        // No replays yet: no ghost switch; no pages configured: no social buttons.
-        foreach (var n in new[] { "ToggleGhost", "BtnFB", "BtnTwitter" }) Assert.DoesNotContain(n, inPopup);
+        // No replays yet: no ghost switch; no pages configured: no social buttons; no phone offers: no rating.
+        foreach (var n in new[] { "ToggleGhost", "BtnFB", "BtnTwitter", "BtnRateUs" }) Assert.DoesNotContain(n, inPopup);
     }
 
     [Fact]

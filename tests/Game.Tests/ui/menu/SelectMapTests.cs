@@ -128,8 +128,8 @@ public class SelectMapTests
         Assert.False(MenuHost.Shown(s.lockMapIcons[1]));
         Assert.Equal("0", s.txtCoin!.Value);
         Assert.Same(m.Notice, m.Top);
-        Assert.Equal("Unlock Map success!", m.Notice.txtTitle!.Value);
-        Assert.Equal("Congrats. You can play map now", m.Notice.txtContent!.Value);
+        Assert.Equal(Strings.Get("popup.map_unlocked"), m.Notice.txtTitle!.Value);
+        Assert.Equal(Strings.Get("popup.map_unlocked_text"), m.Notice.txtContent!.Value);
         Assert.True(log.Contains("Unlock Map 1"));
         var e = Assert.Single(AnalyticsService.Local!.Events, x => x.Name == "OnUnlockMap");
         Assert.Equal("1", e.Parameter!.Value.Text);

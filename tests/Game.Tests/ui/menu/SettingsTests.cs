@@ -88,7 +88,7 @@ public class SettingsTests
     public void The_page_buttons_report_the_click_and_hand_an_address_to_the_opener(string button, string reported)
     {
         using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
-            """{ "facebook_link": "https://social.example/ironhills", "twitter_link": "https://micro.example/ironhills" }"""));
+            """{ "facebook_link": "https://social.example/ironhills", "twitter_link": "https://micro.example/ironhills", "phone_offers": true }"""));
         var s = Open(m);
         var opened = new List<string>();
         Application.UrlOpener = opened.Add;
@@ -140,7 +140,7 @@ public class SettingsTests
     public void Buttons_to_outside_pages_show_only_when_their_address_is_configured()
     {
         using var m = new MenuHost(() => File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
-            """{ "facebook_link": "https://social.example/ironhills" }"""));
+            """{ "facebook_link": "https://social.example/ironhills", "phone_offers": true }"""));
         var s = Open(m);
         Assert.True(MenuHost.Shown(s.btnFB!));
         Assert.False(MenuHost.Shown(s.btnTwitter!)); // shipped empty
