@@ -57,15 +57,15 @@ public sealed class CareerState
 }
 
 /// <summary>
-/// How a sensible player spends coins between runs: play the strongest tank owned; save for the next tank
-/// that beats it or the next map, whichever is cheaper, and buy it once affordable; while saving, after a
-/// few runs that brought nothing, buy one upgrade of the tank played, as long as it stays below the tank
-/// saved for; with nothing left that pays, buy the upgrade that adds most strength per coin.
+/// How a sensible player spends coins between runs: play the newest tank owned; save for the next tank or
+/// the next map, whichever is cheaper, and buy it once affordable; while saving, after a few runs that
+/// brought nothing, buy one upgrade of the tank played; with nothing left to buy, buy the upgrade that
+/// adds most strength per coin.
 /// </summary>
 public static class CareerPlan
 {
     /// <summary>Runs in a row with nothing new after which, while saving, one upgrade is bought.</summary>
-    public const int UPGRADE_AFTER_EMPTY_RUNS = 2;
+    public const int UPGRADE_AFTER_EMPTY_RUNS = 1;
 
     /// <summary>Runs each map is played before what it paid is trusted: a single run's coins are mostly luck.</summary>
     public const int MAP_TRIAL_RUNS = 3;
@@ -81,37 +81,29 @@ public static class CareerPlan
     public static double Strength(CareerState s, int tank, UpgradeData levels) =>
         Strength(s.tanks[tank].GetStep(levels.gunLevel, levels.armorLevel, levels.engineLevel, s.maxLevel));
 
-    /// <summary>The owned tank that is strongest at its levels (the lower index on a tie).</summary>
+    /// <summary>
+    /// The tank played: the owned one furthest along the garage. Each tank is bought to move up the ladder,
+    /// and the upgrades bought on the one before are not to keep it in play.
+    /// </summary>
     public static int BestOwnedTank(CareerState s)
     {
-        int best = -1;
-        double bestStrength = double.NegativeInfinity;
-        for (int i = 0; i < s.tanks.Count; i++)
-        {
-            if (!s.ownedTanks[i]) continue;
-            double v = Strength(s, i, s.levels[i]);
-            if (v > bestStrength + 1e-9) { best = i; bestStrength = v; }
-        }
-        return best < 0 ? 0 : best;
+        for (int i = s.tanks.Count - 1; i >= 0; i--)
+            if (s.ownedTanks[i]) return i;
+        return 0;
     }
 
     /// <summary>
-    /// The purchase being saved for, or null when nothing left pays: the next tank that is stronger bare than
-    /// the tank played is with its upgrades, or the next map (each pays more coins per pick-up than the one
-    /// before), whichever is cheaper; the tank on a tie.
+    /// The purchase being saved for, or null when nothing is left to buy: the next tank along the garage
+    /// from the one played, or the next map (each pays more coins per pick-up than the one before),
+    /// whichever is cheaper; the tank on a tie.
     /// </summary>
     public static Purchase? Target(CareerState s)
     {
         int playing = BestOwnedTank(s);
         double now = Strength(s, playing, s.levels[playing]);
         Purchase? tank = null;
-        for (int i = 0; i < s.tanks.Count; i++)
-        {
-            double gain = Strength(s, i, default) - now;
-            if (s.ownedTanks[i] || gain <= 1e-9) continue;
-            tank = new Purchase(CareerActionKind.BuyTank, i, s.tanks[i].priceCoin, gain);
-            break;
-        }
+        for (int i = playing + 1; i < s.tanks.Count && tank is null; i++)
+            if (!s.ownedTanks[i]) tank = new Purchase(CareerActionKind.BuyTank, i, s.tanks[i].priceCoin, Strength(s, i, default) - now);
         Purchase? map = null;
         for (int i = 0; i < s.ownedMaps.Length && map is null; i++)
             if (!s.ownedMaps[i] && s.mapPrices[i] >= 0) map = new Purchase(CareerActionKind.BuyMap, i, s.mapPrices[i], 0);
@@ -141,27 +133,12 @@ public static class CareerPlan
         if (saving && s.coins >= target.Price) return new CareerAction(target.Kind, target.Index);
         if (saving)
         {
-            // The next purchase is far off and the runs go nowhere: a level now, kept under the tank saved
-            // for so that buying it still pays.
-            if (s.emptyRuns >= UPGRADE_AFTER_EMPTY_RUNS && BestUpgrade(s, best, s.coins, NextTankStrength(s)) is { } step)
+            // The next purchase is far off and the runs go nowhere: a level now.
+            if (s.emptyRuns >= UPGRADE_AFTER_EMPTY_RUNS && BestUpgrade(s, best, s.coins) is { } step)
                 return new CareerAction(CareerActionKind.Upgrade, best, step.stat);
             return CareerAction.Play;
         }
         return BestUpgrade(s, best, s.coins) is { } up ? new CareerAction(CareerActionKind.Upgrade, best, up.stat) : CareerAction.Play;
-    }
-
-    /// <summary>The bare strength of the next tank that beats the one played as it stands; infinity when there is none.</summary>
-    public static double NextTankStrength(CareerState s)
-    {
-        int playing = BestOwnedTank(s);
-        double now = Strength(s, playing, s.levels[playing]);
-        for (int i = 0; i < s.tanks.Count; i++)
-        {
-            if (s.ownedTanks[i]) continue;
-            double bare = Strength(s, i, default);
-            if (bare > now + 1e-9) return bare;
-        }
-        return double.PositiveInfinity;
     }
 
     /// <summary>
@@ -190,11 +167,8 @@ public static class CareerPlan
         return empty;
     }
 
-    /// <summary>
-    /// The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin and
-    /// leaves the tank below <paramref name="below"/>, or null when none does.
-    /// </summary>
-    public static (CareerStat stat, double perCoin)? BestUpgrade(CareerState s, int tank, long budget, double below = double.PositiveInfinity)
+    /// <summary>The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin, or null when none does.</summary>
+    public static (CareerStat stat, double perCoin)? BestUpgrade(CareerState s, int tank, long budget)
     {
         var levels = s.levels[tank];
         double now = Strength(s, tank, levels);
@@ -206,9 +180,7 @@ public static class CareerPlan
             if (level >= s.maxLevel || level >= s.upgradeCosts.Length) continue;
             int cost = s.upgradeCosts[level];
             if (cost < 0 || cost > budget) continue;
-            double after = Strength(s, tank, Raised(levels, stat));
-            if (after >= below - 1e-9) continue;
-            double gain = after - now;
+            double gain = Strength(s, tank, Raised(levels, stat)) - now;
             double value = gain / Math.Max(cost, 1);
             if (gain > 1e-9 && value > bestValue) { best = (stat, value); bestValue = value; }
         }
