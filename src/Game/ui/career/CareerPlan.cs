@@ -58,13 +58,13 @@ public sealed class CareerState
 
 /// <summary>
 /// How a sensible player spends coins between runs: play the newest tank owned; save for the next tank or
-/// the next map, whichever is cheaper, and buy it once affordable; while saving, after a few runs that
-/// brought nothing, buy one upgrade of the tank played; with nothing left to buy, buy the upgrade that
-/// adds most strength per coin.
+/// the next map, whichever is cheaper, and buy it once affordable; while saving, after a run that brought
+/// nothing, buy one upgrade of the tank played; with nothing left to buy, buy the upgrade that adds most
+/// strength per coin.
 /// </summary>
 public static class CareerPlan
 {
-    /// <summary>Runs in a row with nothing new after which, while saving, one upgrade is bought.</summary>
+    /// <summary>Runs in a row with nothing new after which, while saving, one upgrade is bought: a run lost is a reason to grow.</summary>
     public const int UPGRADE_AFTER_EMPTY_RUNS = 1;
 
     /// <summary>Runs each map is played before what it paid is trusted: a single run's coins are mostly luck.</summary>

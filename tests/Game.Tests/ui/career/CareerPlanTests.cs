@@ -33,21 +33,20 @@ public class CareerPlanTests
         { "broke", State(0), CareerAction.Play },
         // The middle tank beats the small one: the coins are kept for it, though an upgrade is affordable.
         { "saving", State(35), CareerAction.Play },
-        { "saving after one empty run", State(35, emptyRuns: 1), CareerAction.Play },
-        // Two runs in a row brought nothing: one level now, the best per coin.
-        { "upgrade after two empty runs", State(35, emptyRuns: 2), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
+        // A run that brought nothing: one level now, the best per coin.
+        { "upgrade after an empty run", State(35, emptyRuns: 1), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
         { "no upgrade it cannot pay", State(4, emptyRuns: 5), CareerAction.Play },
-        // Raised this far the small tank would pass the middle one with any level: it keeps saving instead.
-        { "no upgrade past the tank saved for", State(35, levels: new[] { new UpgradeData(3, 4, 1), default, default }, emptyRuns: 3), CareerAction.Play },
-        { "an upgrade that stays below it", State(35, levels: new[] { new UpgradeData(1, 1, 1), default, default }, emptyRuns: 3), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
+        // Upgraded past the middle tank's bare strength it still saves for it, the next on the ladder.
+        { "upgraded, saving", State(35, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
         // Nothing left that pays: the upgrade with most strength per coin (the gun adds fire rate and damage).
         { "upgrade when nothing pays", State(5, current: 2, ownedTanks: new[] { true, true, true }), new CareerAction(CareerActionKind.Upgrade, 2, CareerStat.Gun) },
         { "buy the next tank", State(60), new CareerAction(CareerActionKind.BuyTank, 1) },
         // It owns a stronger tank than the one in the garage: switch to it first.
         { "switch to the stronger", State(0, current: 0, ownedTanks: new[] { true, true, false }), new CareerAction(CareerActionKind.SelectTank, 1) },
-        // The small tank upgraded past the middle one's bare strength: the middle one no longer pays, the big one is the target.
-        { "skip a tank that does not pay", State(250, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
-        { "buy the one after", State(400, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 2) },
+        // The next tank along the garage, however far the one played is upgraded.
+        { "the next tank though upgraded", State(60, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 1) },
+        // A newer tank owned is played, even bare against an upgraded older one.
+        { "play the newest", State(0, current: 0, ownedTanks: new[] { true, true, false }, levels: new[] { new UpgradeData(15, 15, 15), default, default }), new CareerAction(CareerActionKind.SelectTank, 1) },
         // A map cheaper than the next tank comes first; at the same price the tank does.
         { "buy the map", State(40, ownedMaps: new[] { true, false, false }), new CareerAction(CareerActionKind.BuyMap, 1) },
         { "tank before a map of its price", State(60, ownedMaps: new[] { true, false, false }, mapPrices: new[] { 0, 60, 300 }), new CareerAction(CareerActionKind.BuyTank, 1) },
