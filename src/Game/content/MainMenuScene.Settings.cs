@@ -9,6 +9,8 @@ public static partial class MainMenuScene
 {
     public static readonly Vector2 SETTINGS_PANEL = new(1700, 1000);
     private const float ROW = 118f;
+    // The keys sit a little closer, to leave a row under them.
+    private const float KEY_ROW = 104f;
 
     private static void BuildSettings(Transform screens)
     {
@@ -29,7 +31,6 @@ public static partial class MainMenuScene
         s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", Strings.Get("settings.fullscreen"), 220 - 4 * ROW, on => s.OnFullscreenChanged(on));
         s.toggleGhost = SwitchLine(sound.Transform, "Ghost", Strings.Get("settings.ghost"), 220 - 5 * ROW, on => s.OnGhostChanged(on));
         s.ghostRow = s.toggleGhost.Transform.Parent!.GameObject;
-        s.toggleHelp = SwitchLine(sound.Transform, "Help", Strings.Get("settings.help"), 220 - 6 * ROW, on => s.OnHelpChanged(on));
 
         // Right: the keys.
         var keys = Centred(p, "Keys", new(490, 20), new(700, 760));
@@ -38,15 +39,17 @@ public static partial class MainMenuScene
         for (int i = 0; i < KeyBindings.ALL.Length; i++)
         {
             var action = KeyBindings.ALL[i];
-            float y = 220 - i * ROW;
+            float y = 220 - i * KEY_ROW;
             Label(keys.Transform, "Caption" + i, KeyBindings.Caption(action), 44f, new(-150, y), new(360, 100), alignment: TextAnchor.MiddleLeft);
             var button = MakeButton(keys.Transform, "BtnKey" + action, "ui/button_rect_blue", new(190, y), new(280, 100), "", fontSize: 44f);
             rebind.buttons[i] = button;
             rebind.captions[i] = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
         }
-        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
+        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * KEY_ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
         rebind.txtStatus = Label(keys.Transform, "Status", "", 34f, new(0, 220 - 5 * ROW), new(680, 90), bold: false, color: GOLD);
         s.keys = rebind;
+        // Under the keys, where the sound column has no room left.
+        s.toggleHelp = SwitchLine(keys.Transform, "Help", Strings.Get("settings.help"), 220 - 5 * KEY_ROW, on => s.OnHelpChanged(on));
 
         // Bottom: about, and the outside pages when their addresses are configured.
         s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(340, 110), Strings.Get("settings.rate_us"), "ui/icon_star", 42f, s.BtnRateUs);
