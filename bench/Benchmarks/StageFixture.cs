@@ -51,6 +51,18 @@ public sealed class StageFixture : IDisposable
     private long m_Frames;
     private readonly List<float> m_PatrolFrom = new();
     private readonly List<Vehicle> m_Tanks = new();
+    // A busy fight: enemies die and are replaced, so the crowd keeps its size.
+    private bool m_Busy;
+    private int m_Level;
+    private int m_NextTemplate;
+    private readonly RaycastHit2D[] m_GroundHit = new RaycastHit2D[1];
+    private long m_ShellFrames;
+
+    /// <summary>Enemies killed (or lost off the ground) and set down anew in the measured frames of a busy fight.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>Coins lying in the stage or picked up.</summary>
+    public int CoinsDropped => EngineObject.FindObjectsOfType<TankGame.Run.Coin>().Count;
 
     public HeadlessHost Host => m_Host;
 
@@ -71,8 +83,14 @@ public sealed class StageFixture : IDisposable
     /// <param name="enemies">How many enemy tanks.</param>
     /// <param name="passThrough">Enemies share a stretch of ground, passing through each other, instead of standing side by side.</param>
     /// <param name="recording">The run is recorded for replay, as in play.</param>
-    public void Build(int enemies, bool passThrough, bool recording = true)
+    /// <param name="busy">
+    /// A busy fight: the enemies collide as in play (those that do not fit side by side are set down on top of
+    /// the crowd, which settles into a heap), can die, and each one killed is replaced at the back of the crowd.
+    /// </param>
+    public void Build(int enemies, bool passThrough, bool recording = true, bool busy = false)
     {
+        m_Busy = busy;
+        if (busy && passThrough) throw new ArgumentException("a busy fight collides as in play", nameof(passThrough));
         m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-bench-" + Guid.NewGuid().ToString("N"));
         var flags = new Dictionary<string, string>();
         if (!recording) flags[TankGame.Replay.RunReplay.NO_RECORDING_FLAG] = "1";
@@ -88,10 +106,10 @@ public sealed class StageFixture : IDisposable
         player.hpMax = player.hp = float.MaxValue;
         m_Host.Step(60); // the tank settles and the ground is streamed around the camera
         m_HoldX = player.Transform.Position.X;
+        // Eighty tanks' shells would in time roll it onto its back, and a tank on its back is lost.
+        if ((passThrough || busy) && player.Rigid is { } hull) hull.FreezeRotation = true;
         if (passThrough)
         {
-            // Eighty tanks' shells would in time roll it onto its back, and a tank on its back is lost.
-            if (player.Rigid is { } hull) hull.FreezeRotation = true;
             int enemyLayer = LayerMask.NameToLayer(Constant.LAYER_ENEMY_TANK);
             Physics2D.IgnoreLayerCollision(enemyLayer, enemyLayer);
         }
@@ -105,16 +123,19 @@ public sealed class StageFixture : IDisposable
     // The enemies as a stage places them: the game's templates, set down on the ground and loaded for the stage.
     private void PlaceEnemies(int count, float playerX, bool passThrough)
     {
-        var hit = new RaycastHit2D[1];
-        int level = m_Game.CalculateEnemyLevel();
+        m_Level = m_Game.CalculateEnemyLevel();
         float x = playerX + FirstEnemyAhead;
         float lastHalfWidth = 0f;
         for (int i = 0; i < count; i++)
         {
+            if (m_Busy)
+            {
+                m_Enemies.Add(SetDown(CrowdX(playerX, i), row: i / CrowdPerRow));
+                continue;
+            }
             // Every template in turn, so each weapon is in the fight.
-            var prefab = m_Game.prefabEnemys[i % m_Game.prefabEnemys.Length];
-            var go = EngineObject.Instantiate(prefab, new Vector3(x, 0f, 0f), Quaternion.Identity);
-            var enemy = go.GetComponent<Enemy>() ?? throw new InvalidOperationException(prefab.Name + " has no Enemy");
+            var go = EngineObject.Instantiate(NextTemplate(), new Vector3(x, 0f, 0f), Quaternion.Identity);
+            var enemy = go.GetComponent<Enemy>() ?? throw new InvalidOperationException(go.Name + " has no Enemy");
             if (passThrough)
             {
                 x = playerX + FirstEnemyAhead + EnemyStretch * i / count;
@@ -125,15 +146,60 @@ public sealed class StageFixture : IDisposable
                 if (i > 0) x += lastHalfWidth + HullGap + halfWidth;
                 lastHalfWidth = halfWidth;
             }
-            if (!GameManager.CastToGround(x, hit)) throw new InvalidOperationException($"no ground under x = {x} to place an enemy on");
-            go.Transform.Position = new Vector3(hit[0].Point + hit[0].Normal, 0f);
-            go.Transform.Rotation = Enemy.UpTo(hit[0].Normal);
-            enemy.InitData(level);
+            PutOnGround(go, x, 0f);
+            enemy.InitData(m_Level);
             // Kept alive, or the player's shells would thin the stage out over a long run and bring on the boss.
             enemy.hpMax = enemy.hp = float.MaxValue;
             // A tank queued behind others drives and gets nowhere, which a run would take for a wedged one and wreck.
             if (go.GetComponent<CapsizeGuard>() is { } guard) guard.Enabled = false;
             m_Enemies.Add(enemy);
+        }
+    }
+
+    // A busy fight's crowd: rows of tanks side by side over the stretch ahead, each row set down above the last.
+    private const int CrowdPerRow = 8;
+    private const float CrowdRowHeight = 2.5f;
+    private const float CrowdSpacing = EnemyStretch / CrowdPerRow;
+
+    private static float CrowdX(float playerX, int i) => playerX + FirstEnemyAhead + 1f + CrowdSpacing * (i % CrowdPerRow);
+
+    private Prefab NextTemplate() => m_Game.prefabEnemys[m_NextTemplate++ % m_Game.prefabEnemys.Length];
+
+    private Enemy SetDown(float x, int row)
+    {
+        var go = EngineObject.Instantiate(NextTemplate(), new Vector3(x, 0f, 0f), Quaternion.Identity);
+        var enemy = go.GetComponent<Enemy>() ?? throw new InvalidOperationException(go.Name + " has no Enemy");
+        PutOnGround(go, x, row * CrowdRowHeight);
+        enemy.InitData(m_Level);
+        // A tank thrown off the heap still sees the player and comes back to the fight.
+        enemy.eyeRange = Math.Max(enemy.eyeRange, 4f * EnemyStretch);
+        return enemy;
+    }
+
+    private void PutOnGround(GameObject go, float x, float above)
+    {
+        if (!GameManager.CastToGround(x, m_GroundHit)) throw new InvalidOperationException($"no ground under x = {x} to place an enemy on");
+        var hit = m_GroundHit[0];
+        go.Transform.Position = new Vector3(hit.Point + hit.Normal + new Vector2(0f, above), 0f);
+        go.Transform.Rotation = Enemy.UpTo(hit.Normal);
+    }
+
+    // Every enemy killed, or thrown off the streamed ground, is replaced at the top of the crowd.
+    private void ReplaceTheFallen()
+    {
+        var terrain = TerrainManager.Instance;
+        for (int i = 0; i < m_Enemies.Count; i++)
+        {
+            var e = m_Enemies[i];
+            bool lost = e.IsDestroyed || !e.IsAlive();
+            if (!lost && terrain is not null && e.Transform.Position.X > terrain.lastGenerateVertex.X)
+            {
+                e.hp = 0f; // off the end of the ground: it would fall for ever
+                lost = true;
+            }
+            if (!lost) continue;
+            m_Enemies[i] = SetDown(CrowdX(m_HoldX, Deaths), row: m_Enemies.Count / CrowdPerRow + 1);
+            Deaths++;
         }
     }
 
@@ -146,7 +212,8 @@ public sealed class StageFixture : IDisposable
 
     private void ResetCounts()
     {
-        m_FrameTicks = m_PhysicsTicks = m_WorldStepTicks = m_Frames = 0;
+        m_FrameTicks = m_PhysicsTicks = m_WorldStepTicks = m_Frames = m_ShellFrames = 0;
+        Deaths = 0;
         m_PhysicsBytesFrom = PhysicsModule.Current.StepAllocatedBytes;
     }
 
@@ -199,10 +266,13 @@ public sealed class StageFixture : IDisposable
         CheckSteady();
         // An enemy leaves its idle state when it first sees the player and never goes back to it.
         int idle = m_Enemies.Count(e => e.Machine?.CurrentState?.Name is null or Enemy.STATE_IDLE);
-        if (idle > 0) throw new InvalidOperationException($"{idle} enemies never saw the player");
+        // A heap throws the odd tank off the end of the stretch, out of sight of the player, before it settles.
+        if (idle > (m_Busy ? m_Enemies.Count / 20 : 0)) throw new InvalidOperationException($"{idle} enemies never saw the player");
+        if (idle > 0) Console.WriteLine($"// stage: {idle} enemies thrown out of sight while the heap settled");
         if (!shooters.Contains(m_Game.player!)) throw new InvalidOperationException("the player is not firing");
         int firing = m_Enemies.Count(shooters.Contains);
-        if (firing < MinEnemiesFiring) throw new InvalidOperationException($"only {firing} of {m_Enemies.Count} enemies are firing");
+        // In a heap only those at its front or on top have a line of fire.
+        if (firing < (m_Busy ? 1 : MinEnemiesFiring)) throw new InvalidOperationException($"only {firing} of {m_Enemies.Count} enemies are firing");
         Console.WriteLine($"// stage: {m_Enemies.Count} enemies alive, {firing} firing, {ShellsInFlight()} shells in flight");
     }
 
@@ -216,7 +286,8 @@ public sealed class StageFixture : IDisposable
         if (alive != m_Enemies.Count) throw new InvalidOperationException($"expected {m_Enemies.Count} live enemies, found {alive}");
         var terrain = EngineObject.FindObjectOfType<TerrainManager>() ?? throw new InvalidOperationException("the stage has no streamed ground");
         float lastX = m_Enemies.Max(e => e.Transform.Position.X);
-        if (terrain.lastGenerateVertex.X < lastX) throw new InvalidOperationException("the ground ends before the last enemy");
+        // A busy fight replaces a tank thrown off the ground's end, the frame after.
+        if (!m_Busy && terrain.lastGenerateVertex.X < lastX) throw new InvalidOperationException("the ground ends before the last enemy");
         if (MathF.Abs(player.Transform.Position.X - m_HoldX) > 5f) throw new InvalidOperationException("the player's tank was pushed off its ground");
         if (m_Host.ExceptionCount > 0) throw new InvalidOperationException($"{m_Host.ExceptionCount} exceptions in the stage");
     }
@@ -237,6 +308,10 @@ public sealed class StageFixture : IDisposable
         m_PhysicsTicks += physics.StepTicks - steps;
         m_WorldStepTicks += physics.WorldStepTicks - worldSteps;
         m_Frames++;
+        if (!m_Busy) return;
+        ReplaceTheFallen();
+        // Shells in flight, sampled now and then: counting them walks every component.
+        if (m_Frames % 64 == 0) m_ShellFrames += ShellsInFlight();
     }
 
     /// <summary>
@@ -285,6 +360,8 @@ public sealed class StageFixture : IDisposable
         {
             CheckSteady();
             Console.WriteLine($"// after the run: player alive, {m_Enemies.Count} enemies alive, {ShellsInFlight()} shells in flight");
+            if (m_Busy && m_Frames >= 64)
+                Console.WriteLine($"// busy fight over {m_Frames} frames: {Deaths} enemies killed and replaced, {m_ShellFrames / (double)(m_Frames / 64):F2} shells in flight on average, {CoinsDropped} coins lying");
             var (frame, physics, world) = MeanMicroseconds();
             if (world > 0)
                 Console.WriteLine($"// frames played: {m_Frames}, mean {frame:F1} us, of which physics steps {physics:F1} us, the library's world step alone {world:F1} us: frame / physics = {frame / physics:F2}, frame / world step = {frame / world:F2}");

@@ -17,6 +17,7 @@ internal static class DesktopEntry
             FullScreen = cmd.Fullscreen,
             Frames = cmd.Frames,
             ScreenshotPath = cmd.Screenshot,
+            IconSvgPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.svg"),
         };
         int exceptions;
         using (var host = new DesktopHost(options, settings))
@@ -32,7 +33,21 @@ internal static class DesktopEntry
                 return 2;
             }
             host.LoadScene(cmd.Scene);
-            host.Run();
+            try
+            {
+                host.Run();
+            }
+            catch (Exception e) when (!host.WindowOpened)
+            {
+                // The window library found no display (or no graphics) to open the window on.
+                Console.Error.WriteLine($"error: no display found (the window cannot be opened: {e.Message}); run with --headless to play without a window");
+                return Startup.EXIT_USAGE;
+            }
+            if (host.NoDisplay is { } why)
+            {
+                Console.Error.WriteLine($"error: {why}; run with --headless to play without a window");
+                return Startup.EXIT_USAGE;
+            }
             exceptions = host.ExceptionCount;
         }
         ReplayStore.WaitForWrites();

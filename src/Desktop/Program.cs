@@ -11,6 +11,7 @@ using TankGame.Engine.Storage;
 using TankGame.Run;
 using TankGame.UI;
 
+WindowsConsole.AttachToParent();
 GameScenes.RegisterAll();
 if (Startup.Check(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, out var parsed) is int early)
     return early;

@@ -8,21 +8,25 @@ namespace TankGame;
 /// </summary>
 public static class Lookup<T> where T : class
 {
-    private static T? s_Found;
-    private static WeakReference<EngineContext>? s_Host;
-    private static int s_MissedFrame = -1;
+    // What was found in the running host, and the frame of its last miss; a new host starts with neither.
+    private sealed class Kept
+    {
+        public T? Found;
+        public int MissedFrame = -1;
+    }
+
+    private static readonly HostLocal<Kept> s_Kept = new();
 
     /// <summary>The component, or null when the loaded scenes have none (or no host runs).</summary>
     public static T? Find()
     {
-        var host = EngineContext.CurrentOrNull;
-        if (host is null) return null;
-        bool sameHost = s_Host is not null && s_Host.TryGetTarget(out var kept) && ReferenceEquals(kept, host);
-        if (sameHost && s_Found is EngineObject { IsDestroyed: false }) return s_Found;
-        if (sameHost && s_Found is null && s_MissedFrame == Time.FrameCount) return null;
-        s_Found = EngineObject.FindObjectOfType<T>();
-        s_Host = new WeakReference<EngineContext>(host);
-        s_MissedFrame = s_Found is null ? Time.FrameCount : -1;
-        return s_Found;
+        if (EngineContext.CurrentOrNull is null) return null;
+        var kept = s_Kept.GetOrMake(static () => new Kept());
+        if (kept.Found is EngineObject { IsDestroyed: false }) return kept.Found;
+        int frame = Time.FrameCount;
+        if (kept.Found is null && kept.MissedFrame == frame) return null;
+        kept.Found = EngineObject.FindObjectOfType<T>();
+        kept.MissedFrame = kept.Found is null ? frame : -1;
+        return kept.Found;
     }
 }

@@ -4,7 +4,7 @@ namespace TankGame;
 public abstract class Singleton : Behaviour
 {
     // The flag belongs to the host that set it, so a new host (a test, a restart) starts out not quitting.
-    private static WeakReference<EngineContext>? s_QuittingHost;
+    private static readonly HostLocal<string> s_Quitting = new();
 
     /// <summary>True once the application has begun to quit; lookups then return none.</summary>
     public static bool Quitting
@@ -12,13 +12,12 @@ public abstract class Singleton : Behaviour
         get
         {
             if (TankGame.Engine.Platform.Application.IsQuitting) return true;
-            var host = EngineContext.CurrentOrNull;
-            return s_QuittingHost is not null && s_QuittingHost.TryGetTarget(out var marked) && ReferenceEquals(marked, host);
+            return s_Quitting.Value is not null;
         }
         set
         {
-            var host = EngineContext.CurrentOrNull;
-            s_QuittingHost = value && host is not null ? new WeakReference<EngineContext>(host) : null;
+            if (EngineContext.CurrentOrNull is null) return;
+            s_Quitting.Value = value ? "quitting" : null;
         }
     }
 }

@@ -3,7 +3,8 @@ namespace TankGame;
 /// <summary>Base of the game's managers: one instance per type, found in the loaded scenes or created on first use.</summary>
 public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
 {
-    private static T? _instance;
+    // The instance belongs to the host it was found in: the next host (a test, a restart) looks again.
+    private static readonly HostLocal<T> s_Instance = new();
     private static readonly object Lock = new();
 
     /// <summary>
@@ -13,11 +14,12 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
     public static T? Find()
     {
         if (Quitting) return null;
+        if (s_Instance.Value is { IsDestroyed: false } known) return known;
         lock (Lock)
         {
-            if (_instance is not null && !_instance.IsDestroyed) return _instance;
+            if (s_Instance.Value is { IsDestroyed: false } kept) return kept;
             var found = FindObjectOfType<T>();
-            if (found is not null) _instance = found;
+            if (found is not null) s_Instance.Value = found;
             return found;
         }
     }
@@ -35,14 +37,16 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
                 Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] Instance will not be returned because the application is quitting.");
                 return null;
             }
+            // The instance is the host's own, so the common case needs no lock; making one takes it.
+            if (s_Instance.Value is { IsDestroyed: false } known) return known;
             lock (Lock)
             {
-                if (_instance is not null && !_instance.IsDestroyed) return _instance;
+                if (s_Instance.Value is { IsDestroyed: false } kept) return kept;
                 var found = FindObjectsOfType<T>();
                 if (found.Count == 0)
                 {
                     Log.Info($"[{nameof(Singleton)}<{typeof(T)}>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.");
-                    _instance = new GameObject($"({nameof(Singleton)}){typeof(T)}").AddComponent<T>();
+                    s_Instance.Value = new GameObject($"({nameof(Singleton)}){typeof(T)}").AddComponent<T>();
                 }
                 else
                 {
@@ -51,9 +55,9 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
                         Log.Warning($"[{nameof(Singleton)}<{typeof(T)}>] There should never be more than one {nameof(Singleton)} of type {typeof(T)} in the scene, but {found.Count} were found. The first instance found will be used, and all others will be destroyed.");
                         for (int i = 1; i < found.Count; i++) Destroy(found[i]);
                     }
-                    _instance = found[0];
+                    s_Instance.Value = found[0];
                 }
-                return _instance;
+                return s_Instance.Value;
             }
         }
     }

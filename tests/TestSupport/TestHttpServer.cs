@@ -17,10 +17,11 @@ public sealed class TestHttpServer : IDisposable
     private readonly CancellationTokenSource m_Stop = new(TimeSpan.FromSeconds(60));
     private readonly Task m_Loop;
 
-    public TestHttpServer()
+    /// <summary>A server on 127.0.0.1, or on another loopback address (127.0.0.2 stands for another machine).</summary>
+    public TestHttpServer(string host = "127.0.0.1")
     {
         Port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{Port}";
+        BaseUrl = $"http://{host}:{Port}";
         m_Listener.Prefixes.Add(BaseUrl + "/");
         m_Listener.Start();
         m_Stop.Token.Register(() => { try { m_Listener.Stop(); } catch (ObjectDisposedException) { } });
@@ -41,6 +42,14 @@ public sealed class TestHttpServer : IDisposable
         r.StatusCode = status;
         r.ContentLength64 = body.Length;
         await r.OutputStream.WriteAsync(body);
+    };
+
+    /// <summary>Answers with a redirect to <paramref name="location"/>.</summary>
+    public void ServeRedirect(string path, string location, int status = 302) => m_Routes[path] = r =>
+    {
+        r.StatusCode = status;
+        r.RedirectLocation = location;
+        return Task.CompletedTask;
     };
 
     /// <summary>A body of the given size sent in chunks without a declared length.</summary>
@@ -104,7 +113,9 @@ public sealed class TestHttpServer : IDisposable
     {
         m_Stop.Cancel();
         try { m_Loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-        m_Listener.Close();
+        // Stopped already: closing looks the port up again, and a server of a test running beside this one
+        // may hold it by now.
+        try { m_Listener.Close(); } catch (HttpListenerException) { }
         m_Stop.Dispose();
     }
 }

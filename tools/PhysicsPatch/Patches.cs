@@ -2,7 +2,7 @@ using Mono.Cecil;
 
 namespace TankGame.Tools.PhysicsPatch;
 
-/// <summary>Writes the patched copy of the physics library: <see cref="SolverPatch"/> and <see cref="OverlapPatch"/>.</summary>
+/// <summary>Writes the patched copy of the physics library: <see cref="SolverPatch"/>, <see cref="OverlapPatch"/> and <see cref="ClockPatch"/>.</summary>
 public static class Patches
 {
     /// <summary>Reads the library at <paramref name="input"/> and writes the patched copy to <paramref name="output"/>.</summary>
@@ -11,6 +11,7 @@ public static class Patches
         using var module = ModuleDefinition.ReadModule(input, new ReaderParameters { InMemory = true });
         SolverPatch.Patch(module);
         OverlapPatch.Patch(module);
+        ClockPatch.Patch(module);
         // Written beside the target and moved over it, so a build reading it never sees half a file.
         string temporary = output + "." + Environment.ProcessId + ".tmp";
         module.Write(temporary);

@@ -19,6 +19,9 @@ internal static class HostilePromotion
     private const double ALLOWED_MB = 50;
     private const string DOC = "/promo.json";
 
+    // Servers a mode starts besides the main one, closed when the child ends.
+    private static readonly List<TestHttpServer> s_Others = new();
+
     private static readonly Dictionary<string, Action<TestHttpServer>> MODES = new()
     {
         ["none"] = _ => { },
@@ -38,6 +41,23 @@ internal static class HostilePromotion
         ["name-absolute"] = s => { Games(s, "/v.mp4", "/tmp/Escape"); s.Serve("/v.mp4", new byte[] { 1 }); },
         ["video-local-file"] = s => Games(s, "file:///etc/hostname"),
         ["video-not-web"] = s => Games(s, "ftp://example.invalid/v.mp4"),
+        // A list of many games, each with a large trailer of its own: the cache must stay under its total.
+        ["many-trailers"] = s =>
+        {
+            var games = Enumerable.Range(1, 12).Select(i =>
+                $"{{\"name\":\"Game {i}\",\"android_id\":\"com.studio.g{i}\",\"ios_id\":\"\",\"video\":\"{s.Url($"/v{i}.mp4")}\",\"image_landscape\":\"l.png\",\"image_portrait\":\"p.png\"}}");
+            s.Serve(DOC, "{\"enable\":true,\"games\":[" + string.Join(",", games) + "]}");
+            for (int i = 1; i <= 12; i++) s.ServeChunked($"/v{i}.mp4", 40L << 20);
+        },
+        // The list's address sends the game on to another machine (127.0.0.2 stands for one), which answers.
+        ["redirect-other-host"] = s =>
+        {
+            var other = new TestHttpServer("127.0.0.2");
+            s_Others.Add(other);
+            Games(other, "/v.mp4");
+            other.Serve("/v.mp4", new byte[] { 1, 2, 3 });
+            s.ServeRedirect(DOC, other.Url(DOC));
+        },
     };
 
     private static void Games(TestHttpServer s, string video, string name = "Sky Rally")
@@ -55,13 +75,15 @@ internal static class HostilePromotion
         int faults = 0;
         foreach (string m in modes)
         {
-            var (peak, exceptions, escaped) = RunChild(m);
+            var (peak, exceptions, escaped, cache, games) = RunChild(m);
             if (m == "none") baseline = peak;
             double over = peak - baseline;
             string? fault = peak < 0 ? "the child did not finish"
                 : exceptions > 0 ? $"{exceptions} exceptions"
                 : escaped != "" ? "wrote outside its data folder: " + escaped
                 : over > ALLOWED_MB ? FormattableString.Invariant($"peak {over:0} MB over the run without promotion")
+                : cache > TrailerCache.MAX_TOTAL_BYTES ? $"{cache >> 20} MB of trailers cached, over the {TrailerCache.MAX_TOTAL_BYTES >> 20} MB cap"
+                : m == "redirect-other-host" && games > 0 ? "followed a redirect to another host"
                 : null;
             if (fault != null) faults++;
             Console.WriteLine(FormattableString.Invariant($"hostile-promo: {m,-20} peak {peak,6:0.0} MB ({over,5:+0.0;-0.0} MB)  {fault ?? "calm"}"));
@@ -70,23 +92,26 @@ internal static class HostilePromotion
         return faults > 0 ? 1 : 0;
     }
 
-    private static (double PeakMb, int Exceptions, string Escaped) RunChild(string mode)
+    private static (double PeakMb, int Exceptions, string Escaped, long Cache, int Games) RunChild(string mode)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (string a in KillChain.Probe(CHILD, "--mode", mode)) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
-        if (!child.WaitForExit(TimeSpan.FromMinutes(3))) { child.Kill(true); return (-1, 0, ""); }
+        if (!child.WaitForExit(TimeSpan.FromMinutes(3))) { child.Kill(true); return (-1, 0, "", 0, 0); }
         double peak = -1;
-        int exceptions = 0;
+        int exceptions = 0, games = 0;
+        long cache = 0;
         string escaped = "";
         foreach (string line in output.Split('\n'))
         {
             if (line.StartsWith("peak ", StringComparison.Ordinal)) peak = double.Parse(line[5..], CultureInfo.InvariantCulture);
             if (line.StartsWith("exceptions ", StringComparison.Ordinal)) exceptions = int.Parse(line[11..], CultureInfo.InvariantCulture);
             if (line.StartsWith("escaped ", StringComparison.Ordinal)) escaped = line[8..].Trim();
+            if (line.StartsWith("cache ", StringComparison.Ordinal)) cache = long.Parse(line[6..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("games ", StringComparison.Ordinal)) games = int.Parse(line[6..], CultureInfo.InvariantCulture);
         }
-        return (peak, exceptions, escaped);
+        return (peak, exceptions, escaped, cache, games);
     }
 
     /// <summary>The child: one host, one server in this mode, nine visits of the map screen.</summary>
@@ -96,19 +121,24 @@ internal static class HostilePromotion
         MODES[mode](server);
         string outside = Path.GetDirectoryName(Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar))!;
         var before = Snapshot(Path.GetTempPath());
-        int exceptions;
+        int exceptions, games;
+        long cache;
         using (var host = new TestHost())
         {
             Application.UrlOpener = _ => { };
             var promotion = Promotion.Instance!;
             promotion.url = mode == "none" ? $"http://127.0.0.1:{TestHttpServer.FreePort()}{DOC}" : server.Url(DOC);
             promotion.videoPromo = VideoPromo.Build(Canvas.Create("Menu").Transform);
-            for (int visit = 0; visit < 9; visit++)
+            // Many trailers need many picks (one every third visit) to fill a cache.
+            int visits = mode == "many-trailers" ? 36 : 9;
+            for (int visit = 0; visit < visits; visit++)
             {
                 promotion.LoadRandomGame();
                 HostPump.StepUntil(host, () => false, maxSeconds: visit % 3 == 0 ? 6 : 0.5);
             }
             exceptions = host.Host.ExceptionCount;
+            cache = Directory.GetFiles(host.DataDir, TrailerCache.PATTERN).Sum(f => new FileInfo(f).Length);
+            games = promotion.list.Count;
         }
         var escaped = Snapshot(Path.GetTempPath()).Except(before).Where(n => n.Contains("Escape", StringComparison.OrdinalIgnoreCase) || n.EndsWith(".mp4", StringComparison.Ordinal));
         escaped = escaped.Concat(Snapshot(outside).Where(n => n.Contains("Escape", StringComparison.OrdinalIgnoreCase)));
@@ -116,6 +146,9 @@ internal static class HostilePromotion
         Console.WriteLine("peak " + (self.PeakWorkingSet64 / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture));
         Console.WriteLine("exceptions " + exceptions.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("escaped " + string.Join(", ", escaped));
+        Console.WriteLine("cache " + cache.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("games " + games.ToString(CultureInfo.InvariantCulture));
+        foreach (var other in s_Others) other.Dispose();
         return 0;
     }
 

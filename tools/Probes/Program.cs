@@ -9,6 +9,8 @@ const string USAGE = """
       soak          [--minutes M] [--seed S]    every scene with autoplay and random input; exceptions and memory
       fuzz-cli      [--cases N] [--seed S]      random command lines; one clear line each, never a crash
       hostile-promo [--mode NAME|all]           a promotion server that misbehaves; memory and files checked
+      hostile-files [--case NAME[,NAME]|short|all] [--game DLL] [--frames N] [--max-mb M]
+                                                devices, pipes, huge content and art, full and read-only disks
     """;
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
@@ -29,6 +31,7 @@ try
         "hostile-promo" => HostilePromotion.Run(options.Text("mode", "all")),
         HostilePromotion.CHILD => HostilePromotion.Child(options.Text("mode")),
         "soak" => Soak.Run(options.Double("minutes", 30), options.Int("seed", 1)),
+        HostileFiles.COMMAND => HostileFiles.Run(options.Text("case", "all"), options.Optional("game"), options.Int("frames", 600), options.Int("max-mb", 2048)),
         _ => Fail($"unknown probe '{args[0]}'"),
     };
 }
@@ -65,6 +68,8 @@ namespace TankGame.Probes
 
         public string Text(string name, string? fallback = null) =>
             m_Values.TryGetValue(name, out var v) ? v : fallback ?? throw new ArgumentException($"--{name} is needed");
+
+        public string? Optional(string name) => m_Values.TryGetValue(name, out var v) ? v : null;
 
         public int Int(string name, int fallback) =>
             !m_Values.TryGetValue(name, out var v) ? fallback

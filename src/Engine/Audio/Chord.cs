@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace TankGame.Engine.Audio;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace TankGame.Engine.Audio;
 /// </summary>
 public sealed class Chord
 {
-    private static readonly Dictionary<string, int[]> s_Qualities = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, int[]> s_Qualities = new Dictionary<string, int[]>(StringComparer.Ordinal)
     {
         [""] = new[] { 0, 4, 7 },
         ["m"] = new[] { 0, 3, 7 },
@@ -21,7 +23,7 @@ public sealed class Chord
         ["m9"] = new[] { 0, 3, 7, 10, 14 },
         ["6"] = new[] { 0, 4, 7, 9 },
         ["m6"] = new[] { 0, 3, 7, 9 },
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly int[] s_LetterPitch = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
 

@@ -3,16 +3,19 @@ namespace TankGame.Engine.Core;
 /// <summary>The one seeded random source of the running host; every run replays from its seed.</summary>
 public static class GameRandom
 {
-    private static System.Random s_Random = new(1);
+    // The running host's source; outside a host, the flow's own.
+    private static HostRandom R => HostFlow.Context?.Random ?? HostFlow.Here.IdleRandom;
+    private static System.Random s_Random => R.Source;
 
     /// <summary>The seed the source was last started from.</summary>
-    public static int CurrentSeed { get; private set; } = 1;
+    public static int CurrentSeed => R.Seed;
 
     /// <summary>Restarts the sequence from a seed.</summary>
     public static void Seed(int seed)
     {
-        CurrentSeed = seed;
-        s_Random = new System.Random(seed);
+        var r = R;
+        r.Seed = seed;
+        r.Source = new System.Random(seed);
     }
 
     /// <summary>A float in [0, 1] (both ends included).</summary>

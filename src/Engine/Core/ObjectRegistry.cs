@@ -14,6 +14,9 @@ internal sealed class ObjectRegistry
     private readonly List<GameObject> m_Constructed = new();
     private readonly List<Component> m_PhaseBuffer = new();
     private readonly PhaseLists m_Phases = new();
+    // The components of each type a find has asked for, in registration order: a find walks only those
+    // instead of every component (the built-in player looks for enemies every frame).
+    private readonly Dictionary<Type, List<Component>> m_ByType = new();
     private int m_BuildDepth;
     private bool m_NeedsCompaction;
 
@@ -35,6 +38,8 @@ internal sealed class ObjectRegistry
     {
         c.m_Order = PhaseLists.NextOrder();
         m_Components.Add(c);
+        foreach (var (type, list) in m_ByType)
+            if (type.IsInstanceOfType(c)) list.Add(c);
     }
 
     /// <summary>Keeps the per-phase lists in step with a component's live flag.</summary>
@@ -209,13 +214,14 @@ internal sealed class ObjectRegistry
     {
         m_Objects.RemoveAll(o => o.m_Destroyed);
         m_Components.RemoveAll(c => c.m_Destroyed);
+        foreach (var list in m_ByType.Values) list.RemoveAll(c => c.m_Destroyed);
         m_PendingStart.RemoveAll(c => c.m_Destroyed);
         m_NeedsCompaction = false;
     }
 
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var c in m_Components)
+        foreach (var c in OfType<T>())
         {
             if (c.m_Destroyed || c is not T t) continue;
             if (!includeInactive && !c.GameObject.ActiveInHierarchy) continue;
@@ -234,12 +240,23 @@ internal sealed class ObjectRegistry
 
     public void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
-        foreach (var c in m_Components)
+        foreach (var c in OfType<T>())
         {
             if (c.m_Destroyed || c is not T t) continue;
             if (!includeInactive && !c.GameObject.ActiveInHierarchy) continue;
             into.Add(t);
         }
+    }
+
+    // Every registered component that may be a T (destroyed ones until the next compaction), in order.
+    private List<Component> OfType<T>() where T : class
+    {
+        if (m_ByType.TryGetValue(typeof(T), out var list)) return list;
+        list = new List<Component>();
+        foreach (var c in m_Components)
+            if (c is T) list.Add(c);
+        m_ByType.Add(typeof(T), list);
+        return list;
     }
 
     public GameObject? FindObject(Func<GameObject, bool> match)

@@ -17,7 +17,12 @@ public static class SceneManager
     private static readonly object s_Lock = new();
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
-    public static event Action<string>? SceneLoaded;
+    // Listeners belong to the line of work that added them, so a test hears only its own hosts' scenes.
+    public static event Action<string>? SceneLoaded
+    {
+        add { var f = HostFlow.Here; lock (f) f.SceneLoaded += value; }
+        remove { var f = HostFlow.Here; lock (f) f.SceneLoaded -= value; }
+    }
 
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action build)
@@ -115,7 +120,7 @@ public static class SceneManager
     // Apart from ProcessPending, which runs every frame: its closure would otherwise be made on every call.
     private static void RaiseLoaded(string name)
     {
-        if (SceneLoaded is { } loaded) Guard(() => loaded(name), $"scene '{name}' loaded handler");
+        if (HostFlow.Here.SceneLoaded is { } loaded) Guard(() => loaded(name), $"scene '{name}' loaded handler");
     }
 
     // Handlers are outside code: one that throws is logged and counted like any callback, never ends the frame.

@@ -38,7 +38,17 @@ public sealed class DesktopHost : EngineHost
         Screen.Width = m_Settings.Width;
         Screen.Height = m_Settings.Height;
         Screen.BindFullScreen(() => IsFullScreen, ToggleFullScreen);
+        Loop.FrameTimesEndAtPresent = true;
     }
+
+    /// <summary>Why the window opened on no screen (no display could be reached), or null; the host then stops at once.</summary>
+    public string? NoDisplay { get; private set; }
+
+    /// <summary>True once the window and its graphics device are up.</summary>
+    public bool WindowOpened { get; private set; }
+
+    /// <summary>The window library's own handle of the window (an SDL window), or zero before it opens.</summary>
+    internal IntPtr WindowHandle => m_Game?.Window.Handle ?? IntPtr.Zero;
 
     /// <summary>The settings the window was opened with.</summary>
     public DesktopHostSettings Settings => m_Settings;
@@ -154,21 +164,51 @@ public sealed class DesktopHost : EngineHost
     internal void OnGraphicsReady()
     {
         var device = m_Game!.GraphicsDevice;
+        WindowOpened = true;
         m_Backend = new GpuRenderBackend(device, Context.Module<FontModule>());
         Context.Module<RenderModule>().Backend = m_Backend;
         SyncScreenSize();
-        Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}.");
+        string? driver = WindowSystem.CurrentDriver();
+        Log.Info($"Window: {Screen.Width} x {Screen.Height}, {device.Adapter.Description}, {driver ?? "unknown"} window system.");
+        NoDisplay = WindowSystem.OffScreenReason(driver, Environment.GetEnvironmentVariable);
+        (m_Device as MonoGameInputSource)?.WatchClicks();
+        SetWindowIcon();
+        if (NoDisplay != null) Quit();
+    }
+
+    private void SetWindowIcon()
+    {
+        if (m_Settings.IconSvgPath is not { } path || !File.Exists(path)) return;
+        try
+        {
+            string svg = File.ReadAllText(path);
+            const int size = 64;
+            var pixels = Rendering.Art.SvgRasterizer.RasterizePixels(svg, size, size);
+            if (!BitConverter.IsLittleEndian || !WindowSystem.SetIcon(WindowHandle, pixels, size, size)) Log.Info("Window: no icon set.");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A window without its icon still plays.
+            Log.Warning($"Window: the icon {path} cannot be drawn ({e.Message}).");
+        }
     }
 
     internal void OnUpdate(double seconds)
     {
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
-        if (m_FrameOpen) EndFrame();
+        if (m_FrameOpen)
+        {
+            EndFrame();
+            Loop.FrameTimes?.FrameEnded();
+        }
         if (m_Stopping) return;
         // Here rather than at drawing: a window that falls behind skips draws, and the workers would wait.
         UploadFinishedArt();
         SyncScreenSize();
         FrameStarting?.Invoke(this);
+        // The scene asked for at start would be built at the end of the first frame, which would then show
+        // only the clear colour: built before it, the first picture on the screen is the scene.
+        if (FramesRun == 0 && Context.Scenes.PendingName != null) SceneManager.ProcessPending(Context);
         bool ran = false;
         for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
         {
@@ -190,6 +230,9 @@ public sealed class DesktopHost : EngineHost
         if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
         EndFrame();
     }
+
+    /// <summary>The drawn frame is on the screen: its recorded time ends here, the wait for the screen in it.</summary>
+    internal void OnPresented() => Loop.FrameTimes?.FrameEnded();
 
     internal void OnWindowKeyDown(Microsoft.Xna.Framework.Input.Keys key) => (m_Device as MonoGameInputSource)?.OnWindowKeyDown(key);
 
@@ -308,6 +351,7 @@ public sealed class DesktopHost : EngineHost
     private void CloseWindow()
     {
         if (m_Game == null) return;
+        (m_Device as MonoGameInputSource)?.StopWatchingClicks();
         m_Game.Graphics.Dispose();
         s_Abandoned.Add(m_Game);
         m_Game = null;

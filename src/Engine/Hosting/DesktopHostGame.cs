@@ -125,6 +125,12 @@ internal sealed class DesktopHostGame : Game
 
     protected override void Draw(GameTime gameTime) => m_Host.OnDraw();
 
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents
+        m_Host.OnPresented();
+    }
+
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);

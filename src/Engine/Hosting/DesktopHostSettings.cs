@@ -30,6 +30,9 @@ public sealed class DesktopHostSettings
     /// </summary>
     public bool FixedRate { get; set; } = true;
 
+    /// <summary>An SVG file drawn as the window's icon (title bar, task bar); null or a missing file keeps the library's own.</summary>
+    public string? IconSvgPath { get; set; }
+
     /// <summary>Where input comes from; null reads the real keyboard, mouse, touch and gamepad.</summary>
     public IInputSource? InputSource { get; set; }
 

@@ -15,10 +15,9 @@ public abstract class EngineHost : IDisposable
     {
         Options = options;
         EngineContext.CurrentOrNull?.Dispose();
-        Time.Reset();
-        GameRandom.Seed(options.Seed);
         Context = new EngineContext(options);
         EngineContext.MakeCurrent(Context);
+        GameRandom.Seed(options.Seed);
         Log.Reset(OpenLogFile(options), options.LogToConsole, options.VerboseConsole);
         Loop = new FrameLoop(Context);
         Context.InitializeModules();
@@ -50,6 +49,9 @@ public abstract class EngineHost : IDisposable
             {
                 if (options.DataDir == null) return null;
                 path = Path.Combine(options.DataDir, "log.txt");
+                // A pipe or a device in the data folder's place for it would block the start or swallow the
+                // log (one named with --log is the player's choice).
+                Storage.OutsideFile.CheckWritable(path);
             }
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -83,6 +85,7 @@ public abstract class EngineHost : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        using var frame = Context.EnterFrame();
         Dispose(true);
         Context.Dispose();
         Log.CloseFile();

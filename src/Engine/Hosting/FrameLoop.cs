@@ -22,32 +22,37 @@ public sealed class FrameLoop
     /// <summary>Set to record how long each frame's work takes, for a frame-time report.</summary>
     public FrameTimes? FrameTimes { get; set; }
 
+    /// <summary>Set by the window host: a frame's recorded time ends once its picture is on the screen, not at <see cref="EndFrame"/>.</summary>
+    public bool FrameTimesEndAtPresent { get; set; }
+
     /// <summary>Steps 1 to 5 of a frame that lasted the given real seconds.</summary>
     public void Update(double unscaledDelta)
     {
         var ctx = m_Context;
+        using var frame = ctx.EnterFrame();
+        var clock = ctx.Clock;
         FrameTimes?.FrameStarted();
         float scale = Time.TimeScale;
-        Time.s_FrameCount++;
-        Time.s_UnscaledDeltaTime = (float)unscaledDelta;
-        Time.s_UnscaledDeltaTimeAsDouble = unscaledDelta;
-        Time.s_UnscaledTime += unscaledDelta;
-        Time.s_DeltaTime = (float)(unscaledDelta * scale);
-        Time.s_GameTime += unscaledDelta * scale;
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = (float)unscaledDelta;
+        clock.UnscaledDeltaTimeAsDouble = unscaledDelta;
+        clock.UnscaledTime += unscaledDelta;
+        clock.DeltaTime = (float)(unscaledDelta * scale);
+        clock.GameTime += unscaledDelta * scale;
 
         RunHook(Hook.FrameStart);
 
-        Time.s_Accumulator += unscaledDelta * scale;
+        clock.Accumulator += unscaledDelta * scale;
         int steps = 0;
-        while (Time.s_Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (clock.Accumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
-            Time.s_Accumulator -= Time.FixedDeltaTime;
+            clock.Accumulator -= Time.FixedDeltaTime;
             steps++;
             FixedStepCount++;
             RunFixedStep(ctx);
         }
         // Past the cap the backlog is dropped rather than replayed in a burst.
-        if (steps == MaxFixedStepsPerFrame && Time.s_Accumulator > Time.FixedDeltaTime) Time.s_Accumulator = 0;
+        if (steps == MaxFixedStepsPerFrame && clock.Accumulator > Time.FixedDeltaTime) clock.Accumulator = 0;
 
         ctx.Objects.RunPendingStarts();
         ctx.Objects.RunPhase(ObjectRegistry.Phase.Update);
@@ -62,6 +67,7 @@ public sealed class FrameLoop
     /// <summary>Step 6: drawing.</summary>
     public void Draw()
     {
+        using var frame = m_Context.EnterFrame();
         RunHook(Hook.Draw);
     }
 
@@ -69,11 +75,12 @@ public sealed class FrameLoop
     public void EndFrame()
     {
         var ctx = m_Context;
+        using var frame = ctx.EnterFrame();
         ctx.Routines.ResumeEndOfFrame();
         ctx.Objects.FlushDestroys();
         SceneManager.ProcessPending(ctx);
         RunHook(Hook.EndOfFrame);
-        FrameTimes?.FrameEnded();
+        if (!FrameTimesEndAtPresent) FrameTimes?.FrameEnded();
     }
 
     /// <summary>A whole frame without drawing.</summary>
@@ -86,9 +93,10 @@ public sealed class FrameLoop
 
     private void RunFixedStep(EngineContext ctx)
     {
-        double stepStart = Time.s_GameTime - Time.s_Accumulator - Time.FixedDeltaTime;
-        Time.s_FixedTime = stepStart + Time.FixedDeltaTime;
-        Time.s_InFixedStep = true;
+        var clock = ctx.Clock;
+        double stepStart = clock.GameTime - clock.Accumulator - Time.FixedDeltaTime;
+        clock.FixedTime = stepStart + Time.FixedDeltaTime;
+        clock.InFixedStep = true;
         try
         {
             ctx.Objects.RunPendingStarts();
@@ -98,7 +106,7 @@ public sealed class FrameLoop
         }
         finally
         {
-            Time.s_InFixedStep = false;
+            clock.InFixedStep = false;
         }
     }
 

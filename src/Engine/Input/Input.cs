@@ -55,6 +55,12 @@ public static class Input
     /// <summary>True while any key or gamepad button is held.</summary>
     public static bool AnyKey => State.AnyKey;
 
+    /// <summary>
+    /// The kind of device the player used last (a key or mouse click, a pad button or stick push, a finger);
+    /// <see cref="InputDevice.Keyboard"/> until anything is used.
+    /// </summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     /// <summary>True in a frame in which some key or gamepad button went down.</summary>
     public static bool AnyKeyDown => State.AnyKeyDown;
 
@@ -72,6 +78,12 @@ public static class Input
     /// </summary>
     /// <exception cref="ArgumentException">The axis name is not "Horizontal" or "Vertical".</exception>
     public static float GetAxis(string axisName) => State.GetAxis(axisName);
+
+    /// <summary>
+    /// The first gamepad's left stick past its dead zone, each axis -1..1 (y up), rescaled so the travel
+    /// starts at 0 just outside the dead zone; zero inside it. For analogue control (throttle).
+    /// </summary>
+    public static Vector2 GamepadStick => State.StickPastDeadZone;
 
     /// <summary>Mouse pointer in pixels, origin at the bottom left.</summary>
     public static Vector2 MousePosition => State.MousePosition;

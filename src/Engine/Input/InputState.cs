@@ -39,6 +39,11 @@ internal sealed class InputState
 
     public float ScrollDelta => m_Current.ScrollDelta;
 
+    public Vector2 StickPastDeadZone => new(PastDeadZone(m_Current.GamepadStick.X), PastDeadZone(m_Current.GamepadStick.Y));
+
+    private static float PastDeadZone(float v) =>
+        MathF.Abs(v) <= StickDeadZone ? 0f : MathF.Sign(v) * MathF.Min(1f, (MathF.Abs(v) - StickDeadZone) / (1f - StickDeadZone));
+
     /// <summary>Takes the next poll from the source; <paramref name="dt"/> is the frame's real seconds.</summary>
     public void Advance(IInputSource source, float dt)
     {
@@ -47,11 +52,39 @@ internal sealed class InputState
         m_Current.MousePosition = m_Previous.MousePosition;
         source.Poll(m_Current);
         UpdateTouches();
+        LastDevice = DeviceUsed() ?? LastDevice;
         m_SmoothHorizontal = Smooth(m_SmoothHorizontal, KeyAxis(m_Current, s_Right, s_Left), dt);
         m_SmoothVertical = Smooth(m_SmoothVertical, KeyAxis(m_Current, s_Up, s_Down), dt);
     }
 
     public bool GetKey(KeyCode key) => m_Current.Keys.Contains(key);
+
+    /// <summary>The device used last: a key or click, a pad button or stick push, a finger going down.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private InputDevice? DeviceUsed()
+    {
+        foreach (var t in m_Touches) if (t.Phase == TouchPhase.Began) return InputDevice.Touch;
+        if (StickPastDeadZone != Vector2.Zero && m_Previous.GamepadStick == Vector2.Zero) return InputDevice.Gamepad;
+        foreach (var key in m_Current.Keys)
+        {
+            if (m_Previous.Keys.Contains(key)) continue;
+            return key >= KeyCode.GamepadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+        // A finger also moves the system's pointer: only a click with no finger down is the mouse.
+        if (m_Touches.Count > 0) return null;
+        for (int b = 0; b < InputSnapshot.MouseButtonCount; b++)
+            if (m_Current.MouseButtons[b] && !m_Previous.MouseButtons[b]) return InputDevice.Mouse;
+        if (m_Current.ScrollDelta != 0f) return InputDevice.Mouse;
+        return null;
+    }
+
+    /// <summary>Makes this frame's keys look as they were last frame: no key goes down or up in it.</summary>
+    public void HideKeyEdges()
+    {
+        m_Previous.Keys.Clear();
+        foreach (var key in m_Current.Keys) m_Previous.Keys.Add(key);
+    }
 
     public bool GetKeyDown(KeyCode key) => m_Current.Keys.Contains(key) && !m_Previous.Keys.Contains(key);
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
@@ -14,9 +15,9 @@ public sealed class MonoGameInputSource : IInputSource
     /// <summary>Wheel units MonoGame reports per notch.</summary>
     private const float WheelUnitsPerNotch = 120f;
 
-    internal static readonly Dictionary<KeyCode, Keys> KeyMap = BuildKeyMap();
+    internal static readonly FrozenDictionary<KeyCode, Keys> KeyMap = BuildKeyMap().ToFrozenDictionary();
 
-    internal static readonly Dictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
+    internal static readonly FrozenDictionary<KeyCode, Buttons> ButtonMap = new Dictionary<KeyCode, Buttons>
     {
         [KeyCode.GamepadA] = Buttons.A,
         [KeyCode.GamepadB] = Buttons.B,
@@ -30,11 +31,18 @@ public sealed class MonoGameInputSource : IInputSource
         [KeyCode.GamepadDpadRight] = Buttons.DPadRight,
         [KeyCode.GamepadDpadUp] = Buttons.DPadUp,
         [KeyCode.GamepadDpadDown] = Buttons.DPadDown,
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<Keys, KeyCode> s_CodeOfKey = KeyMap.ToDictionary(p => p.Value, p => p.Key);
+    private static readonly FrozenDictionary<Keys, KeyCode> s_CodeOfKey = KeyMap.ToFrozenDictionary(p => p.Value, p => p.Key);
 
     private readonly KeyTapBuffer m_Taps = new();
+    private readonly MouseTapBuffer m_Clicks = new();
+
+    /// <summary>Starts keeping clicks shorter than a frame; called once the window is open.</summary>
+    public void WatchClicks() => m_Clicks.Watch();
+
+    /// <summary>Stops watching the window library's events (before the window closes).</summary>
+    public void StopWatchingClicks() => m_Clicks.Dispose();
     private int? m_LastWheel;
 
     /// <summary>The window's key-down event: keeps a press that is over before the next poll.</summary>
@@ -56,6 +64,7 @@ public sealed class MonoGameInputSource : IInputSource
         state.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
         state.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
         state.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        m_Clicks.DrainInto(state.MouseButtons);
         // The wheel value is a running total; the first poll only sets the baseline.
         state.ScrollDelta = m_LastWheel is int last ? (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch : 0f;
         m_LastWheel = mouse.ScrollWheelValue;

@@ -1,3 +1,5 @@
+using TankGame.Engine.Core;
+
 namespace TankGame.Engine.Input;
 
 /// <summary>
@@ -12,21 +14,21 @@ public static class Screen
     /// <summary>Height a host starts with.</summary>
     public const int DefaultHeight = 720;
 
-    private static int s_Width = DefaultWidth;
-    private static int s_Height = DefaultHeight;
+    // The running host's window; outside a host, the flow's own.
+    private static ScreenState S => EngineContext.CurrentOrNull?.Screen ?? HostFlow.Here.IdleScreen;
 
     /// <summary>Window width in pixels; always at least 1.</summary>
     public static int Width
     {
-        get => s_Width;
-        set => s_Width = Checked(value, nameof(Width));
+        get => S.Width;
+        set => S.Width = Checked(value, nameof(Width));
     }
 
     /// <summary>Window height in pixels; always at least 1.</summary>
     public static int Height
     {
-        get => s_Height;
-        set => s_Height = Checked(value, nameof(Height));
+        get => S.Height;
+        set => S.Height = Checked(value, nameof(Height));
     }
 
     /// <summary>
@@ -36,26 +38,16 @@ public static class Screen
     /// </summary>
     public static bool FullScreen
     {
-        get => s_FullScreenHost?.Get() ?? s_FullScreen;
+        get { var s = S; return s.FullScreenHost?.Get() ?? s.FullScreen; }
         set
         {
-            if (s_FullScreenHost is { } host) { if (host.Get() != value) host.Toggle(); }
-            else s_FullScreen = value;
+            var s = S;
+            if (s.FullScreenHost is { } host) { if (host.Get() != value) host.Toggle(); }
+            else s.FullScreen = value;
         }
     }
 
-    private static bool s_FullScreen;
-    private static (Func<bool> Get, Action Toggle)? s_FullScreenHost;
-
-    internal static void BindFullScreen(Func<bool> get, Action toggle) => s_FullScreenHost = (get, toggle);
-
-    internal static void Reset()
-    {
-        s_Width = DefaultWidth;
-        s_Height = DefaultHeight;
-        s_FullScreen = false;
-        s_FullScreenHost = null;
-    }
+    internal static void BindFullScreen(Func<bool> get, Action toggle) => S.FullScreenHost = (get, toggle);
 
     private static int Checked(int value, string what) =>
         value >= 1 ? value : throw new ArgumentOutOfRangeException(what, value, "A screen dimension must be at least one pixel.");

@@ -166,14 +166,21 @@ internal sealed class PhysicsModule : EngineModule
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
+    private static readonly object s_LibraryGate = new();
+
     private void Step(float dt)
     {
         RunDeferred();
         SyncTransforms();
         foreach (var b in m_Bodies) b.BeforeStep();
-        AetherSettings.ContinuousPhysics = ContinuousPhysics;
         long worldStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        World.Step(dt);
+        // The library keeps its settings and a scratch edge for chain contacts in statics, so worlds of hosts
+        // running side by side step one at a time.
+        lock (s_LibraryGate)
+        {
+            AetherSettings.ContinuousPhysics = ContinuousPhysics;
+            World.Step(dt);
+        }
         WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - worldStart;
         StepCount++;
         WriteBack();

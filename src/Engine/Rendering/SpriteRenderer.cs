@@ -41,9 +41,12 @@ public sealed class SpriteRenderer : Renderer
     {
         var sprite = Sprite;
         if (sprite == null || Color.A == 0) return;
-        Corners(sprite, out var p0, out var p1, out var p2, out var p3);
         var uvMin = sprite.UvMin;
         var uvMax = sprite.UvMax;
+        var min = sprite.LocalMin;
+        var max = sprite.LocalMax;
+        if (!CutToVisibleRows(sprite.Texture, ref uvMin, ref uvMax, ref min, ref max)) return;
+        Corners(min, max, out var p0, out var p1, out var p2, out var p3);
         // Texture v grows downwards, so the bottom corners read uvMax.Y.
         float uL = FlipX ? uvMax.X : uvMin.X, uR = FlipX ? uvMin.X : uvMax.X;
         float vB = FlipY ? uvMin.Y : uvMax.Y, vT = FlipY ? uvMax.Y : uvMin.Y;
@@ -51,11 +54,33 @@ public sealed class SpriteRenderer : Renderer
             new Vector2(uL, vB), new Vector2(uR, vB), new Vector2(uR, vT), new Vector2(uL, vT), Color);
     }
 
-    // Flipping mirrors the quad's corners about the pivot, so the picture turns around its anchor point.
-    private void Corners(Sprite sprite, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    /// <summary>
+    /// Trims the quad's top and bottom to the texture's rows that hold something, with a row to spare for the
+    /// filtering: the picture stays where it was (up to the rounding of a smaller quad) and the clear rows cost
+    /// no fill. False when nothing of the sprite's part of the texture shows.
+    /// </summary>
+    internal static bool CutToVisibleRows(Texture? texture, ref Vector2 uvMin, ref Vector2 uvMax, ref Vector2 min, ref Vector2 max)
     {
-        var min = sprite.LocalMin;
-        var max = sprite.LocalMax;
+        if (texture == null || texture.VisibleBottom < 0 || texture.Height == 0) return true;
+        if (texture.VisibleTop == texture.VisibleBottom) return false;
+        float top = Math.Max(uvMin.Y, (texture.VisibleTop - 1) / (float)texture.Height);
+        float bottom = Math.Min(uvMax.Y, (texture.VisibleBottom + 1) / (float)texture.Height);
+        if (top <= uvMin.Y && bottom >= uvMax.Y) return true;
+        if (top >= bottom) return false;
+        // v runs down from the quad's top (max.Y) to its bottom (min.Y).
+        float span = uvMax.Y - uvMin.Y;
+        float yTop = MathHelper.Lerp(max.Y, min.Y, (top - uvMin.Y) / span);
+        float yBottom = MathHelper.Lerp(max.Y, min.Y, (bottom - uvMin.Y) / span);
+        (uvMin.Y, uvMax.Y, min.Y, max.Y) = (top, bottom, yBottom, yTop);
+        return true;
+    }
+
+    // Flipping mirrors the quad's corners about the pivot, so the picture turns around its anchor point.
+    private void Corners(Sprite sprite, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3) =>
+        Corners(sprite.LocalMin, sprite.LocalMax, out p0, out p1, out p2, out p3);
+
+    private void Corners(Vector2 min, Vector2 max, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    {
         if (FlipX) (min.X, max.X) = (-max.X, -min.X);
         if (FlipY) (min.Y, max.Y) = (-max.Y, -min.Y);
         var m = Transform.LocalToWorldMatrix;

@@ -119,6 +119,19 @@ public sealed class Texture
         return dst;
     }
 
+    /// <summary>
+    /// First row holding a pixel that is not fully clear, and the row past the last one (equal when every pixel
+    /// is clear); VisibleBottom is -1 until the pixels are first premultiplied for the GPU. A sprite draws only
+    /// these rows: the clear sky above a backdrop's hills then costs the screen nothing to fill.
+    /// </summary>
+    internal int VisibleTop { get; private set; }
+
+    /// <inheritdoc cref="VisibleTop"/>
+    internal int VisibleBottom { get; private set; } = -1;
+
+    /// <summary>Every pixel fully opaque (known once premultiplied for the GPU): drawn without blending.</summary>
+    internal bool IsOpaque { get; private set; }
+
     /// <summary>Writes the premultiplied pixels into the first <c>Width * Height * 4</c> bytes of <paramref name="dst"/>.</summary>
     internal void PremultiplyInto(Span<byte> dst)
     {
@@ -126,14 +139,28 @@ public sealed class Texture
         // zero): only the edges need the arithmetic. A big picture goes up several times faster so.
         var src = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
         var to = MemoryMarshal.Cast<byte, uint>(dst[..(src.Length * 4)]);
-        for (int i = 0; i < src.Length; i++)
+        int top = Height, bottom = 0;
+        bool opaque = true;
+        for (int y = 0, i = 0; y < Height; y++)
         {
-            uint p = src[i];
-            uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xff;
-            if (a == 255) to[i] = p;
-            else if (a == 0) to[i] = 0;
-            else
+            bool seen = false;
+            for (int end = i + Width; i < end; i++)
             {
+                uint p = src[i];
+                uint a = BitConverter.IsLittleEndian ? p >> 24 : p & 0xff;
+                if (a == 255)
+                {
+                    to[i] = p;
+                    seen = true;
+                    continue;
+                }
+                opaque = false;
+                if (a == 0)
+                {
+                    to[i] = 0;
+                    continue;
+                }
+                seen = true;
                 var px = MemoryMarshal.AsBytes(src.Slice(i, 1));
                 var out4 = MemoryMarshal.AsBytes(to.Slice(i, 1));
                 out4[0] = (byte)((px[0] * a + 127) / 255);
@@ -141,7 +168,14 @@ public sealed class Texture
                 out4[2] = (byte)((px[2] * a + 127) / 255);
                 out4[3] = (byte)a;
             }
+            if (!seen) continue;
+            if (y < top) top = y;
+            bottom = y + 1;
         }
+        if (top > bottom) top = bottom = 0;
+        VisibleTop = top;
+        VisibleBottom = bottom;
+        IsOpaque = opaque && Width * Height > 0;
     }
 
     /// <summary>Makes a texture from RGBA bytes (straight alpha, top row first); the bytes are copied.</summary>

@@ -17,6 +17,9 @@ internal static class AtomicFile
 
     private static long s_Writes;
 
+    // What a backup copy reads at most: far above any file the game writes this way.
+    private const long MaxCopyBytes = 64L << 20;
+
     /// <summary>Opens the temporary file for writing; tests swap it for one that fails part-way.</summary>
     public delegate Stream TempOpener(string path);
 
@@ -66,7 +69,7 @@ internal static class AtomicFile
         string temp = TempPathFor(to);
         try
         {
-            WriteFlushed(temp, File.ReadAllBytes(from), open);
+            WriteFlushed(temp, OutsideFile.ReadAll(from, MaxCopyBytes), open);
             File.Move(temp, to, overwrite: true);
         }
         catch

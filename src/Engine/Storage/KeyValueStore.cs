@@ -30,6 +30,7 @@ public sealed class KeyValueStore : IDisposable
     private long m_Version;
 
     /// <summary>Opens (or starts) the store in a folder, which is created if missing.</summary>
+    /// <exception cref="RefusedFileException">The save or its backup is there but may not be read; both are left alone.</exception>
     public KeyValueStore(string folder) : this(folder, AtomicFile.OpenDurable) { }
 
     internal KeyValueStore(string folder, AtomicFile.TempOpener openTemp)
@@ -47,6 +48,46 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>Full path of the previous save file.</summary>
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
+
+    /// <summary>Why saving fails, while it does (a full disk, a folder gone read-only); null when it works.</summary>
+    public string? SavingProblem => m_Writer.Failing;
+
+    /// <summary>Set when the save was damaged and had no usable backup, so the store started empty.</summary>
+    public bool StartedOverDamage { get; private set; }
+
+    private bool m_ToldDamage;
+    private bool m_ToldSaving;
+
+    /// <summary>What the player should be told about the save.</summary>
+    public enum Notice
+    {
+        /// <summary>The save was damaged and had no usable backup: the game started anew.</summary>
+        StartedAnew,
+        /// <summary>Saves fail (a full disk, a folder gone read-only).</summary>
+        NotSaving,
+    }
+
+    /// <summary>
+    /// What the player should be told about the save and has not been yet in this session, or null. Each
+    /// notice is given out once.
+    /// </summary>
+    public Notice? TakeNotice()
+    {
+        if (StartedOverDamage && !m_ToldDamage)
+        {
+            m_ToldDamage = true;
+            return Notice.StartedAnew;
+        }
+        if (SavingProblem != null && !m_ToldSaving)
+        {
+            m_ToldSaving = true;
+            return Notice.NotSaving;
+        }
+        return null;
+    }
+
+    /// <summary>Grows with every change of a value (and every save), so a reader can keep what it worked out until then.</summary>
+    public long Version => m_Version;
 
     /// <summary>True when something changed since the store was loaded or last saved.</summary>
     public bool IsDirty => m_Version > m_Writer.WrittenVersion;
@@ -174,10 +215,12 @@ public sealed class KeyValueStore : IDisposable
         {
             string aside = SetAside(BackupPath);
             Log.Error($"{Path.GetFileName(BackupPath)} could not be read ({backup.Problem}); it was kept as {Path.GetFileName(aside)}. Starting from defaults.");
+            StartedOverDamage = true;
         }
         else if (main.Exists)
         {
             Log.Warning("No backup of the save file; starting from defaults.");
+            StartedOverDamage = true;
         }
     }
 
@@ -187,21 +230,31 @@ public sealed class KeyValueStore : IDisposable
         foreach (var (k, v) in data.Strings) m_Strings[k] = v;
     }
 
+    // Damage is the only reason to set a save aside. A read that the system refuses (permission, I/O, not a
+    // regular file) says nothing about the contents: loading the backup instead would roll the player back,
+    // and the next save would replace the file that could not be read.
     private static (bool Exists, (Dictionary<string, int>, Dictionary<string, string>)? Data, string Problem) TryRead(string path)
     {
-        if (!File.Exists(path)) return (false, null, "");
+        if (OutsideFile.KindOf(path) == "missing") return (false, null, "");
+        byte[] bytes;
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > KeyValueFile.MaxBytes)
-                return (true, null, $"{length} bytes, more than the {KeyValueFile.MaxBytes} a save may hold");
-            var data = KeyValueFile.Parse(File.ReadAllBytes(path), out string problem);
-            return (true, data, problem);
+            bytes = OutsideFile.ReadAll(path, KeyValueFile.MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DamagedFileException e)
         {
-            return (true, null, e.Message);
+            return (true, null, e.Reason);
         }
+        catch (FileNotFoundException)
+        {
+            return (false, null, "");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new RefusedFileException(Path.GetFileName(path), "permission denied", e);
+        }
+        var data = KeyValueFile.Parse(bytes, out string problem);
+        return (true, data, problem);
     }
 
     // Keeps every damaged file for inspection: .corrupt, then .corrupt.1, .corrupt.2, ...

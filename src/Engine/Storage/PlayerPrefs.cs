@@ -10,6 +10,9 @@ public static class PlayerPrefs
 {
     private static KeyValueStore Store => EngineContext.Current.Module<StorageModule>().Prefs;
 
+    /// <summary>Grows with every change of a value, so a reader can keep what it worked out from them until then.</summary>
+    public static long Version => Store.Version;
+
     /// <summary>The int under the key, or the default when absent or not an int.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -30,6 +33,9 @@ public static class PlayerPrefs
 
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>What the player should be told about the save, once each (see <see cref="KeyValueStore.TakeNotice"/>).</summary>
+    public static KeyValueStore.Notice? TakeNotice() => Store.TakeNotice();
 
     /// <summary>Copies of every int and string in the store, sorted by key.</summary>
     public static (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot() => Store.Snapshot();

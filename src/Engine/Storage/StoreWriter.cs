@@ -20,6 +20,7 @@ internal sealed class StoreWriter : IDisposable
     private bool m_Busy;
     private bool m_Stopping;
     private Thread? m_Thread;
+    private string? m_Failing;
 
     public StoreWriter(string path, AtomicFile.TempOpener open, long versionOnDisk)
     {
@@ -27,6 +28,9 @@ internal sealed class StoreWriter : IDisposable
         m_Open = open;
         m_WrittenVersion = versionOnDisk;
     }
+
+    /// <summary>Why the last write failed, while writes fail; null once one succeeds.</summary>
+    public string? Failing => Volatile.Read(ref m_Failing);
 
     /// <summary>The newest version known to be on disk.</summary>
     public long WrittenVersion
@@ -124,9 +128,12 @@ internal sealed class StoreWriter : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Saving {m_Path} failed, the previous save is kept: {e.Message}");
+                // A full disk fails every save from here on: said once, not at every coin.
+                if (Interlocked.Exchange(ref m_Failing, e.Message) == null)
+                    Log.Error($"Progress is not being saved: saving {m_Path} failed, the previous save is kept: {e.Message}");
                 return false;
             }
+            if (Interlocked.Exchange(ref m_Failing, null) != null) Log.Warning($"Progress is being saved again in {m_Path}.");
             lock (m_Lock)
             {
                 if (version > m_WrittenVersion) m_WrittenVersion = version;

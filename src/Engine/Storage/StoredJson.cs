@@ -19,22 +19,19 @@ public static class StoredJson
 
     private static readonly UTF8Encoding STRICT_UTF8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Reads and decodes a file; a missing file is <see cref="FileNotFoundException"/>, not damage.</summary>
+    /// <summary>Reads and decodes a file; a missing file is <see cref="FileNotFoundException"/> and one that is
+    /// not a regular file or may not be read is <see cref="RefusedFileException"/>, neither of them damage.</summary>
     public static JsonDocument Read(string path, Limits limits)
     {
         string name = Path.GetFileName(path);
-        long length = new FileInfo(path).Length;
-        if (length > limits.MaxBytes) throw TooBig(name, length, limits);
-        return Parse(File.ReadAllBytes(path), name, limits);
+        return Parse(OutsideFile.ReadAll(path, limits.MaxBytes, name), name, limits);
     }
 
     /// <summary>Reads a text file as strict UTF-8 (a byte order mark is skipped).</summary>
     public static string ReadText(string path, Limits limits)
     {
         string name = Path.GetFileName(path);
-        long length = new FileInfo(path).Length;
-        if (length > limits.MaxBytes) throw TooBig(name, length, limits);
-        return DecodeText(File.ReadAllBytes(path), name);
+        return DecodeText(OutsideFile.ReadAll(path, limits.MaxBytes, name), name);
     }
 
     /// <summary>Decodes text that arrived as a string (a download, a table already in memory).</summary>
@@ -89,7 +86,8 @@ public static class StoredJson
         return doc;
     }
 
-    private static string DecodeText(ReadOnlySpan<byte> bytes, string file)
+    /// <summary>Strict UTF-8 to text (a byte order mark is skipped); bad bytes are damage.</summary>
+    public static string DecodeText(ReadOnlySpan<byte> bytes, string file)
     {
         if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         try

@@ -15,4 +15,14 @@ public static class EventSystem
         get => UIModule.Current.Focused;
         set => UIModule.Current.Focused = value;
     }
+
+    /// <summary>
+    /// Set while a screen reads raw keys itself (a key being rebound): Tab, the arrows and Enter then reach
+    /// only that screen, not the focus. Cleared when it is done.
+    /// </summary>
+    public static bool KeysTaken
+    {
+        get => UIModule.Current.KeysTaken;
+        set => UIModule.Current.KeysTaken = value;
+    }
 }

@@ -179,6 +179,7 @@ internal sealed class PointerDispatcher
     /// <summary>Tab and the arrows move the focus among the visible controls; Enter presses the focused one.</summary>
     private void ProcessKeyboard()
     {
+        if (m_Module.KeysTaken) return;
         Vector2 dir = Vector2.Zero;
         if (Input.Input.GetKeyDown(KeyCode.Tab)) dir = Input.Input.GetKey(KeyCode.LeftShift) ? new Vector2(-1, 0) : new Vector2(1, 0);
         else if (Input.Input.GetKeyDown(KeyCode.UpArrow)) dir = new Vector2(0, 1);

@@ -23,6 +23,9 @@ internal sealed class UIModule : EngineModule
     /// <summary>The control holding the keyboard focus, or null.</summary>
     public Selectable? Focused { get; set; }
 
+    /// <summary>While true the keyboard neither moves the focus nor presses the focused control.</summary>
+    public bool KeysTaken { get; set; }
+
     internal IReadOnlyList<Canvas> Canvases => m_Canvases;
 
     /// <summary>Adds the canvas if it is new and puts every canvas back in drawing order.</summary>

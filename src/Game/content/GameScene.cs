@@ -1,6 +1,7 @@
 using TankGame.App;
 using TankGame.Data;
 using TankGame.Engine.Physics;
+using TankGame.Goals;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
 using TankGame.Replay;
@@ -60,7 +61,7 @@ public static class GameScene
         terrain.cameraTransform = camObject.Transform;
 
         // The interface comes first: the controller reaches for the HUD when it wakes.
-        GameUiBuilder.Build();
+        var ui = GameUiBuilder.Build();
 
         var controllerObject = new GameObject("GameManager");
         GameManager game = controllerObject.AddComponent<GameManager>();
@@ -81,6 +82,8 @@ public static class GameScene
         game.prefabBoss = EnemyPrefabs.AllBosses().ToArray();
         // Woken right after the controller, once the whole scene is built.
         controllerObject.AddComponent<RunStart>();
+        // A run played back from a replay leaves the player's goals alone.
+        if (RunReplay.Current?.IsPlaying != true) GoalToastBuilder.Build(ui.gamehud!.Transform, RunGoals.Attach(game));
         if (Autoplay.AddIfEnabled() == null) ReplayAnswers.AddIfPlaying();
         GhostContent.AddIfWanted();
         CareerRunWatch.AddIfEnabled();

@@ -85,9 +85,9 @@ public static partial class MainMenuScene
         // The bars compare this tank with the others; the levels are the player's upgrades of it.
         Label(board.Transform, "BarMeaning", Strings.Get("garage.strength"), 28f, new(-90, 192), new(420, 40), bold: false, color: GOLD);
         Label(board.Transform, "LevelMeaning", Strings.Get("garage.your_level"), 28f, new(180, 192), new(200, 40), bold: false, color: GOLD);
-        (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun) = StatRow(board.Transform, "Gun", Strings.Get("garage.gun"), "ui/icon_gun", 140);
-        (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor) = StatRow(board.Transform, "Armor", Strings.Get("garage.armor"), "ui/icon_armor", 40);
-        (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine) = StatRow(board.Transform, "Engine", Strings.Get("garage.engine"), "ui/icon_engine", -60);
+        (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun, u.txtValueGun) = StatRow(board.Transform, "Gun", Strings.Get("garage.gun"), "ui/icon_gun", 140);
+        (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor, u.txtValueArmor) = StatRow(board.Transform, "Armor", Strings.Get("garage.armor"), "ui/icon_armor", 40);
+        (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine, u.txtValueEngine) = StatRow(board.Transform, "Engine", Strings.Get("garage.engine"), "ui/icon_engine", -60);
         u.btnMaxAll = MakeButton(board.Transform, "BtnMaxAll", "ui/button_rect_purple", new(330, -155), new(500, 84), Strings.Get("garage.max_all"), fontSize: 40f);
         var caption = u.btnMaxAll.Transform.Find("Caption")!;
         caption.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-90, 4);
@@ -95,7 +95,7 @@ public static partial class MainMenuScene
         u.txtCostMaxAll = Label(u.btnMaxAll.Transform, "TxtCostMaxAll", "0", 42f, new(165, 4), new(130, 80), color: GOLD);
     }
 
-    private static (Image bar, Text level, Button button, Text cost) StatRow(Transform board, string stat, string caption, string icon, float y)
+    private static (Image bar, Text level, Button button, Text cost, Text value) StatRow(Transform board, string stat, string caption, string icon, float y)
     {
         var row = Centred(board, stat + "Row", new(0, y), new(1160, 100));
         Picture(Centred(row.Transform, "Icon", new(-530, 0), new(80, 80)), icon);
@@ -108,12 +108,15 @@ public static partial class MainMenuScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
+        // The number over the bar: the statistic itself and what the next upgrade adds.
+        var value = Label(frame.Transform, "TxtValue" + stat, "", 32f, new(0, 2), new(370, 44));
+        value.Shadow = new Color(0, 0, 0, 200);
         var level = Label(row.Transform, "TxtLevel" + stat, "Lv 1/15", 38f, new(180, 0), new(170, 90));
         var button = MakeButton(row.Transform, "BtnUpgrade" + stat, "ui/button_rect_green", new(410, 0), new(260, 90), icon: "ui/icon_upgrade");
         button.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-80, 2);
         Picture(Centred(button.Transform, "Coin", new(-10, 2), new(52, 52)), "ui/icon_coin");
         var cost = Label(button.Transform, "TxtCostUpgrade" + stat, "0", 42f, new(65, 4), new(110, 80), color: GOLD);
-        return (bar, level, button, cost);
+        return (bar, level, button, cost, value);
     }
 
     /// <summary>The world behind the garage screen: its back wall, its floor, the five display tanks and the effects.</summary>

@@ -35,6 +35,17 @@ public static partial class MainMenuScene
         popup.SetActive(false);
     }
 
+    private static void BuildQuitConfirm(Transform screens)
+    {
+        var (popup, panel) = PopupShell(screens, QuitConfirm.NAME, new(1000, 620), Strings.Get("quit.title"));
+        var q = popup.AddComponent<QuitConfirm>();
+        Label(panel.Transform, "Content", Strings.Get("quit.text"), 46f, new(0, 40), new(840, 220), bold: false);
+        var yes = MakeButton(panel.Transform, "BtnYes", "ui/button_rect_red", new(-220, -180), new(380, 130), Strings.Get("quit.yes"), fontSize: 56f, onClick: q.BtnYes);
+        var no = MakeButton(panel.Transform, "BtnNo", "ui/button_rect_green", new(220, -180), new(380, 130), Strings.Get("quit.no"), fontSize: 56f, onClick: q.BtnBack);
+        MainKeys(q, yes, no);
+        popup.SetActive(false);
+    }
+
     private static Notification BuildNotification(Transform screens)
     {
         var (popup, panel) = PopupShell(screens, "Notification", new(1000, 620), "");

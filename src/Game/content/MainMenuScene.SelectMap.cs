@@ -15,6 +15,25 @@ public static partial class MainMenuScene
 
     private static readonly string[] MAP_NAMES = { "map.forest", "map.countryside", "map.desert" };
 
+    /// <summary>The six stages in a row between the maps and the play button.</summary>
+    private static void BuildStageStrip(Transform screen, SelectMap s)
+    {
+        const float cell = 250f, gap = 10f;
+        var strip = Centred(screen, "Stages", new(0, -205), new(GameSettings.NUM_STAGE * (cell + gap), 64));
+        s.stageCells = new Image[GameSettings.NUM_STAGE];
+        s.stageLabels = new Text[GameSettings.NUM_STAGE];
+        for (int i = 0; i < GameSettings.NUM_STAGE; i++)
+        {
+            float x = (i - (GameSettings.NUM_STAGE - 1) / 2f) * (cell + gap);
+            var box = Centred(strip.Transform, "Stage" + i, new(x, 0), new(cell, 64));
+            s.stageCells[i] = Fill(box, SelectMap.STAGE_AHEAD);
+            var label = Label(box.Transform, "Label", "", 28f, Vector2.Zero, new(cell - 16, 56));
+            label.Wrap = false;
+            label.BestFit = true;
+            s.stageLabels[i] = label;
+        }
+    }
+
     private static SelectMap BuildSelectMap(Transform screens)
     {
         var screen = Stretched(screens, "SelectMap");
@@ -29,6 +48,13 @@ public static partial class MainMenuScene
         settings.OnClick.AddListener(s.BtnSettings);
         var leaderboard = PinTopLeft(MakeButton(screen.Transform, "BtnLeaderboard", "ui/button_round_orange", Vector2.Zero, new(120, 120), icon: "ui/icon_trophy"), 1);
         leaderboard.OnClick.AddListener(s.BtnLeaderboard);
+        var quit = PinTopLeft(MakeButton(screen.Transform, "BtnQuit", "ui/button_round_red", Vector2.Zero, new(120, 120), icon: "ui/icon_close"), 2);
+        quit.OnClick.AddListener(s.BtnQuit);
+        // The goals: achievements and statistics left of the play button, the missions right of it
+        // (Round and close to the hand: the trailer panel of the bottom-left corner reaches the rest.)
+        MakeButton(screen.Transform, "BtnAchievements", "ui/button_round_purple", new(-540, -300), new(110, 110), icon: "ui/icon_medal", onClick: s.BtnAchievements);
+        MakeButton(screen.Transform, "BtnStatistics", "ui/button_round_blue", new(-540, -420), new(110, 110), icon: "ui/icon_stats", onClick: s.BtnStatistics);
+        s.missions = MapMissions(screen.Transform);
 
         // The three maps side by side, the chosen one raised in a gold frame; each always shows its
         // picture, name, coin value and, while locked, its lock and price.
@@ -67,6 +93,7 @@ public static partial class MainMenuScene
             s.mapSelectElements[k] = element;
         }
         Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(1400, 60), bold: false);
+        BuildStageStrip(screen.Transform, s);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.
         var side = Centred(screen.Transform, "Actions", new(0, -360), new(600, 200));

@@ -9,6 +9,8 @@ public static partial class MainMenuScene
 {
     public static readonly Vector2 SETTINGS_PANEL = new(1700, 1000);
     private const float ROW = 118f;
+    // Six lines on the left, tighter than the keys' rows, so the last (the ghost run) clears the bottom buttons.
+    private const float SOUND_ROW = 104f;
     // The keys sit a little closer, to leave a row under them.
     private const float KEY_ROW = 104f;
 
@@ -22,14 +24,14 @@ public static partial class MainMenuScene
         var sound = Centred(p, "Sound", new(-380, 20), new(800, 760));
         Heading(sound.Transform, Strings.Get("settings.sound"), 330);
         var master = VolumeRow(sound.Transform, "Master", Strings.Get("settings.master"), 220, VolumeSlider.Channel.Master);
-        s.toggleMusic = SwitchBox(sound.Transform, "ToggleMusic", new(-130, 220 - ROW), t => t.GetComponent<ToggleMusic>()!.OnMusicChanged(), withStore: true);
-        var music = VolumeRow(sound.Transform, "Music", Strings.Get("settings.music"), 220 - ROW, VolumeSlider.Channel.Music, captionWidth: 170);
-        s.toggleSound = SwitchBox(sound.Transform, "ToggleSound", new(-130, 220 - 2 * ROW), t => t.GetComponent<ToggleMusic>()!.OnSoundChanged(), withStore: true);
-        var effects = VolumeRow(sound.Transform, "Effects", Strings.Get("settings.effects"), 220 - 2 * ROW, VolumeSlider.Channel.Effects, captionWidth: 170);
+        s.toggleMusic = SwitchBox(sound.Transform, "ToggleMusic", new(-130, 220 - SOUND_ROW), t => t.GetComponent<ToggleMusic>()!.OnMusicChanged(), withStore: true);
+        var music = VolumeRow(sound.Transform, "Music", Strings.Get("settings.music"), 220 - SOUND_ROW, VolumeSlider.Channel.Music, captionWidth: 170);
+        s.toggleSound = SwitchBox(sound.Transform, "ToggleSound", new(-130, 220 - 2 * SOUND_ROW), t => t.GetComponent<ToggleMusic>()!.OnSoundChanged(), withStore: true);
+        var effects = VolumeRow(sound.Transform, "Effects", Strings.Get("settings.effects"), 220 - 2 * SOUND_ROW, VolumeSlider.Channel.Effects, captionWidth: 170);
         s.volumes = new[] { master, music, effects };
-        s.toggleShake = SwitchLine(sound.Transform, "Shake", Strings.Get("settings.shake"), 220 - 3 * ROW, on => s.OnShakeChanged(on));
-        s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", Strings.Get("settings.fullscreen"), 220 - 4 * ROW, on => s.OnFullscreenChanged(on));
-        s.toggleGhost = SwitchLine(sound.Transform, "Ghost", Strings.Get("settings.ghost"), 220 - 5 * ROW, on => s.OnGhostChanged(on));
+        s.toggleShake = SwitchLine(sound.Transform, "Shake", Strings.Get("settings.shake"), 220 - 3 * SOUND_ROW, on => s.OnShakeChanged(on));
+        s.toggleFullscreen = SwitchLine(sound.Transform, "Fullscreen", Strings.Get("settings.fullscreen"), 220 - 4 * SOUND_ROW, on => s.OnFullscreenChanged(on));
+        s.toggleGhost = SwitchLine(sound.Transform, "Ghost", Strings.Get("settings.ghost"), 220 - 5 * SOUND_ROW, on => s.OnGhostChanged(on));
         s.ghostRow = s.toggleGhost.Transform.Parent!.GameObject;
 
         // Right: the keys.
@@ -43,7 +45,11 @@ public static partial class MainMenuScene
             Label(keys.Transform, "Caption" + i, KeyBindings.Caption(action), 44f, new(-150, y), new(360, 100), alignment: TextAnchor.MiddleLeft);
             var button = MakeButton(keys.Transform, "BtnKey" + action, "ui/button_rect_blue", new(190, y), new(280, 100), "", fontSize: 44f);
             rebind.buttons[i] = button;
-            rebind.captions[i] = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>();
+            var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            // A key and a pad button on one line: smaller rather than broken in two.
+            caption.Wrap = false;
+            caption.BestFit = true;
+            rebind.captions[i] = caption;
         }
         MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * KEY_ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
         rebind.txtStatus = Label(keys.Transform, "Status", "", 34f, new(0, 220 - 5 * ROW), new(680, 90), bold: false, color: GOLD);

@@ -1,6 +1,7 @@
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
+using TankGame.Goals;
 using TankGame.UI;
 
 namespace TankGame.Content;
@@ -16,6 +17,9 @@ public static partial class MainMenuScene
 
     public static void Build()
     {
+        // A visit to the menu replaces finished missions and pays what the garage's purchases reached.
+        MissionBoard.Refresh();
+        AchievementBook.Check();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -25,6 +29,7 @@ public static partial class MainMenuScene
         var screens = Stretched(canvas.Transform, "MainMenu");
         screens.GameObject.AddComponent<ScreenManager>();
         var menu = screens.GameObject.AddComponent<MainMenu>();
+        screens.GameObject.AddComponent<SaveNotice>();
 
         // Shells fired by the display tanks need the pool and the layer matrix the run uses.
         GameLayers.Setup();
@@ -34,6 +39,9 @@ public static partial class MainMenuScene
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
         BuildAboutUs(screens.Transform);
+        BuildQuitConfirm(screens.Transform);
+        BuildAchievements(screens.Transform);
+        BuildStatistics(screens.Transform);
         menu.uiNotification = BuildNotification(screens.Transform);
 
         screens.GameObject.AddComponent<MenuNavigation>();

@@ -23,7 +23,7 @@ public static class CSVReader
         if (File.Exists(path))
         {
             Log.Info("Read SDcard CSV: " + file);
-            text = File.ReadAllText(path);
+            text = StoredJson.DecodeText(OutsideFile.ReadAll(path, TextResources.MAX_BYTES), file + EXTENSION);
         }
         else
         {

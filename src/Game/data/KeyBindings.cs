@@ -4,9 +4,10 @@ using TankGame.Engine.Storage;
 namespace TankGame.Data;
 
 /// <summary>
-/// The keys of the four actions a player may move: drive left and right, fire, pause. Kept in the store
-/// by key name. While the drive keys are the arrows, A and D drive too, and the gamepad's d-pad and stick
-/// always do. Enter, Tab and F11 belong to the menus and the window and cannot be taken.
+/// The keys and gamepad buttons of the four actions a player may move: drive left and right, fire, pause.
+/// Each action has one key and one pad button, kept in the store by name. While the drive keys are the
+/// arrows, A and D drive too, and the gamepad's stick always does (as a throttle: how far it is pushed).
+/// Enter, Tab and F11 belong to the menus and the window and cannot be taken.
 /// </summary>
 public static class KeyBindings
 {
@@ -17,9 +18,52 @@ public static class KeyBindings
     private static readonly KeyCode[] s_Defaults = { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, KeyCode.Escape };
     private static readonly string[] s_Keys = { "KeyDriveLeft", "KeyDriveRight", "KeyFire", "KeyPause" };
     private static readonly KeyCode[] s_Reserved = { KeyCode.Return, KeyCode.Tab, KeyCode.F11, KeyCode.None };
+    private static readonly KeyCode[] s_PadDefaults = { KeyCode.GamepadDpadLeft, KeyCode.GamepadDpadRight, KeyCode.GamepadA, KeyCode.GamepadStart };
+    private static readonly string[] s_PadKeys = { "PadDriveLeft", "PadDriveRight", "PadFire", "PadPause" };
+
+    // The bindings as the store has them, worked out again only after a stored value changed: a frame asks
+    // for them several times, and parsing the stored names each time was most of the drive step's cost.
+    private sealed class Resolved
+    {
+        public long Version = -1;
+        public readonly KeyCode[] Keys = new KeyCode[4];
+        public readonly KeyCode[] Pads = new KeyCode[4];
+        public bool ArrowsDrive;
+    }
+
+    private static readonly HostLocal<Resolved> s_Resolved = new();
+
+    private static Resolved Current()
+    {
+        var r = s_Resolved.GetOrMake(static () => new Resolved());
+        long version = PlayerPrefs.Version;
+        if (r.Version == version) return r;
+        foreach (var a in ALL)
+        {
+            r.Keys[(int)a] = ReadKey(a);
+            r.Pads[(int)a] = ReadPad(a);
+        }
+        r.ArrowsDrive = r.Keys[(int)Action.DriveLeft] == KeyCode.LeftArrow && r.Keys[(int)Action.DriveRight] == KeyCode.RightArrow;
+        r.Version = version;
+        return r;
+    }
+
+    /// <summary>True for a gamepad button (they are keys too, after the keyboard's).</summary>
+    public static bool IsPadButton(KeyCode key) => key >= KeyCode.GamepadA;
+
+    /// <summary>The pad button bound to the action (its default when none or a bad one is stored).</summary>
+    public static KeyCode GetPad(Action action) => Current().Pads[(int)action];
+
+    private static KeyCode ReadPad(Action action)
+    {
+        string stored = PlayerPrefs.GetString(s_PadKeys[(int)action], "");
+        return stored.Length > 0 && Enum.TryParse(stored, out KeyCode key) && IsPadButton(key) ? key : s_PadDefaults[(int)action];
+    }
 
     /// <summary>The key bound to the action (its default when none or a bad one is stored).</summary>
-    public static KeyCode Get(Action action)
+    public static KeyCode Get(Action action) => Current().Keys[(int)action];
+
+    private static KeyCode ReadKey(Action action)
     {
         string stored = PlayerPrefs.GetString(s_Keys[(int)action], "");
         return stored.Length > 0 && Enum.TryParse(stored, out KeyCode key) && Bindable(key) ? key : Default(action);
@@ -34,6 +78,7 @@ public static class KeyBindings
     public static bool TryBind(Action action, KeyCode key, out string? refusal)
     {
         refusal = null;
+        if (IsPadButton(key)) return TryBindPad(action, key, out refusal);
         if (!Bindable(key))
         {
             refusal = Strings.Format("keys.reserved", Name(key));
@@ -55,36 +100,58 @@ public static class KeyBindings
         return true;
     }
 
-    /// <summary>Puts back the default keys of all four actions.</summary>
+    // A pad button another action has is refused like a key; the pad has no buttons kept for the menus
+    // here (in a run A fires only while nothing is on screen to press).
+    private static bool TryBindPad(Action action, KeyCode button, out string? refusal)
+    {
+        refusal = null;
+        foreach (var other in ALL)
+        {
+            if (other == action || GetPad(other) != button) continue;
+            refusal = Strings.Format("keys.taken", Name(button), Caption(other));
+            return false;
+        }
+        PlayerPrefs.SetString(s_PadKeys[(int)action], button.ToString());
+        PlayerPrefs.Save();
+        return true;
+    }
+
+    /// <summary>Puts back the default keys and pad buttons of all four actions.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var a in ALL) PlayerPrefs.DeleteKey(s_Keys[(int)a]);
+        foreach (var a in ALL)
+        {
+            PlayerPrefs.DeleteKey(s_Keys[(int)a]);
+            PlayerPrefs.DeleteKey(s_PadKeys[(int)a]);
+        }
         PlayerPrefs.Save();
     }
 
-    /// <summary>True while the action's key is held (for drive, also the d-pad; A and D with the default arrows).</summary>
+    /// <summary>True while the action's key or pad button is held (A and D drive too with the default arrows).</summary>
     public static bool Held(Action action)
     {
-        if (Input.GetKey(Get(action))) return true;
+        if (Input.GetKey(Get(action)) || Input.GetKey(GetPad(action))) return true;
         return action switch
         {
-            Action.DriveLeft => Input.GetKey(KeyCode.GamepadDpadLeft) || (ArrowsDrive() && Input.GetKey(KeyCode.A)),
-            Action.DriveRight => Input.GetKey(KeyCode.GamepadDpadRight) || (ArrowsDrive() && Input.GetKey(KeyCode.D)),
+            Action.DriveLeft => ArrowsDrive() && Input.GetKey(KeyCode.A),
+            Action.DriveRight => ArrowsDrive() && Input.GetKey(KeyCode.D),
             _ => false,
         };
     }
 
-    /// <summary>True in the frame the action's key went down.</summary>
-    public static bool Pressed(Action action) => Input.GetKeyDown(Get(action));
+    /// <summary>True in the frame the action's key or pad button went down.</summary>
+    public static bool Pressed(Action action) => Input.GetKeyDown(Get(action)) || Input.GetKeyDown(GetPad(action));
 
-    /// <summary>-1 (left), 0 or 1 (right) from the drive keys; opposite keys cancel. The stick counts when no key is held.</summary>
+    /// <summary>
+    /// -1 (left) to 1 (right): full from the drive keys and buttons (opposite ones cancel); when none is held,
+    /// as far as the stick is pushed past its dead zone, so the stick is a throttle.
+    /// </summary>
     public static float DriveAxis()
     {
         bool left = Held(Action.DriveLeft), right = Held(Action.DriveRight);
         if (left != right) return right ? 1f : -1f;
         if (left) return 0f;
-        // With the default keys the engine's axis is exactly the keys above plus the stick.
-        return ArrowsDrive() ? Input.GetAxisRaw("Horizontal") : 0f;
+        return Input.GamepadStick.X;
     }
 
     /// <summary>The caption of an action on the settings screen.</summary>
@@ -105,10 +172,17 @@ public static class KeyBindings
         KeyCode.DownArrow => Strings.Get("key.down"),
         KeyCode.Escape => Strings.Get("key.esc"),
         KeyCode.Return => Strings.Get("key.enter"),
+        KeyCode.GamepadDpadLeft => "PAD \u2190",
+        KeyCode.GamepadDpadRight => "PAD \u2192",
+        KeyCode.GamepadDpadUp => "PAD \u2191",
+        KeyCode.GamepadDpadDown => "PAD \u2193",
+        KeyCode.GamepadLeftShoulder => "LB",
+        KeyCode.GamepadRightShoulder => "RB",
+        _ when IsPadButton(key) => key.ToString()["Gamepad".Length..].ToUpperInvariant(),
         _ => key.ToString().ToUpperInvariant(),
     };
 
-    private static bool ArrowsDrive() => Get(Action.DriveLeft) == KeyCode.LeftArrow && Get(Action.DriveRight) == KeyCode.RightArrow;
+    private static bool ArrowsDrive() => Current().ArrowsDrive;
 
     // Keyboard keys only: the gamepad's buttons have their own fixed jobs.
     private static bool Bindable(KeyCode key) => Array.IndexOf(s_Reserved, key) < 0 && key < KeyCode.GamepadA;

@@ -24,6 +24,8 @@ public class Profile : Singleton<Profile>
     public const string KEY_RATE_US = "RateUs";
     public const string KEY_TUTORIAL = "Tutorial";
     public const string KEY_CURRENT_STAGE = "CurrentStage";
+    /// <summary>Every coin ever spent, a lifetime figure kept beside the balance so both change in one flush.</summary>
+    public const string KEY_COINS_SPENT = "Stat_CoinsSpent";
     public const string SUFFIX_LOW_BITS = "_lowBits";
     public const string SUFFIX_HIGH_BITS = "_highBits";
 
@@ -271,8 +273,7 @@ public class Profile : Singleton<Profile>
     public bool BuyVehicle(int id, int price)
     {
         if (!CanPay(price)) return false;
-        m_Coins -= price;
-        SetLong(KEY_COINS, m_Coins);
+        TakeCoins(price);
         m_VehiclesData[id] = 1;
         PlayerPrefs.SetInt(TankKey(id), 1);
         PlayerPrefs.Save();
@@ -283,8 +284,7 @@ public class Profile : Singleton<Profile>
     public bool BuyMap(int id, int price)
     {
         if (!CanPay(price)) return false;
-        m_Coins -= price;
-        SetLong(KEY_COINS, m_Coins);
+        TakeCoins(price);
         m_MapsData[id] = 1;
         PlayerPrefs.SetInt(MapKey(id), 1);
         PlayerPrefs.Save();
@@ -295,11 +295,29 @@ public class Profile : Singleton<Profile>
     public bool BuyUpgrade(int index, UpgradeData data, int price)
     {
         if (!CanPay(price)) return false;
-        m_Coins -= price;
-        SetLong(KEY_COINS, m_Coins);
+        TakeCoins(price);
         WriteUpgrade(index, data);
         PlayerPrefs.Save();
         return true;
+    }
+
+    /// <summary>
+    /// Spends coins outside a purchase (a revive): false and no change when the balance is short, otherwise the
+    /// balance and the coins-spent figure in one flush.
+    /// </summary>
+    public bool Spend(int price)
+    {
+        if (!CanPay(price)) return false;
+        TakeCoins(price);
+        PlayerPrefs.Save();
+        return true;
+    }
+
+    private void TakeCoins(int price)
+    {
+        m_Coins -= price;
+        SetLong(KEY_COINS, m_Coins);
+        SetLong(KEY_COINS_SPENT, SaturatingAdd(Math.Max(0, GetLong(KEY_COINS_SPENT)), price));
     }
 
     // A negative price (the cost lookups answer -1 past the top level) is never a sale.

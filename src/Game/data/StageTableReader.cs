@@ -10,6 +10,9 @@ public static class StageTableReader
     /// <summary>Enough for a long stage, few enough that the whole stage is placed ahead of the player at the start.</summary>
     public const int MAX_ENEMIES = 30;
 
+    /// <summary>Weights are relative; past this one is a typo, and enough of them add up to infinity.</summary>
+    public const double MAX_WEIGHT = 1000;
+
     public static List<StageInfo> Read(string file, string json, int expectedCount, int enemyKinds, int maxLevel)
     {
         using (JsonDocument doc = BalanceJson.Open(file, json))
@@ -47,7 +50,7 @@ public static class StageTableReader
         {
             if (e.ValueKind != JsonValueKind.Object) throw Fault("", $"expected an object, found {BalanceJson.Describe(e)}");
             // The stage number is there for the reader of the file; it must agree with the row's place.
-            int stage = Whole(e, "stage", 1, int.MaxValue);
+            int stage = Whole(e, "stage", 1, GameSettings.NUM_STAGE);
             if (stage != index + 1) throw Fault("stage", $"expected stage {index + 1} in this row, found {stage}");
             int level = Whole(e, "level", 0, maxLevel);
             int enemies = Whole(e, "enemies", 1, MAX_ENEMIES);
@@ -75,8 +78,8 @@ public static class StageTableReader
             for (int k = 0; k < enemyKinds; k++)
             {
                 var w = v[k];
-                if (w.ValueKind != JsonValueKind.Number || !w.TryGetDouble(out double d) || !double.IsFinite(d) || d < 0)
-                    throw Fault($"mix[{k}]", $"expected a weight of 0 or more, found {BalanceJson.Describe(w)}");
+                if (w.ValueKind != JsonValueKind.Number || !w.TryGetDouble(out double d) || !double.IsFinite(d) || d < 0 || d > MAX_WEIGHT)
+                    throw Fault($"mix[{k}]", $"expected a weight from 0 to {MAX_WEIGHT}, found {BalanceJson.Describe(w)}");
                 mix[k] = (float)d;
             }
             if (mix.All(w => w <= 0f)) throw Fault("mix", "every weight is 0: the stage would send no enemy");

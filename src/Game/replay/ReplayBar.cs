@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using TankGame.Data;
 using System.Globalization;
 using TankGame.Engine.Input;
@@ -15,7 +16,7 @@ public sealed class ReplayBar
     public const KeyCode PAUSE = KeyCode.Space;
     public const KeyCode RESTART = KeyCode.R;
     public static readonly (KeyCode Key, int Speed)[] SPEEDS = { (KeyCode.Alpha1, 1), (KeyCode.Alpha2, 2), (KeyCode.Alpha4, 4) };
-    private static readonly Dictionary<int, string> SPEED_NAMES = SPEEDS.ToDictionary(s => s.Speed, s => s.Speed.ToString(CultureInfo.InvariantCulture) + "x");
+    private static readonly FrozenDictionary<int, string> SPEED_NAMES = SPEEDS.ToFrozenDictionary(s => s.Speed, s => s.Speed.ToString(CultureInfo.InvariantCulture) + "x");
 
     private readonly InputSnapshot m_Now = new();
     private readonly InputSnapshot m_Before = new();

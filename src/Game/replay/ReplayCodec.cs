@@ -42,10 +42,15 @@ public static class ReplayCodec
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayRefusedException(path, "no such file");
-            if (info.Length > MAX_BYTES) throw new ReplayRefusedException(path, $"too large ({info.Length} bytes, at most {MAX_BYTES})");
-            bytes = File.ReadAllBytes(path);
+            bytes = OutsideFile.ReadAll(path, MAX_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayRefusedException(path, "no such file");
+        }
+        catch (DamagedFileException)
+        {
+            throw new ReplayRefusedException(path, $"too large (at most {MAX_BYTES} bytes)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,6 +79,11 @@ public static class ReplayCodec
             throw new ReplayRefusedException(path, "damaged: " + Describe(e));
         }
         if (replay is null) throw new ReplayRefusedException(path, "damaged: not a replay");
+        if (SizeProblem(replay) is var (member, text))
+        {
+            string line = JsonLines.LineOf(bytes, member) is int n ? $", line {n}" : "";
+            throw new ReplayRefusedException(path, $"damaged: {text} (member \"{member}\"{line})");
+        }
         string? problem = Problem(replay);
         if (problem != null) throw new ReplayRefusedException(path, "damaged: " + problem);
         return replay;
@@ -116,6 +126,21 @@ public static class ReplayCodec
         return e.LineNumber is long line ? $"{what}{where} (line {line + 1})" : what + where;
     }
 
+    /// <summary>The window a replay may ask for: the playback makes a screen of this size.</summary>
+    public const int MIN_SCREEN_WIDTH = 320, MAX_SCREEN_WIDTH = 7680, MIN_SCREEN_HEIGHT = 200, MAX_SCREEN_HEIGHT = 4320;
+
+    // Header members that size what the playback allocates, each with its range.
+    private static (string Member, string Text)? SizeProblem(ReplayFile r)
+    {
+        if (r.Screen is null || r.Screen.Length != 2) return ("screen", "screen size is not a width and a height");
+        if (r.Screen[0] < MIN_SCREEN_WIDTH || r.Screen[0] > MAX_SCREEN_WIDTH)
+            return ("screen[0]", $"screen width {r.Screen[0]} is outside {MIN_SCREEN_WIDTH}..{MAX_SCREEN_WIDTH}");
+        if (r.Screen[1] < MIN_SCREEN_HEIGHT || r.Screen[1] > MAX_SCREEN_HEIGHT)
+            return ("screen[1]", $"screen height {r.Screen[1]} is outside {MIN_SCREEN_HEIGHT}..{MAX_SCREEN_HEIGHT}");
+        if (r.Frames < 1 || r.Frames > MAX_FRAMES) return ("frames", $"frame count {r.Frames} is outside 1..{MAX_FRAMES}");
+        return null;
+    }
+
     // The first thing wrong with a parsed replay, or null.
     private static string? Problem(ReplayFile r)
     {
@@ -127,7 +152,6 @@ public static class ReplayCodec
         if (r.Tank < 0 || r.Tank >= GameSettings.NUM_VEHICLE) return $"tank {r.Tank} does not exist";
         if (r.Stage < 0 || r.Stage >= GameSettings.NUM_STAGE) return $"stage {r.Stage} does not exist";
         if (r.Levels is null || r.Levels.Length != 3 || r.Levels.Any(l => l < 0 || l > 100)) return "tank levels are not three levels";
-        if (r.Screen is null || r.Screen.Length != 2 || r.Screen.Any(d => d < 1 || d > 16384)) return "screen size is not two sizes in 1..16384";
         if (r.Clock is null) return "no clock";
         var c = r.Clock;
         if (!new Engine.Core.ClockState(c.Frame, c.Time, c.Unscaled, c.Fixed, c.Accumulator, c.Scale).IsValid || c.Accumulator > 1.0)

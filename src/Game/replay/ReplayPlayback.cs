@@ -8,18 +8,36 @@ namespace TankGame.Replay;
 /// </summary>
 public static class ReplayPlayback
 {
-    private static WeakReference<EngineContext>? s_Host;
-    private static ReplayFile? s_Replay;
-    private static ReplaySummary s_StatsAtStart = new();
+    // The playback begun here; its verdict is read after its host has closed, so it outlives the host.
+    private sealed class Playback
+    {
+        public EngineContext? Host;
+        public ReplayFile? Replay;
+        public ReplaySummary StatsAtStart = new();
+        public int StartFrame = -1;
+        public int? DivergedAt;
+        public int? FirstExceptionFrame;
+    }
+
+    private static readonly FlowLocal<Playback> s_Playback = new();
+
+    // What is read with no playback begun (or no host): nothing played, nothing diverged.
+    private static Playback Here => s_Playback.Value ?? s_None;
+    private static readonly Playback s_None = new();
+
+    // Set only on a begun playback; the empty one stays empty.
+    private static Playback Begun => s_Playback.Value ?? throw new InvalidOperationException("No replay is being played.");
 
     /// <summary>The replay being played by the running host, or null when it records.</summary>
     public static ReplayFile? Current =>
-        s_Replay != null && s_Host != null && s_Host.TryGetTarget(out var host) && ReferenceEquals(host, EngineContext.CurrentOrNull)
-            ? s_Replay
-            : null;
+        s_Playback.Value is { Host: { } host } p && ReferenceEquals(host, EngineContext.CurrentOrNull) ? p.Replay : null;
 
     /// <summary>Frame count at which the replayed run's scene was built; -1 until then.</summary>
-    public static int StartFrame { get; internal set; } = -1;
+    public static int StartFrame
+    {
+        get => Here.StartFrame;
+        internal set => Begun.StartFrame = value;
+    }
 
     /// <summary>Frames of the replayed run played so far.</summary>
     public static int PlayedFrames => StartFrame < 0 ? 0 : Time.FrameCount - StartFrame;
@@ -28,10 +46,18 @@ public static class ReplayPlayback
     public static bool Finished => Current is { } r && StartFrame >= 0 && PlayedFrames >= r.Frames;
 
     /// <summary>First frame whose state hash differed from the recorded one; null while they agree.</summary>
-    public static int? DivergedAt { get; internal set; }
+    public static int? DivergedAt
+    {
+        get => Here.DivergedAt;
+        internal set => Begun.DivergedAt = value;
+    }
 
     /// <summary>Frame of the first exception logged while playing; null when none was.</summary>
-    public static int? FirstExceptionFrame { get; internal set; }
+    public static int? FirstExceptionFrame
+    {
+        get => Here.FirstExceptionFrame;
+        internal set => Begun.FirstExceptionFrame = value;
+    }
 
     /// <summary>
     /// Makes the running host play the replay: its input comes from the recording from now on, and the next
@@ -39,18 +65,13 @@ public static class ReplayPlayback
     /// </summary>
     public static void Begin(ReplayFile replay)
     {
-        s_StatsAtStart = ReplaySummary.Baseline();
-        s_Replay = replay;
-        s_Host = new WeakReference<EngineContext>(EngineContext.Current);
-        StartFrame = -1;
-        DivergedAt = null;
-        FirstExceptionFrame = null;
+        s_Playback.Value = new Playback { StatsAtStart = ReplaySummary.Baseline(), Replay = replay, Host = EngineContext.Current };
         Input.Source = new ReplayInputSource(replay);
         TankGame.Services.PhoneOffers.PlayUnder(replay.PhoneOffers);
     }
 
     /// <summary>What the playback has done so far, in the members of the recorded summary. Read it before the host closes.</summary>
-    public static ReplaySummary Summarize() => ReplaySummary.Since(s_StatsAtStart, PlayedFrames);
+    public static ReplaySummary Summarize() => ReplaySummary.Since(Here.StatsAtStart, PlayedFrames);
 
     /// <summary>
     /// The verdict of a playback that has stopped, given what it did: the first frame at which it left the
@@ -59,7 +80,7 @@ public static class ReplayPlayback
     /// </summary>
     public static int? Divergence(ReplaySummary played)
     {
-        var r = s_Replay;
+        var r = s_Playback.Value?.Replay;
         if (r is null) return null;
         int? at = DivergedAt;
         void Earliest(int frame) => at = at is int a ? Math.Min(a, frame) : frame;
@@ -75,8 +96,11 @@ public static class ReplayPlayback
     public static void End()
     {
         if (EngineContext.CurrentOrNull != null && Current != null) TankGame.Services.PhoneOffers.PlayUnder(null);
-        s_Replay = null;
-        s_Host = null;
-        StartFrame = -1;
+        if (s_Playback.Value is { } p)
+        {
+            p.Replay = null;
+            p.Host = null;
+            p.StartFrame = -1;
+        }
     }
 }

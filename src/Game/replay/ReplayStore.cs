@@ -18,8 +18,11 @@ public static class ReplayStore
 
     private static readonly object s_Lock = new();
     private static readonly object s_WriteLock = new();
-    private static readonly List<Task> s_Pending = new();
-    private static int s_Counter;
+    // The writes handed over by this line of work (a test waits for its own, not for its neighbours').
+    private static readonly FlowLocal<List<Task>> s_Pending = new();
+    // Names made on this line of work: a data folder is one host's alone, so a count of its own keeps them apart.
+    private sealed class NameCount { public int N; }
+    private static readonly FlowLocal<NameCount> s_Names = new();
 
     /// <summary>The best run's file of a map and stage in a data folder.</summary>
     public static string BestPath(string dataDir, int map, int stage) =>
@@ -41,22 +44,24 @@ public static class ReplayStore
         }
     }
 
-    /// <summary>A new file name carrying the moment of writing, unique within the process.</summary>
+    /// <summary>A new file name carrying the moment of writing, unique on this line of work.</summary>
     public static string StampedName(string prefix)
     {
-        int n = Interlocked.Increment(ref s_Counter);
+        var names = s_Names.Value ??= new NameCount();
+        int n = Interlocked.Increment(ref names.N);
         return prefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + n.ToString("D6", CultureInfo.InvariantCulture) + EXTENSION;
     }
 
     /// <summary>Keeps a finished run: on a worker thread, or at once when <paramref name="now"/> (the game is closing).</summary>
     public static void SaveRun(string dataDir, ReplayFile replay, bool now)
     {
+        string name = StampedName(RUN_PREFIX);
         Write(() =>
         {
             string folder = Path.Combine(dataDir, FOLDER);
             Directory.CreateDirectory(folder);
             byte[] bytes = ReplayCodec.Encode(replay);
-            DurableFile.Replace(Path.Combine(folder, StampedName(RUN_PREFIX)), bytes);
+            DurableFile.Replace(Path.Combine(folder, name), bytes);
             Prune(folder);
             string best = BestPath(dataDir, replay.Map, replay.Stage);
             if (IsBetter(replay, best)) DurableFile.Replace(best, bytes);
@@ -75,10 +80,12 @@ public static class ReplayStore
     /// <summary>Waits until every replay handed over so far is on disk.</summary>
     public static void WaitForWrites()
     {
+        var list = s_Pending.Value;
+        if (list is null) return;
         Task[] pending;
-        lock (s_Lock) pending = s_Pending.ToArray();
+        lock (s_Lock) pending = list.ToArray();
         Task.WaitAll(pending);
-        lock (s_Lock) s_Pending.RemoveAll(t => t.IsCompleted);
+        lock (s_Lock) list.RemoveAll(t => t.IsCompleted);
     }
 
     private static void Write(Action write, bool now)
@@ -103,8 +110,9 @@ public static class ReplayStore
         var task = Task.Run(Guarded);
         lock (s_Lock)
         {
-            s_Pending.RemoveAll(t => t.IsCompleted);
-            s_Pending.Add(task);
+            var list = s_Pending.Value ??= new List<Task>();
+            list.RemoveAll(t => t.IsCompleted);
+            list.Add(task);
         }
     }
 

@@ -31,8 +31,14 @@ public sealed class RunReplay : Behaviour
     private bool m_Crashed;
     private bool m_Finished;
 
+    private static readonly HostLocal<RunReplay> s_Current = new();
+
     /// <summary>The recorder or player of the running scene, if any.</summary>
-    public static RunReplay? Current { get; private set; }
+    public static RunReplay? Current
+    {
+        get => s_Current.Value;
+        private set => s_Current.Value = value;
+    }
 
     /// <summary>Frames of this run so far; frame 0 is the one its scene was built in.</summary>
     public int RunFrame => Time.FrameCount - m_StartFrame;
@@ -199,13 +205,22 @@ public sealed class RunReplay : Behaviour
         }
         if (m_Crashed || Environment.CurrentManagedThreadId != m_MainThread) return;
         m_Crashed = true;
-        string? folder = LogFolder();
-        if (folder is null) return;
-        var crash = Finish();
-        crash.Crash = new ReplayCrash { Frame = RunFrame, Message = FirstLine(entry.Message) };
-        string path = Path.Combine(folder, ReplayStore.StampedName("crash-"));
-        ReplayStore.SaveAs(path, Copy(crash), now: false);
-        Log.Error("crash replay: " + path);
+        // Called from inside the log: whatever goes wrong here (a run that had not finished starting, no
+        // memory left) is said in one line and never thrown back into the code that was logging.
+        try
+        {
+            string? folder = LogFolder();
+            if (folder is null) return;
+            var crash = Finish();
+            crash.Crash = new ReplayCrash { Frame = RunFrame, Message = FirstLine(entry.Message) };
+            string path = Path.Combine(folder, ReplayStore.StampedName("crash-"));
+            ReplayStore.SaveAs(path, Copy(crash), now: false);
+            Log.Error("crash replay: " + path);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("No crash replay was kept: " + FirstLine(e.Message));
+        }
     }
 
     protected override void OnDestroy()

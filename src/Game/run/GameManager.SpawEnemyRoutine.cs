@@ -29,7 +29,7 @@ public partial class GameManager
             m_Num = 0;
             m_Roster = game.StageRoster();
             m_QuantityEnemy = m_Roster.Count;
-            game.m_NumEnemyKilledAtLevel = 0;
+            game.NumEnemyKilledAtLevel = 0;
             game.Placement.Terrain = FindObjectOfType<TerrainManager>();
         }
 

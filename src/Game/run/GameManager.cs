@@ -10,9 +10,10 @@ using TankGame.Vehicles;
 namespace TankGame.Run;
 
 /// <summary>Controller of one run: places the player's tank, turns input into drive and shots, counts the run, runs its states.</summary>
-public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
+public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, ICountedRun, IDrivenRun, IStatedRun
 {
-    public GameState gamestate = GameState.GamePlay;
+    /// <summary>Play, pause or game over; the run's states own it.</summary>
+    public GameState gamestate { get => States.State; set => States.State = value; }
     public int currentLevel;
     /// <summary>The run's row of the stage table; set as the run starts, from the stored stage.</summary>
     public StageInfo? stage;
@@ -39,13 +40,8 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public float testAcceleration;
     public float testBrake;
 
-    private float m_Speed;
-    private int m_TotalEnemyKilled;
-    private int m_NumEnemyKilledAtLevel;
     private int m_NumEnemyAtLevel;
     private bool m_IsBossVisible;
-    private int m_CoinsCollected;
-    private bool m_IsRevived;
     private float m_FurthestX;
     private int m_LastHitShot = -1;
 
@@ -92,9 +88,10 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     /// <summary>Analytics and the banner ad; none in a scene built without them.</summary>
     public IRunServices? Services { get; set; }
 
-    public int CoinsCollected { get => m_CoinsCollected; set => m_CoinsCollected = value; }
-    public int TotalEnemyKilled { get => m_TotalEnemyKilled; set => m_TotalEnemyKilled = value; }
-    public int NumEnemyKilledAtLevel { get => m_NumEnemyKilledAtLevel; set => m_NumEnemyKilledAtLevel = value; }
+    // The counts are the counters'; these stay for the screens, the replays' state hash and the tests.
+    public int CoinsCollected { get => Counters.CoinsCollected; set => Counters.CoinsCollected = value; }
+    public int TotalEnemyKilled { get => Counters.TotalEnemyKilled; set => Counters.TotalEnemyKilled = value; }
+    public int NumEnemyKilledAtLevel { get => Counters.NumEnemyKilledAtLevel; set => Counters.NumEnemyKilledAtLevel = value; }
     public int NumEnemyAtLevel { get => m_NumEnemyAtLevel; set => m_NumEnemyAtLevel = value; }
     public float TimePlay { get; set; }
 
@@ -102,10 +99,10 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public int CoinMultiplier => (int)currentMap + 1;
 
     /// <summary>The commanded drive speed; negative drives right.</summary>
-    public float Speed { get => m_Speed; internal set => m_Speed = value; }
+    public float Speed { get => Drive.Speed; internal set => Drive.Speed = value; }
 
     /// <summary>Whether the run's one revive offer has been used.</summary>
-    public bool IsRevived { get => m_IsRevived; internal set => m_IsRevived = value; }
+    public bool IsRevived { get => States.IsRevived; internal set => States.IsRevived = value; }
 
     /// <summary>
     /// Time stands still (paused, an offer on screen, the boss intro): the tank takes no drive or fire, or speed
@@ -163,11 +160,11 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
         ApplyStage(DataManager.Instance!.GetStageInfo(profile.CurrentStage));
         ActiveMat(currentMap);
         SpawnPlayer(startPos);
-        m_Speed = 0f;
-        m_TotalEnemyKilled = 0;
+        Drive.Speed = 0f;
+        Counters.TotalEnemyKilled = 0;
         m_IsBossVisible = false;
-        m_CoinsCollected = 0;
-        m_IsRevived = false;
+        Counters.CoinsCollected = 0;
+        States.IsRevived = false;
         m_FurthestX = startPos.X;
         m_LastHitShot = -1;
         needSpawnEnemy = true;
@@ -222,7 +219,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
         Drive.Tick(Time.DeltaTime);
         Interface?.SetPowerBar(player.PercentCooldown);
-        if ((!m_IsBossVisible && m_NumEnemyKilledAtLevel >= 1 && m_NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
+        if ((!m_IsBossVisible && NumEnemyKilledAtLevel >= 1 && NumEnemyKilledAtLevel == m_NumEnemyAtLevel) || needSpawnBoss)
             BossStage.SpawnBoss();
         TimePlay += Time.DeltaTime;
         CountDistance(player.Transform.Position.X);
@@ -299,9 +296,6 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
 
     public void PlayFxHeal(Vector3 pos) => States.PlayFxHeal(pos);
 
-    /// <summary>Turns the drive buttons (or the keyboard) into the tank's drive speed for this frame.</summary>
-    public void UpdateMovement(float dt) => Drive.UpdateMovement(dt);
-
     /// <summary>A coin picked up: worth the map's multiplier.</summary>
     public void OnCollectedCoin() => Events.Coin(CoinMultiplier);
 
@@ -312,6 +306,16 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase
     public bool CheckToShowReward() => Counters.CheckToShowReward();
 
     Vehicle? IBattle.Player => player;
+
+    Vehicle? IDrivenRun.Player => player;
+
+    DriveFigures? IDrivenRun.TestFigures => testSpeed ? new DriveFigures(testMaxSpeed, testAcceleration, testBrake) : null;
+
+    IntRange ICountedRun.RewardEvery => numGameToReceiveReward;
+
+    Vector3 IStatedRun.LastPlayerPosition => lastPlayerPos;
+
+    ParticleSystem? IStatedRun.ReviveEffect => fxRevive;
 
     void IBattle.OnPlayerLost(Vector3 where)
     {

@@ -9,9 +9,9 @@ namespace TankGame.Run;
 /// </summary>
 public sealed class RunCounters
 {
-    private readonly GameManager m_Game;
+    private readonly ICountedRun m_Game;
 
-    public RunCounters(GameManager game)
+    public RunCounters(ICountedRun game)
     {
         m_Game = game;
         game.Events.Raised += OnRunEvent;
@@ -19,13 +19,22 @@ public sealed class RunCounters
         game.Events.Raised += AddToProfile;
     }
 
+    /// <summary>Coins picked up in this run (each worth the map's value).</summary>
+    public int CoinsCollected { get; set; }
+
+    /// <summary>Enemies killed in this run, the boss included.</summary>
+    public int TotalEnemyKilled { get; set; }
+
+    /// <summary>Enemies killed on the current stage.</summary>
+    public int NumEnemyKilledAtLevel { get; set; }
+
     private void OnRunEvent(RunEvent e)
     {
         switch (e.Kind)
         {
             case RunEventKind.Coin:
-                m_Game.CoinsCollected += e.Amount;
-                m_Game.Interface?.SetCoin(m_Game.CoinsCollected);
+                CoinsCollected += e.Amount;
+                m_Game.Interface?.SetCoin(CoinsCollected);
                 break;
             case RunEventKind.Kill:
                 CountKill();
@@ -43,15 +52,15 @@ public sealed class RunCounters
 
     private void CountKill()
     {
-        m_Game.TotalEnemyKilled++;
-        m_Game.NumEnemyKilledAtLevel++;
-        m_Game.Interface?.SetScore(m_Game.TotalEnemyKilled);
+        TotalEnemyKilled++;
+        NumEnemyKilledAtLevel++;
+        m_Game.Interface?.SetScore(TotalEnemyKilled);
         // The boss's own kill passes here too, so the bar ends past full. Waves far ahead are placed only once
         // the ground reaches them, so until the last one is down the stage's planned count stands in for the
         // placed one (a kill before that would otherwise divide by zero and break the bar's smoothing).
         int placed = m_Game.NumEnemyAtLevel;
         int target = placed > 0 ? placed : Math.Max(1, m_Game.CalculateNumEnemyLevel());
-        m_Game.Interface?.SetStageProgress((float)m_Game.NumEnemyKilledAtLevel / target);
+        m_Game.Interface?.SetStageProgress((float)NumEnemyKilledAtLevel / target);
     }
 
     /// <summary>The boss is down: the stage is cleared and its clear plays.</summary>
@@ -69,6 +78,6 @@ public sealed class RunCounters
     {
         var states = GameStateManager.Instance;
         if (states is null) return false;
-        return states.CheckToShowReward(m_Game.numGameToReceiveReward.random);
+        return states.CheckToShowReward(m_Game.RewardEvery.random);
     }
 }

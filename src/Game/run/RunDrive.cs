@@ -1,43 +1,46 @@
 using TankGame.Data;
 using TankGame.Engine.Input;
+using TankGame.Vehicles;
 
 namespace TankGame.Run;
 
 /// <summary>The player's input for one frame: the drive buttons or keys into the tank's speed, the fire button into a shot.</summary>
 public sealed class RunDrive
 {
-    private readonly GameManager m_Game;
+    private readonly IDrivenRun m_Game;
 
-    public RunDrive(GameManager game) => m_Game = game;
+    public RunDrive(IDrivenRun game) => m_Game = game;
+
+    /// <summary>The commanded drive speed; negative drives right.</summary>
+    public float Speed { get; set; }
 
     /// <summary>Drive and fire for this frame; nothing while time stands still.</summary>
     public void Tick(float dt)
     {
-        var player = m_Game.player;
+        var player = m_Game.Player;
         if (m_Game.IsFrozen || player is null) return;
-        UpdateMovement(dt);
+        m_Game.Interface?.TickTutorial(dt);
+        // The touch buttons once a frame, for the drive and the gun alike.
         bool left = false, right = false, shoot = false;
         m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
-        if ((shoot || KeyBindings.Pressed(KeyBindings.Action.Fire)) && player.ReadyAttack)
+        Move(player, dt, left, right);
+        // Held, not pressed: holding fire shoots again each time the gun is ready.
+        if ((shoot || KeyBindings.Held(KeyBindings.Action.Fire)) && player.ReadyAttack)
         {
             player.ActiveShoot();
             m_Game.Events.ShotFired();
         }
     }
 
-    public void UpdateMovement(float dt)
+    private void Move(Vehicle player, float dt, bool left, bool right)
     {
-        m_Game.Interface?.TickTutorial(dt);
-        var player = m_Game.player;
-        if (player is null) return;
-        float max = m_Game.testSpeed ? m_Game.testMaxSpeed : player.MaxSpeed;
-        float acceleration = m_Game.testSpeed ? m_Game.testAcceleration : player.Acceleration;
-        float brake = m_Game.testSpeed ? m_Game.testBrake : player.Brake;
-        float speed = m_Game.Speed;
+        var figures = m_Game.TestFigures ?? new DriveFigures(player.MaxSpeed, player.Acceleration, player.Brake);
+        float max = figures.MaxSpeed;
+        float acceleration = figures.Acceleration;
+        float brake = figures.Brake;
+        float speed = Speed;
         float signBefore = SignOf(speed);
 
-        bool left = false, right = false, shoot = false;
-        m_Game.Interface?.ReadTouchButtons(ref left, ref right, ref shoot);
         // Negative speed drives right, so the right key's +1 is turned round.
         float input = right ? -1f : left ? 1f : -KeyBindings.DriveAxis();
 
@@ -51,7 +54,7 @@ public sealed class RunDrive
             speed = speed > 0f ? Math.Max(speed - brake * dt, 0f) : Math.Min(speed + brake * dt, 0f);
             if (SignOf(speed) != signBefore) speed = 0f;
         }
-        m_Game.Speed = speed;
+        Speed = speed;
 
         // At rest nothing is sent: the motors keep the last speed they were given.
         if (!Mathf.Approximately(speed, 0f)) player.SetSpeed(speed);

@@ -10,18 +10,24 @@ namespace TankGame.Run;
 /// <summary>The run's states (play, pause, game over) and the one revive a run allows.</summary>
 public sealed class RunStates
 {
-    private readonly GameManager m_Game;
+    private readonly IStatedRun m_Game;
 
-    public RunStates(GameManager game) => m_Game = game;
+    public RunStates(IStatedRun game) => m_Game = game;
 
-    public bool InGamePlay() => m_Game.gamestate == GameState.GamePlay;
+    /// <summary>Play, pause or game over.</summary>
+    public GameState State { get; set; } = GameState.GamePlay;
+
+    /// <summary>Whether the run's one revive offer has been used.</summary>
+    public bool IsRevived { get; set; }
+
+    public bool InGamePlay() => State == GameState.GamePlay;
 
     public void ChangeGameState(GameState newState)
     {
-        if (newState == m_Game.gamestate) return;
+        if (newState == State) return;
         if (newState == GameState.GameOver) GameOver();
         else if (newState == GameState.Pause) Time.TimeScale = 0f;
-        m_Game.gamestate = newState;
+        State = newState;
     }
 
     /// <summary>Freezes time without changing the state.</summary>
@@ -31,7 +37,7 @@ public sealed class RunStates
     {
         Time.TimeScale = 1f;
         m_Game.Interface?.SetHudVisible(true);
-        m_Game.gamestate = GameState.GamePlay;
+        State = GameState.GamePlay;
     }
 
     public void GameOver()
@@ -47,13 +53,13 @@ public sealed class RunStates
     public void CheckRevive()
     {
         m_Game.Events.Death();
-        if (m_Game.IsRevived)
+        if (IsRevived)
         {
             CallDelayGameOver(3f);
             return;
         }
         // Set when the offer is scheduled, so a run never offers twice whatever the player answers.
-        m_Game.IsRevived = true;
+        IsRevived = true;
         CallDelayRevive(3f);
     }
 
@@ -77,15 +83,15 @@ public sealed class RunStates
     {
         yield return new WaitForSeconds(delayTime);
         // Several paths can schedule the end; only the first one to arrive applies it.
-        if (m_Game.gamestate == GameState.GameOver) yield break;
+        if (State == GameState.GameOver) yield break;
         GameOver();
-        m_Game.gamestate = GameState.GameOver;
+        State = GameState.GameOver;
     }
 
     public void Revive()
     {
         SoundManager.Instance?.PlaySfx(SoundType.Revive);
-        var at = m_Game.lastPlayerPos;
+        var at = m_Game.LastPlayerPosition;
         m_Game.SpawnPlayer(RevivePlace(at));
         m_Game.Events.Revive();
         m_Game.Interface?.SetHudVisible(true);
@@ -115,7 +121,7 @@ public sealed class RunStates
 
     public void PlayFxHeal(Vector3 pos)
     {
-        var fx = m_Game.fxRevive;
+        var fx = m_Game.ReviveEffect;
         if (fx is null) return;
         fx.Transform.Position = pos;
         fx.GameObject.SetActive(true);

@@ -62,6 +62,9 @@ public class AnalyticsTracker : Singleton<AnalyticsTracker>
     public void OnUpgrade(string upgradeType, int level) => Service.LogEvent(upgradeType, "level", Decimal(level));
     public void OnUnlockTank(int tankID) => Service.LogEvent("OnUnlockTank", "tank", Decimal(tankID));
     public void OnUnlockMap(int mapID) => Service.LogEvent("OnUnlockMap", "map", Decimal(mapID));
+    public void OnAchievement(string title, int reward) => Service.LogEvent("OnAchievement", "title", title + " +" + Decimal(reward));
+    public void OnMissionDone(string mission, int reward) => Service.LogEvent("OnMissionDone", "mission", mission + " +" + Decimal(reward));
+    public void OnPaintBought(int tankID, int paint) => Service.LogEvent("OnPaintBought", "paint", Decimal(tankID) + ":" + Decimal(paint));
 
     /// <summary>Sets the current screen; sends no event.</summary>
     public void TrackScreen(string screen, string screenClass) => Service.SetCurrentScreen(screen, screenClass);

@@ -1,12 +1,10 @@
 using TankGame.Engine.Core;
-using TankGame.Engine.Platform.Leaderboard;
 
 namespace Plugin;
 
 /// <summary>Holds the other platform's leaderboard settings; nothing reads them in this build.</summary>
 public class IosGameService : Behaviour
 {
-    public static ILeaderboardService? m_Leaderboard;
     public int highScoreInt = 1000;
     public string leaderboardName = "leaderboard01";
     public string leaderboardID = "com.company.game.leaderboardid";

@@ -23,6 +23,9 @@ public class Promotion : Singleton<Promotion>
     public static readonly TimeSpan DOCUMENT_TIMEOUT = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan VIDEO_TIMEOUT = TimeSpan.FromSeconds(60);
 
+    /// <summary>Games taken from one document: each may bring a trailer of its own to the cache.</summary>
+    public const int MAX_GAMES_PER_DOCUMENT = 8;
+
     public string url = "";
     public ScreenType screenType;
     public int numCountToShow = 3;
@@ -83,7 +86,13 @@ public class Promotion : Singleton<Promotion>
         {
             // An empty own id must not match every game that is missing on that store.
             bool ours = (ownAndroid != "" && game.androidID == ownAndroid) || (ownIos != "" && game.iosID == ownIos);
-            if (!ours) list.Add(game);
+            if (ours) continue;
+            if (list.Count == MAX_GAMES_PER_DOCUMENT)
+            {
+                Log.Warning($"Promotion: the game list names more than {MAX_GAMES_PER_DOCUMENT} games; the rest are left out");
+                break;
+            }
+            list.Add(game);
         }
         isLoaded = true;
         Log.Info("ParseJson " + list.Count);
@@ -140,7 +149,8 @@ public class Promotion : Singleton<Promotion>
         if (File.Exists(filePath))
         {
             Log.Info("IELoadGame Completed");
-            if (videoPromo != null) videoPromo.LoadVieo("file://" + filePath, game);
+            TrailerCache.Touch(filePath);
+            if (videoPromo != null) videoPromo.LoadVieo(new Uri(filePath).AbsoluteUri, game);
             yield break;
         }
         string address = game.videoURL;
@@ -151,6 +161,7 @@ public class Promotion : Singleton<Promotion>
             FailedTrailers.Add(address);
             yield break;
         }
+        TrailerCache.MakeRoom(Path.GetDirectoryName(filePath)!, MAX_VIDEO_BYTES);
         // Streamed to the cache file, so a large trailer never sits in memory whole.
         var request = WebRequest.Download(address, filePath, MAX_VIDEO_BYTES, VIDEO_TIMEOUT);
         yield return request;
@@ -163,7 +174,8 @@ public class Promotion : Singleton<Promotion>
         Log.Info("IELoadGame Completed");
         Log.Info("SAVING DOWNLOAD  " + address + " to " + filePath);
         Log.Info("SAVING DONE  " + address + " to " + filePath);
-        if (videoPromo != null) videoPromo.LoadVieo(address, game);
+        // The checked file, never the address: the decoder would download it again itself, past every limit.
+        if (videoPromo != null) videoPromo.LoadVieo(new Uri(filePath).AbsoluteUri, game);
     }
 
     public void OnClickedYes()

@@ -16,7 +16,14 @@ public class VideoAdsManager : Singleton<VideoAdsManager>
     public string rewardedVideo = "rewardedVideo";
 
     /// <summary>Told the outcome of every rewarded video: true when it was watched to the end.</summary>
-    public static event Action<bool>? onWatchVideoCompleted;
+    public static event Action<bool>? onWatchVideoCompleted
+    {
+        add => s_WatchVideoCompleted.Add(value);
+        remove => s_WatchVideoCompleted.Remove(value);
+    }
+
+    // Listeners belong to the host whose popups added them.
+    private static readonly HostEvent<Action<bool>> s_WatchVideoCompleted = new();
 
     private VideoLocation m_VideoLocation;
 
@@ -69,7 +76,7 @@ public class VideoAdsManager : Singleton<VideoAdsManager>
     // One listener that throws must not keep the outcome from the others.
     private static void Broadcast(bool watched)
     {
-        var listeners = onWatchVideoCompleted;
+        var listeners = s_WatchVideoCompleted.Handlers;
         if (listeners == null) return;
         foreach (var listener in listeners.GetInvocationList())
         {

@@ -27,17 +27,41 @@ public class VideoPromo : Behaviour
     protected override void Awake()
     {
         m_CanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        Hide();
+    }
+
+    // Hidden, the panel must not take the taps meant for what is under it either.
+    private void Hide()
+    {
+        if (m_CanvasGroup == null) return;
         m_CanvasGroup.Alpha = 0;
+        m_CanvasGroup.BlocksRaycasts = false;
     }
 
     public void LoadVieo(string videoUrl, GamePromo gamePromo)
     {
-        if (m_CanvasGroup != null) m_CanvasGroup.Alpha = 0;
+        Hide();
         m_GamePromo = gamePromo;
         if (txtName != null) txtName.Value = gamePromo.name;
         // A newer pick replaces the trailer still preparing.
         StopCoroutine(m_Playing);
+        m_Playing = null;
+        // A hidden panel plays its trailer when it is shown, not at every pick with an error line.
+        if (IsDestroyed) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            m_Pending = videoUrl;
+            return;
+        }
+        m_Pending = null;
         m_Playing = StartCoroutine(Play(videoUrl));
+    }
+
+    private string? m_Pending;
+
+    protected override void OnEnable()
+    {
+        if (m_Pending is { } url && m_GamePromo is { } game) LoadVieo(url, game);
     }
 
     private IEnumerator Play(string address)
@@ -54,7 +78,11 @@ public class VideoPromo : Behaviour
         {
             if (player.IsPrepared)
             {
-                if (m_CanvasGroup != null) m_CanvasGroup.Alpha = 1;
+                if (m_CanvasGroup != null)
+                {
+                    m_CanvasGroup.Alpha = 1;
+                    m_CanvasGroup.BlocksRaycasts = true;
+                }
                 if (rawImage != null) rawImage.Texture = player.Texture;
                 player.Play();
                 yield break;

@@ -22,9 +22,11 @@ public static class CustomSequenceLoader
     public static CustomSequenceSet Load(string path)
     {
         JsonDocument doc;
+        byte[] bytes;
         try
         {
-            doc = StoredJson.Read(path, LIMITS);
+            bytes = OutsideFile.ReadAll(path, LIMITS.MaxBytes);
+            doc = StoredJson.Parse(bytes, Path.GetFileName(path), LIMITS);
         }
         catch (DamagedFileException e)
         {
@@ -34,7 +36,7 @@ public static class CustomSequenceLoader
         {
             throw new InvalidDataException($"{Path.GetFileName(path)}: cannot be read: {e.Message}", e);
         }
-        using (doc) return Parse(doc.RootElement, Path.GetFileName(path));
+        using (doc) return Parse(doc.RootElement, Path.GetFileName(path), member => JsonLines.LineOf(bytes, member));
     }
 
     /// <summary>Parses and validates; every failure names the file, and the sequence and keypoint when it has one.</summary>
@@ -49,10 +51,10 @@ public static class CustomSequenceLoader
         {
             throw new InvalidDataException($"{e.File}: {e.Reason}", e);
         }
-        using (doc) return Parse(doc.RootElement, source);
+        using (doc) return Parse(doc.RootElement, source, member => JsonLines.LineOf(System.Text.Encoding.UTF8.GetBytes(json), member));
     }
 
-    private static CustomSequenceSet Parse(JsonElement root, string source)
+    private static CustomSequenceSet Parse(JsonElement root, string source, Func<string, int?> lineOf)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the top level must be an object");
         var set = new CustomSequenceSet
@@ -84,7 +86,7 @@ public static class CustomSequenceLoader
             sequence.keypoints = ReadKeypoints(kps, where);
             set.sequences.Add(sequence);
         }
-        CustomSequenceValidator.Validate(set, source);
+        CustomSequenceValidator.Validate(set, source, lineOf);
         return set;
     }
 

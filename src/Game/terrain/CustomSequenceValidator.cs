@@ -16,18 +16,33 @@ public static class CustomSequenceValidator
 
     private const int SAMPLES_PER_STRETCH = 1024;
 
-    /// <summary>Throws <see cref="InvalidDataException"/> naming the sequence and keypoint of the first broken rule.</summary>
-    public static void Validate(CustomSequenceSet set, string source)
+    // What a designer could mean, with room: the shipped ground uses widths of 8 to 50 m, rises of a few
+    // metres and segments of a quarter or half a metre. Outside these, a stretch costs memory, not looks.
+    public const float MAX_BASE_HEIGHT = 100f;
+    public const float MIN_WIDTH = 0.5f, MAX_WIDTH = 500f;
+    public const float MAX_RISE = 100f;
+    public const float MIN_VERTEX_SEGMENT = 0.05f, MAX_VERTEX_SEGMENT = 10f;
+
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> naming the sequence, keypoint and member of the first broken
+    /// rule, and its line when <paramref name="lineOf"/> can tell it from a path such as
+    /// <c>sequences[0].keypoints[2].width</c>.
+    /// </summary>
+    public static void Validate(CustomSequenceSet set, string source, Func<string, int?>? lineOf = null)
     {
-        if (!(set.baseHeight > 0f)) throw Bad(source, $"\"baseHeight\" must be above 0, was {F(set.baseHeight)}");
+        lineOf ??= _ => null;
+        if (!(set.baseHeight > 0f) || !(set.baseHeight <= MAX_BASE_HEIGHT))
+            throw Bad(source, $"\"baseHeight\"{Line(lineOf, "baseHeight")} must be above 0 and at most {F(MAX_BASE_HEIGHT)}, was {G(set.baseHeight)}");
         if (set.sequences.Count == 0) throw Bad(source, "there must be at least one sequence");
-        if (set.leadIn.Count > 0) ValidateRun(set.leadIn, set.baseHeight, $"{source}: lead-in", limitLength: false);
+        if (set.leadIn.Count > 0) ValidateRun(set.leadIn, set.baseHeight, $"{source}: lead-in", "leadIn", lineOf, limitLength: false);
         for (int s = 0; s < set.sequences.Count; s++)
         {
             CustomSequence seq = set.sequences[s];
-            ValidateRun(seq.keypoints, set.baseHeight, $"{source}: sequence \"{seq.name}\"", limitLength: true);
+            ValidateRun(seq.keypoints, set.baseHeight, $"{source}: sequence \"{seq.name}\"", $"sequences[{s}].keypoints", lineOf, limitLength: true);
         }
     }
+
+    private static string Line(Func<string, int?> lineOf, string path) => lineOf(path) is int line ? $" (line {line})" : "";
 
     /// <summary>Lowest and highest ground any placement of the set can produce (the lead-in included).</summary>
     public static (float min, float max) HeightBand(CustomSequenceSet set)
@@ -49,7 +64,7 @@ public static class CustomSequenceValidator
         return (min, max);
     }
 
-    private static void ValidateRun(List<Keypoint> run, float baseHeight, string where, bool limitLength)
+    private static void ValidateRun(List<Keypoint> run, float baseHeight, string where, string path, Func<string, int?> lineOf, bool limitLength)
     {
         if (run.Count == 0) throw Bad(where, "has no keypoints");
         if (limitLength && run.Count > MAX_SEQUENCE_KEYPOINTS)
@@ -61,8 +76,11 @@ public static class CustomSequenceValidator
         {
             Keypoint k = run[i];
             string at = $"{where}, keypoint {i + 1}";
-            if (!(k.width > 0f)) throw Bad(at, $"width must be above 0, was {F(k.width)}");
-            if (!(k.vertexSegment > 0f)) throw Bad(at, $"vertexSegment must be above 0, was {F(k.vertexSegment)}");
+            string member = $"{path}[{i}]";
+            InRange(k.width, MIN_WIDTH, MAX_WIDTH, "width", at, member, lineOf);
+            InRange(k.height, -MAX_RISE, MAX_RISE, "height", at, member, lineOf);
+            InRange(k.vertexSegment, MIN_VERTEX_SEGMENT, MAX_VERTEX_SEGMENT, "vertexSegment", at, member, lineOf);
+            at += Line(lineOf, member);
             (float lo, _) = StretchRange(k, y);
             if (!(lo > 0f)) throw Bad(at, $"the ground goes down to {F(lo)} here; it must stay above 0");
             y = EndHeight(k, y);
@@ -95,7 +113,16 @@ public static class CustomSequenceValidator
         return (min, max);
     }
 
+    private static void InRange(float value, float min, float max, string name, string at, string member, Func<string, int?> lineOf)
+    {
+        if (!(value >= min && value <= max))
+            throw Bad(at + Line(lineOf, $"{member}.{name}"), $"\"{name}\" must be from {F(min)} to {F(max)}, was {G(value)}");
+    }
+
     private static InvalidDataException Bad(string where, string what) => new($"{where}: {what}");
 
     private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // A value out of range is shown as written, however small.
+    private static string G(float v) => v.ToString("G6", CultureInfo.InvariantCulture);
 }

@@ -148,19 +148,35 @@ public class Autoplay : Behaviour
         }
     }
 
-    // Asked twice a frame: the enemies go into one list kept for it.
+    // Asked twice a frame: one look over the enemies a frame finds the nearest live one ahead, and both
+    // questions are answered from it.
     private readonly List<Enemy> m_Enemies = new();
+    private int m_LookedFrame = -1;
+    private float m_LookedFromX;
+    private float m_NearestAhead;
 
     private bool EnemyAhead(float x, float within)
     {
+        if (m_LookedFrame != Time.FrameCount || m_LookedFromX != x)
+        {
+            m_LookedFrame = Time.FrameCount;
+            m_LookedFromX = x;
+            m_NearestAhead = NearestEnemyAhead(x);
+        }
+        return m_NearestAhead < within;
+    }
+
+    private float NearestEnemyAhead(float x)
+    {
         FindObjectsOfType(m_Enemies);
+        float nearest = float.PositiveInfinity;
         foreach (var e in m_Enemies)
         {
             if (!e.IsAlive()) continue;
             float dx = e.Transform.Position.X - x;
-            if (dx > 0f && dx < within) return true;
+            if (dx > 0f && dx < nearest) nearest = dx;
         }
-        return false;
+        return nearest;
     }
 
     // The player's own drive keys, so the built-in player drives whatever they are bound to.

@@ -31,37 +31,11 @@ public static class AutoplayHandover
         ShowNotice();
     }
 
-    private static void ShowNotice()
+    private static void ShowNotice() => Banner.Show<HandoverNotice>("AutoplayNotice", Strings.Get(NOTICE), new Color(0xFF, 0xC9, 0x33));
+
+    /// <summary>The notice, for its time.</summary>
+    public sealed class HandoverNotice : Banner.Timer
     {
-        var canvas = Canvas.Create("AutoplayNotice", sortingOrder: 1000);
-        var box = new GameObject("Notice") { Layer = canvas.GameObject.Layer };
-        box.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-        var rt = box.AddComponent<RectTransform>();
-        rt.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(760f, 100f));
-        var back = box.AddComponent<Image>();
-        back.Color = new Color(0, 0, 0, 170);
-        back.RaycastTarget = false;
-        var label = new GameObject("Text") { Layer = canvas.GameObject.Layer };
-        label.Transform.SetParent(box.Transform, worldPositionStays: false);
-        label.AddComponent<RectTransform>().Stretch();
-        var text = label.AddComponent<Text>();
-        text.Value = Strings.Get(NOTICE);
-        text.FontSize = 54f;
-        text.Bold = true;
-        text.Color = new Color(0xFF, 0xC9, 0x33);
-        canvas.GameObject.AddComponent<HandoverNotice>();
-    }
-
-    /// <summary>Takes the notice away after its time, on real time so a pause does not keep it.</summary>
-    public sealed class HandoverNotice : Behaviour
-    {
-        private float m_Shown;
-
-        protected override void Start() => m_Shown = Time.UnscaledTime;
-
-        protected override void Update()
-        {
-            if (Time.UnscaledTime - m_Shown >= NOTICE_SECONDS) Destroy(GameObject);
-        }
+        protected override float Seconds => NOTICE_SECONDS;
     }
 }

@@ -66,14 +66,20 @@ public sealed class PopupAutoplay
         if (answer != null)
         {
             // Told before it takes effect: a game over's answer ends the run and the recording with it.
-            Answered?.Invoke(top, answer);
+            s_Answered.Handlers?.Invoke(top, answer);
             PopupAnswer.Apply(top, answer);
         }
         return true;
     }
 
     /// <summary>Raised with each answer the built-in player gives, just before it is given.</summary>
-    public static event Action<BaseUI, string>? Answered;
+    public static event Action<BaseUI, string>? Answered
+    {
+        add => s_Answered.Add(value);
+        remove => s_Answered.Remove(value);
+    }
+
+    private static readonly HostEvent<Action<BaseUI, string>> s_Answered = new();
 
     // Every other game over of the host goes back to the menu, the first one included, so the menu is played too.
     private string AnswerGameOver() => ++GameOvers % 2 == 1 || career ? PopupAnswer.QUIT : PopupAnswer.PLAY;

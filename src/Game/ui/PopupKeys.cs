@@ -40,20 +40,27 @@ public class PopupKeys : Behaviour
     }
 
     /// <summary>
-    /// Sends this frame's Enter and Escape to the screen on top of the stack; Escape with no screen shown
-    /// pauses a run in play.
+    /// Sends this frame's keys and pad buttons to the screen on top of the stack: arrows and d-pad move the
+    /// focus, Enter and pad A press (the focused control, else the main one), Escape and pad B close. With no
+    /// screen shown, Escape, pad Start or the player's own pause key or button pause a run in play.
     /// </summary>
     public static void Handle(UIManager ui)
     {
         // The event system has already given this frame's Enter to a focused control.
         bool focusTookEnter = EventSystem.Focused != null;
-        if (ui.GetComponentInParent<Canvas>() is { } canvas) FocusMain(canvas, ui.StateMachine?.Current);
-        bool enter = Input.GetKeyDown(KeyCode.Return);
-        bool escape = Input.GetKeyDown(KeyCode.Escape);
-        // Escape always pauses; a pause key of the player's own does too.
-        bool pause = escape || KeyBindings.Pressed(KeyBindings.Action.Pause);
-        if (!enter && !pause) return;
         var top = ui.StateMachine?.Current;
+        if (ui.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            FocusMain(canvas, top);
+            if (top != null) MenuNavigation.MoveFocus(canvas);
+        }
+        bool enter = Input.GetKeyDown(KeyCode.Return);
+        bool padA = Input.GetKeyDown(KeyCode.GamepadA);
+        bool escape = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB);
+        // Escape and Start always pause; a pause key or button of the player's own does too.
+        bool start = Input.GetKeyDown(KeyCode.GamepadStart);
+        bool pause = escape || start || KeyBindings.Pressed(KeyBindings.Action.Pause);
+        if (!enter && !padA && !pause) return;
         if (top == null)
         {
             if (pause && ui.IsGameHudVisible && GameManager.Find()?.gamestate == GameManager.GameState.GamePlay) ui.gamehud!.BtnPause();
@@ -62,7 +69,13 @@ public class PopupKeys : Behaviour
         var keys = top.GetComponent<PopupKeys>();
         if (keys == null) return;
         if (enter && !focusTookEnter) Press(keys.btnMain);
-        if (escape) Press(keys.btnBack);
+        if (padA)
+        {
+            if (EventSystem.Focused is { } focused && ui.GetComponentInParent<Canvas>() is { } c && MenuNavigation.Reachable(c, focused, out _)) focused.Submit();
+            else Press(keys.btnMain);
+        }
+        // Start again on the pause screen resumes, as Escape does.
+        if (escape || (start && top is UIPause)) Press(keys.btnBack);
     }
 
     private static void Press(Button? button)

@@ -29,6 +29,8 @@ public class UIGameOver : BaseUI
     public Text? txtTitle;
     public GameObject? objCampaignComplete;
     public Text? txtPlayCaption;
+    /// <summary>The missions with the run's progress.</summary>
+    public MissionList? missions;
     /// <summary>The supply bonus beside the coins row, shown when one was paid.</summary>
     public Text? txtBonus;
     public GameObject? objBonus;
@@ -43,6 +45,7 @@ public class UIGameOver : BaseUI
         var game = GameManager.Find();
         var profile = Profile.Instance;
         ShowCampaign(game?.CampaignCompleted == true);
+        missions?.ShowCurrent();
         int score = game?.TotalEnemyKilled ?? 0;
         if (txtScore != null) txtScore.Value = Digits(score);
         if (txtCoins != null) txtCoins.Value = Digits(game?.CoinsCollected ?? 0);

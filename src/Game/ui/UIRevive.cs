@@ -54,13 +54,11 @@ public class UIRevive : ScalePopup
         if (!IsOffered) return;
         var profile = Profile.Instance;
         var ui = UIManager.Instance;
-        if (profile == null || profile.Coins < REVIVE_COST)
+        if (profile == null || !profile.Spend(REVIVE_COST))
         {
             ui?.ShowPopup(Strings.Get("popup.no_coins"), Strings.Get("popup.no_coins_revive"), Strings.Get("common.ok"));
             return;
         }
-        profile.Coins -= REVIVE_COST;
-        profile.SaveCoins();
         GameManager.Find()?.Revive();
         CloseOffer();
         AnalyticsTracker.Instance?.OnRevive("ReviveByCoin");

@@ -31,7 +31,7 @@ public class Bullet : Behaviour
     // The tanks to damage are walked while damage runs, which may set off more blasts: a list per shell.
     private readonly List<Vehicle> m_Damaged = new();
     // The layer table is fixed, so the mask is worked out once.
-    private static int? s_ExplosionMask;
+    private static readonly int s_ExplosionMask = LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
 
     public bool IsArmed => m_Active;
     public BulletData Data => m_BulletData;
@@ -103,10 +103,9 @@ public class Bullet : Behaviour
     /// <summary>Splash damage: every tank in range once, pushed once, however many of its colliders are inside.</summary>
     private void Explode(Vector2 pos)
     {
-        s_ExplosionMask ??= LayerMask.GetMask(Constant.LAYER_PLAYER_TANK, Constant.LAYER_ENEMY_TANK, Constant.LAYER_CHARACTER, Constant.LAYER_TERRAIN);
         var hits = s_Hits ??= new List<RaycastHit2D>();
         var met = s_Met ??= new HashSet<Vehicle>();
-        Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, hits, s_ExplosionMask.Value);
+        Physics2D.CircleCastAll(pos, m_BulletData.damageRange, Vector2.Zero, 0f, hits, s_ExplosionMask);
         bool byPlayer = ower is not null && Lookup<IBattle>.Find()?.Player == ower;
         var view = Lookup<IViewShake>.Find();
         met.Clear();

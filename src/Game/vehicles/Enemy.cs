@@ -39,10 +39,12 @@ public class Enemy : Vehicle
     // The sweep ahead looks at the first few tank pieces it meets, nearest first.
     private const int AHEAD_HITS = 8;
     private Predicate<Collider2D>? m_IsOtherLivingTank;
-    private static int? s_TankMask;
+    // The layer table is fixed, so the mask is worked out once.
+    private static readonly int s_TankMask = LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
     private BoxCollider2D? m_Hull;
     private bool m_BackingOffAhead;
-    private int m_PredictedFrame = -1;
+    // Frames since the aim was last worked out; -1 before the first.
+    private int m_AimAge = -1;
     private float m_Predicted;
 
     public Vehicle? Player => m_Player;
@@ -102,11 +104,9 @@ public class Enemy : Vehicle
         var along = (direction > 0f ? -1f : 1f) * Transform.Right.ToVector2();
         var centre = Transform.TransformPoint(new Vector3(m_Hull.Offset, 0f)).ToVector2();
         var origin = centre + along * (half.X + radius + 0.05f);
-        // The layer table is fixed, so the mask is worked out once.
-        s_TankMask ??= LayerMask.GetMask(Constant.LAYER_ENEMY_TANK, Constant.LAYER_PLAYER_TANK);
         m_IsOtherLivingTank ??= IsOtherLivingTank;
         m_BackingOffAhead = false;
-        return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask.Value);
+        return Physics2D.CircleCastAny(origin, radius, along, KEEP_APART, m_IsOtherLivingTank, AHEAD_HITS, s_TankMask);
     }
 
     private bool IsOtherLivingTank(Collider2D piece)
@@ -120,6 +120,7 @@ public class Enemy : Vehicle
     public override void InitData(int level)
     {
         var data = DataManager.Instance!;
+        m_AimAge = -1; // a tank from the pool aims afresh
         var step = IsBoss() ? data.GetBossData(type, level) : data.GetEnemyTankData(type, level);
         var levelZero = IsBoss() ? data.GetBossData(type, 0) : data.GetEnemyTankData(type, 0);
         RefreshData(step, levelZero.damage);
@@ -130,6 +131,7 @@ public class Enemy : Vehicle
         // Ground behind the camera is taken away and re-laid ahead; a tank left on it falls for ever and the
         // stage could never reach its boss, so it counts as destroyed.
         if (IsAlive() && Transform.Position.Y < FALL_OUT_DEPTH) hp = 0f;
+        if (m_AimAge >= 0) m_AimAge++;
         base.Update();
         m_Player = Lookup<IBattle>.Find()?.Player;
         if (m_Player is not null && !m_Player.IsDestroyed && IsAlive()) m_FSM?.Update();
@@ -145,13 +147,20 @@ public class Enemy : Vehicle
     }
 
     /// <summary>
-    /// Where this tank's shot, fired from the muzzle now, would come down relative to the player. Worked out
-    /// once a frame: the attack and move actions both ask, and nothing they do in between moves the muzzle.
+    /// Frames an aim is kept before it is worked out again: ten times a second at 60 frames a second. Flying
+    /// the arc is the dearest thing an enemy does; a tank and its target move a few centimetres in that time.
+    /// </summary>
+    public const int REAIM_FRAMES = 6;
+
+    /// <summary>
+    /// Where this tank's shot, fired from the muzzle, would come down relative to the player. Worked out again
+    /// every <see cref="REAIM_FRAMES"/> frames, counted by the tank itself from its first aim, so a crowd spreads
+    /// its aiming over the frames; in between the last answer stands (the attack and move actions both ask).
     /// </summary>
     public float PredictShot()
     {
-        if (m_PredictedFrame == Time.FrameCount) return m_Predicted;
-        m_PredictedFrame = Time.FrameCount;
+        if (m_AimAge >= 0 && m_AimAge < REAIM_FRAMES) return m_Predicted;
+        m_AimAge = 0;
         m_Predicted = PredictShotNow();
         return m_Predicted;
     }

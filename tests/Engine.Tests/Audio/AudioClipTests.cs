@@ -9,7 +9,7 @@ public class AudioClipTests
     [InlineData(44100, 1, 44100, 1f)]
     [InlineData(22050, 2, 11025, 0.5f)]
     [InlineData(8000, 1, 12000, 1.5f)]
-    public void LengthComesFromFramesAndRate(int rate, int channels, int frames, float seconds)
+    public void Length_comes_from_frames_and_rate(int rate, int channels, int frames, float seconds)
     {
         var clip = new AudioClip("c", new short[frames * channels], rate, channels);
         Assert.Equal(frames, clip.Frames);
@@ -21,19 +21,19 @@ public class AudioClipTests
     [InlineData(44100, 0, 6)]
     [InlineData(4000, 1, 6)]   // rate too low
     [InlineData(96000, 1, 6)]  // rate too high
-    public void BadFormatsAreRefused(int rate, int channels, int samples)
+    public void Bad_formats_are_refused(int rate, int channels, int samples)
     {
         Assert.ThrowsAny<ArgumentException>(() => new AudioClip("bad", new short[samples], rate, channels));
     }
 
     [Fact]
-    public void StereoSamplesMustPair()
+    public void Stereo_samples_must_pair()
     {
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new short[5], 44100, 2));
     }
 
     [Fact]
-    public void LazyClipKnowsItsLengthAndBuildsOnceOnFirstUse()
+    public void Lazy_clip_knows_its_length_and_builds_once_on_first_use()
     {
         int builds = 0;
         var clip = new AudioClip("lazy", 8000, 8000, 2, () => { builds++; return new short[16000]; });
@@ -47,7 +47,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void LazyClipBuiltWithTheWrongSampleCountFailsLoudly()
+    public void Lazy_clip_built_with_the_wrong_sample_count_fails_loudly()
     {
         var clip = new AudioClip("short", 8000, 8000, 1, () => new short[7999]);
         var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
@@ -55,7 +55,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void WavFileHoldsTheClip()
+    public void Wav_file_holds_the_clip()
     {
         var clip = new AudioClip("w", new short[] { 1, -2, 300, -32768 }, 22050, 2);
         using var ms = new MemoryStream();

@@ -14,7 +14,7 @@ public class AudioModuleTests
 
     [Theory]
     [MemberData(nameof(Pausers))]
-    public void AGlobalPauseFreezesEverySourceAndKeepsOwnPauses(string how)
+    public void A_global_pause_freezes_every_source_and_keeps_own_pauses(string how)
     {
         using var t = new AudioTestHost();
         var running = t.Source(AudioTestHost.Clip(1.0, "running"));
@@ -40,7 +40,7 @@ public class AudioModuleTests
     }
 
     [Fact]
-    public void FocusAndListenerPausesStack()
+    public void Focus_and_listener_pauses_stack()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -59,7 +59,7 @@ public class AudioModuleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HeadlessAndMutedHostsAreSilent(bool mute)
+    public void Headless_and_muted_hosts_are_silent(bool mute)
     {
         using var t = new AudioTestHost(mute);
         Assert.IsType<SilentAudioBackend>(t.Module.Backend);
@@ -67,7 +67,7 @@ public class AudioModuleTests
     }
 
     [Fact]
-    public void SourcesDriveTheirBackendVoiceInOrder()
+    public void Sources_drive_their_backend_voice_in_order()
     {
         using var t = new AudioTestHost();
         var backend = new RecordingBackend();
@@ -94,7 +94,7 @@ public class AudioModuleTests
     }
 
     [Fact]
-    public void VolumeIsClampedAndReachesTheBackend()
+    public void Volume_is_clamped_and_reaches_the_backend()
     {
         using var t = new AudioTestHost();
         var backend = new RecordingBackend();
@@ -111,7 +111,7 @@ public class AudioModuleTests
     }
 
     [Fact]
-    public void TheBackendIsDisposedWithTheHost()
+    public void The_backend_is_disposed_with_the_host()
     {
         var backend = new RecordingBackend();
         using (var t = new AudioTestHost()) t.Module.UseBackend(backend);

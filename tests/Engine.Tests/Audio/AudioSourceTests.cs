@@ -10,7 +10,7 @@ public class AudioSourceTests
     [InlineData(1f)]
     [InlineData(0f)]   // paused game
     [InlineData(0.2f)] // slow motion
-    public void OneSecondClipPlaysForOneRealSecondWhateverTheTimeScale(float timeScale)
+    public void One_second_clip_plays_for_one_real_second_whatever_the_time_scale(float timeScale)
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -26,21 +26,33 @@ public class AudioSourceTests
         Assert.Equal(0f, source.Time);
     }
 
-    [Fact]
-    public void PauseHoldsThePlaceAndUnPauseGoesOnFromIt()
+    [Theory]
+    [InlineData("pause")] // paused half way for two seconds, then un-paused
+    [InlineData("loop")]  // looping for a pass and a half, then the loop switched off
+    public void Half_way_through_a_pass_the_source_goes_on_from_its_place_and_ends_with_the_pass(string how)
     {
         using var t = new AudioTestHost();
-        var source = t.Source(AudioTestHost.Clip(1.0));
+        var source = t.Source(AudioTestHost.Clip(1.0), loop: how == "loop");
         source.Play();
-        t.Step(30);
+        if (how == "pause")
+        {
+            t.Step(30);
+            source.Pause();
+            t.Step(120);
+            Assert.False(source.IsPlaying);
+            Assert.True(source.IsPaused);
+            Assert.Equal(0.5f, source.Time, 3);
+            source.UnPause();
+        }
+        else
+        {
+            t.Step(150);
+            Assert.True(source.IsPlaying);
+            Assert.Equal(0.5f, source.Time, 3);
+            source.Loop = false;
+        }
 
-        source.Pause();
-        t.Step(120);
-        Assert.False(source.IsPlaying);
-        Assert.True(source.IsPaused);
-        Assert.Equal(0.5f, source.Time, 3);
-
-        source.UnPause();
+        Assert.True(source.IsPlaying);
         t.Step(29);
         Assert.True(source.IsPlaying);
         Assert.Equal(59 * FrameTime, source.Time, 3);
@@ -49,7 +61,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseAndUnPauseOutsideTheirStatesChangeNothing()
+    public void Pause_and_un_pause_outside_their_states_change_nothing()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -65,27 +77,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void LoopKeepsPlayingAndSwitchingItOffLetsThePassFinish()
-    {
-        using var t = new AudioTestHost();
-        var source = t.Source(AudioTestHost.Clip(1.0), loop: true);
-        source.Play();
-
-        t.Step(150);
-        Assert.True(source.IsPlaying);
-        Assert.Equal(0.5f, source.Time, 3);
-
-        source.Loop = false;
-        Assert.True(source.IsPlaying);
-        t.Step(29);
-        Assert.True(source.IsPlaying);
-        Assert.Equal(59 * FrameTime, source.Time, 3);
-        t.Step(1);
-        Assert.False(source.IsPlaying);
-    }
-
-    [Fact]
-    public void PlayAlwaysStartsOverAndStopResets()
+    public void Play_always_starts_over_and_stop_resets()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -110,7 +102,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayFromPauseRestartsInsteadOfResuming()
+    public void Play_from_pause_restarts_instead_of_resuming()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -125,7 +117,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsThePlayingOne()
+    public void Changing_the_clip_stops_the_playing_one()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0, "a"));
@@ -142,7 +134,7 @@ public class AudioSourceTests
     [Theory]
     [InlineData("disabled")]
     [InlineData("inactive")]
-    public void ADisabledSourceWarnsAndStaysStopped(string how)
+    public void A_disabled_source_warns_and_stays_stopped(string how)
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0));
@@ -157,7 +149,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void DisablingAPlayingSourceStopsIt()
+    public void Disabling_a_playing_source_stops_it()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(1.0), loop: true);
@@ -170,7 +162,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void AZeroLengthClipEndsAtOnce()
+    public void A_zero_length_clip_ends_at_once()
     {
         using var t = new AudioTestHost();
         var source = t.Source(AudioTestHost.Clip(0.0));
@@ -179,7 +171,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayWithoutAClipDoesNothing()
+    public void Play_without_a_clip_does_nothing()
     {
         using var t = new AudioTestHost();
         var source = t.Source(null);

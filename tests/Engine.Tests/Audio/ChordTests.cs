@@ -12,7 +12,7 @@ public class ChordTests
     [InlineData("Cb", 11, new[] { 0, 4, 7 })]
     [InlineData("Gsus4", 7, new[] { 0, 5, 7 })]
     [InlineData("Dmaj7", 2, new[] { 0, 4, 7, 11 })]
-    public void NamesParse(string name, int root, int[] intervals)
+    public void Names_parse(string name, int root, int[] intervals)
     {
         var chord = Chord.Parse(name);
         Assert.Equal(root, chord.Root);
@@ -24,7 +24,7 @@ public class ChordTests
     [InlineData("H")]
     [InlineData("Cmin")]
     [InlineData("1")]
-    public void BadNamesSayWhatIsWrong(string name)
+    public void Bad_names_say_what_is_wrong(string name)
     {
         Assert.Throws<FormatException>(() => Chord.Parse(name));
     }
@@ -34,7 +34,7 @@ public class ChordTests
     [InlineData("F", 60)]
     [InlineData("G7", 64)]
     [InlineData("Bbmaj7", 55)]
-    public void VoicingStaysNearTheCentreWithTheRightPitches(string name, int centre)
+    public void Voicing_stays_near_the_centre_with_the_right_pitches(string name, int centre)
     {
         var chord = Chord.Parse(name);
         var notes = chord.Voicing(centre);
@@ -45,7 +45,7 @@ public class ChordTests
     }
 
     [Fact]
-    public void ProgressionSplitsOnSpaces()
+    public void Progression_splits_on_spaces()
     {
         Assert.Equal(new[] { "Am", "F", "C", "G" }, Chord.Progression(" Am  F C G ").Select(c => c.Name));
     }

@@ -5,7 +5,7 @@ namespace TankGame.Engine.Tests.Audio;
 public class SampleBufferTests
 {
     [Fact]
-    public void LoudMixesSaturateInsteadOfWrappingRound()
+    public void Loud_mixes_saturate_instead_of_wrapping_round()
     {
         var bus = SampleBuffer.OfSeconds(0.2, 1, 22050);
         var tone = new Tone { Frequency = 300f, Duration = 0.2f, Volume = 0.9f, Envelope = new Envelope(0f, 0f, 1f, 0f) };
@@ -20,7 +20,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void NaNAndHugeValuesConvertSafely()
+    public void Na_N_and_huge_values_convert_safely()
     {
         var bus = new SampleBuffer(3);
         bus.Data[0] = float.NaN;
@@ -33,7 +33,7 @@ public class SampleBufferTests
     [InlineData(-1f, 1.414f, 0f)]
     [InlineData(0f, 1f, 1f)]
     [InlineData(1f, 0f, 1.414f)]
-    public void StereoMixPansWithEqualPower(float pan, float left, float right)
+    public void Stereo_mix_pans_with_equal_power(float pan, float left, float right)
     {
         var bus = new SampleBuffer(1, 2);
         bus.Mix(new[] { 1f }, 0, 1f, pan);
@@ -44,7 +44,7 @@ public class SampleBufferTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]
-    public void MixPastTheEndWrapsOnlyWhenAsked(bool wrap, float atStart)
+    public void Mix_past_the_end_wraps_only_when_asked(bool wrap, float atStart)
     {
         var bus = new SampleBuffer(10);
         bus.Mix(new[] { 1f, 1f, 1f, 1f }, 8, 1f, 0f, wrap);
@@ -55,7 +55,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void NormalizeSetsThePeakAndLeavesSilenceAlone()
+    public void Normalize_sets_the_peak_and_leaves_silence_alone()
     {
         var bus = new SampleBuffer(4);
         bus.Data[1] = -0.2f;
@@ -69,7 +69,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void CircularEchoCarriesTheEndIntoTheStart()
+    public void Circular_echo_carries_the_end_into_the_start()
     {
         var bus = new SampleBuffer(1000, 1, 8000);
         bus.Data[900] = 1f;
@@ -83,7 +83,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void FadeOutEndsInSilence()
+    public void Fade_out_ends_in_silence()
     {
         var bus = new SampleBuffer(100);
         Array.Fill(bus.Data, 0.8f);

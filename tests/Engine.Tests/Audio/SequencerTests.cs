@@ -10,7 +10,7 @@ public class SequencerTests
     [InlineData(120f, 4, 4, 8.0)]
     [InlineData(90f, 16, 4, 42.6667)]
     [InlineData(100f, 3, 3, 5.4)]
-    public void LoopLengthFollowsTempoAndBars(float bpm, int bars, int beatsPerBar, double seconds)
+    public void Loop_length_follows_tempo_and_bars(float bpm, int bars, int beatsPerBar, double seconds)
     {
         var seq = new Sequencer(bpm, bars, beatsPerBar, 22050);
         Assert.Equal(seconds, seq.Length, 3);
@@ -21,13 +21,13 @@ public class SequencerTests
     [InlineData(0f, 4)]
     [InlineData(-10f, 4)]
     [InlineData(120f, 0)]
-    public void NonsenseTempoOrLengthIsRefused(float bpm, int bars)
+    public void Nonsense_tempo_or_length_is_refused(float bpm, int bars)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Sequencer(bpm, bars));
     }
 
     [Fact]
-    public void ClipIsRenderedOnlyWhenFirstNeededAndHitsItsPeakLevel()
+    public void Clip_is_rendered_only_when_first_needed_and_hits_its_peak_level()
     {
         var seq = new Sequencer(120f, 2, sampleRate: 22050) { PeakLevel = 0.4f };
         seq.Chord(Pad, 0f, 4f, Chord.Parse("Am"), 60);
@@ -43,7 +43,7 @@ public class SequencerTests
     }
 
     [Fact]
-    public void TailsOfTheLastNotesWrapIntoTheStart()
+    public void Tails_of_the_last_notes_wrap_into_the_start()
     {
         var seq = new Sequencer(120f, 1, sampleRate: 22050);
         seq.Note(Pad with { Envelope = new Envelope(0.01f, 0f, 1f, 1f) }, 3.5f, 0.5f, 69);
@@ -53,7 +53,7 @@ public class SequencerTests
     }
 
     [Fact]
-    public void AnEmptyLoopIsSilentNotBroken()
+    public void An_empty_loop_is_silent_not_broken()
     {
         var sound = new Sequencer(120f, 1, sampleRate: 22050).Render();
         Assert.All(sound.Data, v => Assert.Equal(0f, v));
@@ -64,7 +64,7 @@ public class SequencerTests
     [InlineData("x.o.x.o.x.o.x.o.", 8)]
     [InlineData("....", 0)]
     [InlineData("x-x-", 4)]
-    public void DrumPatternsPlaceOneHitPerMark(string pattern, int hits)
+    public void Drum_patterns_place_one_hit_per_mark(string pattern, int hits)
     {
         var seq = new Sequencer(120f, 2);
         seq.DrumPattern(DrumKind.ClosedHat, 1, pattern);
@@ -72,7 +72,7 @@ public class SequencerTests
     }
 
     [Fact]
-    public void DrumPatternSpreadsOverItsBar()
+    public void Drum_pattern_spreads_over_its_bar()
     {
         // One hit at the start of bar 1 and one halfway: the sound must be found at those times and not before.
         var seq = new Sequencer(120f, 2, sampleRate: 22050);
@@ -85,7 +85,7 @@ public class SequencerTests
     }
 
     [Fact]
-    public void ArpeggioWalksTheChordTones()
+    public void Arpeggio_walks_the_chord_tones()
     {
         var seq = new Sequencer(120f, 1, sampleRate: 22050);
         var lead = new Instrument { Wave = Waveform.Sine, Envelope = new Envelope(0.005f, 0f, 1f, 0.005f), Volume = 0.5f };
@@ -110,17 +110,17 @@ public class MelodyTests
     [InlineData("F#2", 42)]
     [InlineData("Bb3", 58)]
     [InlineData("C-1", 0)]
-    public void NoteNamesMapToMidi(string name, int midi) => Assert.Equal(midi, Sequencer.NoteNumber(name));
+    public void Note_names_map_to_midi(string name, int midi) => Assert.Equal(midi, Sequencer.NoteNumber(name));
 
     [Theory]
     [InlineData("H4")]
     [InlineData("C")]
     [InlineData("C10")]
     [InlineData("")]
-    public void BadNoteNamesAreRefused(string name) => Assert.Throws<FormatException>(() => Sequencer.NoteNumber(name));
+    public void Bad_note_names_are_refused(string name) => Assert.Throws<FormatException>(() => Sequencer.NoteNumber(name));
 
     [Fact]
-    public void MelodyPlacesNotesAndRestsInOrder()
+    public void Melody_places_notes_and_rests_in_order()
     {
         var seq = new Sequencer(120f, 2);
         float beats = seq.Melody(new Instrument(), 1f, "E5/1 -/0.5 C5/0.5 G4/2");
@@ -133,11 +133,11 @@ public class MelodyTests
     [InlineData("E5/")]
     [InlineData("E5/0")]
     [InlineData("E5/x")]
-    public void BadMelodyTokensAreRefused(string line) =>
+    public void Bad_melody_tokens_are_refused(string line) =>
         Assert.Throws<FormatException>(() => new Sequencer(120f, 1).Melody(new Instrument(), 0f, line));
 
     [Fact]
-    public void MelodyBeatsAreReadTheSameInAnyCulture()
+    public void Melody_beats_are_read_the_same_in_any_culture()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try

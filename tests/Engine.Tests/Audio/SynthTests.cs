@@ -12,7 +12,7 @@ public class SynthTests
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Noise)]
-    public void ToneHasItsLengthAndStaysAtItsVolume(Waveform wave)
+    public void Tone_has_its_length_and_stays_at_its_volume(Waveform wave)
     {
         var tone = new Tone { Wave = wave, Frequency = wave == Waveform.Noise ? 20000f : 330f, Duration = 0.4f, Volume = 0.6f,
                               Envelope = new Envelope(0.01f, 0.05f, 0.8f, 0.1f) };
@@ -30,7 +30,7 @@ public class SynthTests
     [InlineData(110f)]
     [InlineData(440f)]
     [InlineData(1760f)]
-    public void SinePitchIsRight(float hz)
+    public void Sine_pitch_is_right(float hz)
     {
         var samples = Synth.Render(new Tone { Frequency = hz, Duration = 1f, Envelope = new Envelope(0f, 0f, 1f, 0f) }, Rate);
         Assert.Equal(hz, SignalMath.Frequency(samples, Rate), hz * 0.01f);
@@ -39,7 +39,7 @@ public class SynthTests
     [Theory]
     [InlineData(800f, 200f)]
     [InlineData(200f, 800f)]
-    public void PitchSweepsFromStartToEnd(float from, float to)
+    public void Pitch_sweeps_from_start_to_end(float from, float to)
     {
         var tone = new Tone { Frequency = from, EndFrequency = to, Duration = 1f, Envelope = new Envelope(0f, 0f, 1f, 0f) };
         var s = Synth.Render(tone, Rate);
@@ -51,7 +51,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void ASweepWithItsOwnTimeHoldsTheEndPitchAfterwards()
+    public void A_sweep_with_its_own_time_holds_the_end_pitch_afterwards()
     {
         var tone = new Tone { Frequency = 600f, EndFrequency = 150f, SweepTime = 0.1f, Duration = 1f, Envelope = new Envelope(0f, 0f, 1f, 0f) };
         var s = Synth.Render(tone, Rate);
@@ -63,7 +63,7 @@ public class SynthTests
     [InlineData(FilterKind.LowPass, 8000f, 500f, false)]
     [InlineData(FilterKind.HighPass, 8000f, 2000f, true)]
     [InlineData(FilterKind.HighPass, 100f, 2000f, false)]
-    public void FiltersPassTheirBandAndCutTheOther(FilterKind kind, float toneHz, float cutoff, bool passes)
+    public void Filters_pass_their_band_and_cut_the_other(FilterKind kind, float toneHz, float cutoff, bool passes)
     {
         var dry = Synth.Render(new Tone { Frequency = toneHz, Duration = 0.5f, Envelope = new Envelope(0f, 0f, 1f, 0f) }, Rate);
         var wet = (float[])dry.Clone();
@@ -75,7 +75,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void RenderingIsDeterministicAndSeedsDifferentiateNoise()
+    public void Rendering_is_deterministic_and_seeds_differentiate_noise()
     {
         var noise = new Tone { Wave = Waveform.Noise, Frequency = 22050f, Duration = 0.1f, Seed = 5 };
         Assert.Equal(Synth.Render(noise, Rate), Synth.Render(noise, Rate));
@@ -83,7 +83,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void DriveAddsHarmonicsWithoutExceedingTheVolume()
+    public void Drive_adds_harmonics_without_exceeding_the_volume()
     {
         var clean = new Tone { Frequency = 200f, Duration = 0.3f, Volume = 0.8f, Envelope = new Envelope(0f, 0f, 1f, 0f) };
         var driven = clean with { Drive = 2f };
@@ -101,7 +101,7 @@ public class SynthTests
     [InlineData(0.9f, 0.6f)]   // still held
     [InlineData(1.5f, 0f)]     // release over
     [InlineData(-1f, 0f)]
-    public void EnvelopeLevels(float t, float expected)
+    public void Envelope_levels(float t, float expected)
     {
         var env = new Envelope(0.1f, 0.2f, 0.6f, 0.4f);
         Assert.Equal(expected, env.Level(t, gate: 1f), 3);
@@ -111,7 +111,7 @@ public class SynthTests
     [InlineData(0.05f)] // released during the attack
     [InlineData(0.2f)]  // released during the decay
     [InlineData(1f)]    // released from the sustain
-    public void ReleaseStartsWhereTheGateLeftOff(float gate)
+    public void Release_starts_where_the_gate_left_off(float gate)
     {
         var env = new Envelope(0.1f, 0.2f, 0.6f, 0.4f);
         Assert.Equal(env.Level(gate - 1e-4f, gate), env.Level(gate + 1e-4f, gate), 2);
@@ -128,7 +128,7 @@ public class OscillatorBalanceTests
     [InlineData(Waveform.Saw, 0.5f)]
     [InlineData(Waveform.Triangle, 0.5f)]
     [InlineData(Waveform.Noise, 0.5f)]
-    public void WavesCarryNoDcOffset(Waveform wave, float duty)
+    public void Waves_carry_no_dc_offset(Waveform wave, float duty)
     {
         var s = Synth.Render(new Tone { Wave = wave, Duty = duty, Frequency = wave == Waveform.Noise ? 20000f : 220f, Duration = 1f,
                                         Envelope = new Envelope(0f, 0f, 1f, 0f), Volume = 1f }, 44100);

@@ -2,6 +2,7 @@ using TankGame.Engine.Hosting;
 
 namespace TankGame.Engine.Tests.Core;
 
+[Collection(TestCollections.CONSOLE)]
 public class LogConsoleTests
 {
     [Theory]

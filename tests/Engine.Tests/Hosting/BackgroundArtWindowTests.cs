@@ -6,6 +6,7 @@ using TankGame.Engine.Rendering.Art;
 namespace TankGame.Engine.Tests.Hosting;
 
 /// <summary>The window's art made on workers and uploaded between frames, in a real window (under Xvfb on CI).</summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class BackgroundArtWindowTests : IDisposable
 {
     private const int PICTURES = 12;

@@ -2,6 +2,7 @@ using TankGame.Engine.Hosting;
 
 namespace TankGame.Engine.Tests.Hosting;
 
+[Collection(TestCollections.WINDOW)]
 public sealed class DesktopHostSettingsTests
 {
     [Theory]
@@ -9,7 +10,7 @@ public sealed class DesktopHostSettingsTests
     [InlineData("800X600", 800, 600)]
     [InlineData("1*1", 1, 1)]
     [InlineData("16384x16384", 16384, 16384)]
-    public void SizesParse(string text, int w, int h)
+    public void Sizes_parse(string text, int w, int h)
     {
         Assert.True(DesktopHostSettings.TryParseSize(text, out int width, out int height));
         Assert.Equal((w, h), (width, height));
@@ -25,14 +26,14 @@ public sealed class DesktopHostSettingsTests
     [InlineData("1280x720x2")]
     [InlineData("16385x100")]
     [InlineData("1,280x720")]
-    public void BadSizesAreRefusedAndLeaveNoHalfResult(string? text)
+    public void Bad_sizes_are_refused_and_leave_no_half_result(string? text)
     {
         Assert.False(DesktopHostSettings.TryParseSize(text, out int w, out int h));
         Assert.Equal((0, 0), (w, h));
     }
 
     [Fact]
-    public void WindowOptionsAreReadAndOthersLeftAlone()
+    public void Window_options_are_read_and_others_left_alone()
     {
         var s = new DesktopHostSettings();
         var args = new[] { "--scene", "EngineDemo", "--size", "640x480", "--fullscreen", "--frames", "30", "--screenshot", "out/a.png", "--mute" };
@@ -48,7 +49,7 @@ public sealed class DesktopHostSettingsTests
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "ten", "--frames")]
     [InlineData("--screenshot", null, "--screenshot")]
-    public void MalformedValuesFailWithAMessageNamingTheOption(string option, string? value, string named)
+    public void Malformed_values_fail_with_a_message_naming_the_option(string option, string? value, string named)
     {
         var args = value == null ? new[] { option } : new[] { option, value };
         var s = new DesktopHostSettings();

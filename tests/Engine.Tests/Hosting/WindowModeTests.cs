@@ -7,6 +7,7 @@ using MgKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace TankGame.Engine.Tests.Hosting;
 
 /// <summary>Full screen and key taps in a real window (under Xvfb, where no window manager answers).</summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class WindowModeTests : IDisposable
 {
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-winmode-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,7 @@ namespace TankGame.Engine.Tests.Hosting;
 /// Opens a real window (under Xvfb on CI) and runs the engine demo. Skipped, with the reason, when the
 /// machine has no display to open a window on.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tankgame-window-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +23,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void DemoSceneDrawsWorldAndInterfaceAndAScriptedClickReachesTheButton()
+    public void Demo_scene_draws_world_and_interface_and_a_scripted_click_reaches_the_button()
     {
         SkipWithoutDisplay();
         string shot = Path.Combine(m_Dir, "shots", "demo.png");
@@ -73,7 +74,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void ScreenSizeFollowsTheWindowAndTheCameraMapsToIt()
+    public void Screen_size_follows_the_window_and_the_camera_maps_to_it()
     {
         SkipWithoutDisplay();
         var settings = new DesktopHostSettings { Frames = 3, Width = 800, Height = 400 };

@@ -5,7 +5,7 @@ namespace TankGame.Engine.Tests.Physics;
 public class ColliderTests
 {
     [Fact]
-    public void ChildColliderSitsAtItsTransformRelativeToTheBodyWithLossyScale()
+    public void Child_collider_sits_at_its_transform_relative_to_the_body_with_lossy_scale()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -43,7 +43,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void ColliderAddedBeforeItsBodyMovesOntoTheBody()
+    public void Collider_added_before_its_body_moves_onto_the_body()
     {
         using var t = new TestHost();
         var go = new GameObject("Crate");
@@ -65,7 +65,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void ConcavePolygonKeepsItsNotchEmpty()
+    public void Concave_polygon_keeps_its_notch_empty()
     {
         using var t = new TestHost();
         var go = new GameObject("L");
@@ -77,7 +77,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void EdgeDropsNearDuplicatePointsButKeepsThePointsAsGiven()
+    public void Edge_drops_near_duplicate_points_but_keeps_the_points_as_given()
     {
         using var t = new TestHost();
         var go = new GameObject("Ground");
@@ -98,7 +98,7 @@ public class ColliderTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)] // three points within 5 mm collapse to one
-    public void EdgeWithTooFewDistinctPointsHasNoCollisionAndSaysSo(int count)
+    public void Edge_with_too_few_distinct_points_has_no_collision_and_says_so(int count)
     {
         using var t = new TestHost();
         using var capture = Log.Capture();
@@ -115,7 +115,7 @@ public class ColliderTests
     [InlineData(0.001f)]
     [InlineData(0.01f)]
     [InlineData(0.1f)]
-    public void EdgeToleranceDropsPointsButTheLineStaysWithinItOfEveryPointGiven(float tolerance)
+    public void Edge_tolerance_drops_points_but_the_line_stays_within_it_of_every_point_given(float tolerance)
     {
         using var t = new TestHost();
         var edge = new GameObject("Ground").AddComponent<EdgeCollider2D>();

@@ -14,14 +14,14 @@ public class LayerMaskTests
     [InlineData("Game", 16)]
     [InlineData("NoSuchLayer", -1)]
     [InlineData("", -1)]
-    public void NameToLayerUsesTheFixedTable(string name, int layer)
+    public void Name_to_layer_uses_the_fixed_table(string name, int layer)
     {
         Assert.Equal(layer, LayerMask.NameToLayer(name));
         if (layer > 0 && name != "IgnoreRaycast") Assert.Equal(name, LayerMask.LayerToName(layer));
     }
 
     [Fact]
-    public void GetMaskSetsOneBitPerKnownName()
+    public void Get_mask_sets_one_bit_per_known_name()
     {
         Assert.Equal((1 << 8) | (1 << 9) | (1 << 13), LayerMask.GetMask("Terrain", "PlayerTank", "Character", "Unknown"));
         Assert.Equal(0, LayerMask.GetMask());
@@ -29,7 +29,7 @@ public class LayerMaskTests
     }
 
     [Fact]
-    public void MatrixIsSymmetricAndRejectsBadLayers()
+    public void Matrix_is_symmetric_and_rejects_bad_layers()
     {
         using var t = new TestHost();
         Physics2D.IgnoreLayerCollision(9, 11);
@@ -41,7 +41,7 @@ public class LayerMaskTests
     }
 
     [Fact]
-    public void MatrixIsPerHost()
+    public void Matrix_is_per_host()
     {
         using (var first = new TestHost()) Physics2D.IgnoreLayerCollision(9, 11);
         using var second = new TestHost();

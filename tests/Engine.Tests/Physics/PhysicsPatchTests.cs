@@ -75,6 +75,23 @@ public class PhysicsPatchTests
         Assert.Equal(30, overlaps);
     }
 
+    [Fact]
+    public void A_step_reads_no_clock_so_the_librarys_own_timings_stay_zero()
+    {
+        // Bodies resting on a ground, so the step solves an island: the world's and the island's timers both run.
+        var world = new World(new Vector2(0f, -10f));
+        var ground = world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
+        ground.CreateEdge(new Vector2(-10f, 0f), new Vector2(10f, 0f));
+        for (int i = 0; i < 5; i++)
+            world.CreateBody(new Vector2(i * 1.5f - 3f, 0.5f), 0f, BodyType.Dynamic).CreateRectangle(1f, 1f, 1f, Vector2.Zero);
+        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        Assert.Equal(TimeSpan.Zero, world.UpdateTime);
+        Assert.Equal(TimeSpan.Zero, world.SolveUpdateTime);
+        Assert.Equal(TimeSpan.Zero, world.AddRemoveTime);
+        // The physics still ran: the boxes fell onto the ground and rest there.
+        Assert.All(world.BodyList.Where(b => b.BodyType == BodyType.Dynamic), b => Assert.InRange(b.Position.Y, 0.45f, 0.55f));
+    }
+
     private static Vector2[] Vertices(DistanceProxy p) => (Vector2[])typeof(DistanceProxy).GetField("Vertices", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(p)!;
 
     private static float Radius(DistanceProxy p) => (float)typeof(DistanceProxy).GetField("Radius", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(p)!;

@@ -17,7 +17,7 @@ public class QueryTests
     [InlineData(-5f, 0f, 0f, 1f)]
     [InlineData(2f, 2f, -0.7071f, 0.7071f)]
     [InlineData(10f, 4f, 0f, 1f)]
-    public void DownwardRayOntoTheGroundReturnsAnUpwardNormal(float x, float groundY, float nx, float ny)
+    public void Downward_ray_onto_the_ground_returns_an_upward_normal(float x, float groundY, float nx, float ny)
     {
         using var t = new TestHost();
         var hill = Hill();
@@ -34,7 +34,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayFromBelowTheGroundSeesItsUnderside()
+    public void Ray_from_below_the_ground_sees_its_underside()
     {
         using var t = new TestHost();
         Hill();
@@ -44,7 +44,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayHonoursMaskDistanceAndReportsTheNearestCollider()
+    public void Ray_honours_mask_distance_and_reports_the_nearest_collider()
     {
         using var t = new TestHost();
         var near = PhysicsScene.StaticBox(new Vector2(3f, 0f), Vector2.One, "EnemyTank");
@@ -66,7 +66,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayStartingInsideASolidHitsItAtTheOrigin()
+    public void Ray_starting_inside_a_solid_hits_it_at_the_origin()
     {
         using var t = new TestHost();
         var box = PhysicsScene.StaticBox(Vector2.Zero, new Vector2(2f, 2f));
@@ -77,7 +77,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapPointFindsASolidBoxAndNeverAnEdgeChain()
+    public void Overlap_point_finds_a_solid_box_and_never_an_edge_chain()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(y: 0f);
@@ -96,7 +96,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void CircleCastSweepsAlongItsPathAndZeroDistanceIsAnOverlap()
+    public void Circle_cast_sweeps_along_its_path_and_zero_distance_is_an_overlap()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(y: 0f);
@@ -125,7 +125,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeTriggersAndMovedStaticColliders()
+    public void Queries_see_triggers_and_moved_static_colliders()
     {
         using var t = new TestHost();
         var box = PhysicsScene.StaticBox(new Vector2(3f, 0f), Vector2.One);

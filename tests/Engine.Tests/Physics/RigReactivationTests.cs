@@ -9,7 +9,7 @@ public class RigReactivationTests
     [InlineData(40f, 0f, 0f)]    // moved along the ground
     [InlineData(-30f, 6f, 0f)]   // moved back and dropped from higher up
     [InlineData(25f, 0.5f, 30f)] // moved and turned
-    public void WheelsComeBackOnTheirAxlesAtTheMovedHull(float dx, float dy, float turn)
+    public void Wheels_come_back_on_their_axles_at_the_moved_hull(float dx, float dy, float turn)
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f, x0: -80f, x1: 80f, points: 321);
@@ -40,7 +40,7 @@ public class RigReactivationTests
     }
 
     [Fact]
-    public void RigSwitchedBackOnDuringTheStepIsBuiltAtItsNewPlaceToo()
+    public void Rig_switched_back_on_during_the_step_is_built_at_its_new_place_too()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f, x0: -80f, x1: 80f, points: 321);
@@ -60,7 +60,7 @@ public class RigReactivationTests
     }
 
     [Fact]
-    public void RigSwitchedOffAndOnAgainKeepsItsRideHeight()
+    public void Rig_switched_off_and_on_again_keeps_its_ride_height()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f);
@@ -79,7 +79,7 @@ public class RigReactivationTests
     }
 
     [Fact]
-    public void MovingTheAnchorStillWorksOutTheConnectedAnchorAfresh()
+    public void Moving_the_anchor_still_works_out_the_connected_anchor_afresh()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;

@@ -5,7 +5,7 @@ namespace TankGame.Engine.Tests.Physics;
 public class RigidbodyTests
 {
     [Fact]
-    public void BoxComesToRestOnEdgeChain()
+    public void Box_comes_to_rest_on_edge_chain()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f);
@@ -18,7 +18,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ChildBodyWritesItsWorldPoseUnderAMovedAndTurnedParent()
+    public void Child_body_writes_its_world_pose_under_a_moved_and_turned_parent()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -44,7 +44,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void GameCodeMovingTheTransformTeleportsTheBodyButWriteBackDoesNotEcho()
+    public void Game_code_moving_the_transform_teleports_the_body_but_write_back_does_not_echo()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -63,7 +63,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void UnsimulatedBodyFollowsItsTransformAndStartsThereWhenSwitchedOn()
+    public void Unsimulated_body_follows_its_transform_and_starts_there_when_switched_on()
     {
         using var t = new TestHost();
         var body = PhysicsScene.Box(new Vector2(0f, 10f), Vector2.One);
@@ -86,7 +86,7 @@ public class RigidbodyTests
     [InlineData(1f, -9.81f)]
     [InlineData(2f, -19.62f)]
     [InlineData(-1f, 9.81f)]
-    public void GravityScaleScalesTheFall(float scale, float expectedVelocityAfterOneSecond)
+    public void Gravity_scale_scales_the_fall(float scale, float expectedVelocityAfterOneSecond)
     {
         using var t = new TestHost();
         var body = PhysicsScene.Box(Vector2.Zero, Vector2.One);
@@ -96,7 +96,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ForceImpulseAndTorqueFollowTheirUnits()
+    public void Force_impulse_and_torque_follow_their_units()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -120,7 +120,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(1f)]
     [InlineData(7.5f)]
-    public void MassIsCarriedByTheCollidersWhateverTheirArea(float mass)
+    public void Mass_is_carried_by_the_colliders_whatever_their_area(float mass)
     {
         using var t = new TestHost();
         var body = PhysicsScene.Box(Vector2.Zero, new Vector2(3f, 2f));

@@ -5,7 +5,7 @@ namespace TankGame.Engine.Tests.Physics;
 public class TriggerTests
 {
     [Fact]
-    public void TriggerLyingAcrossManyChainEdgesReportsOneEnterAndOneExit()
+    public void Trigger_lying_across_many_chain_edges_reports_one_enter_and_one_exit()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(y: 0f, points: 401); // edges 0.25 apart
@@ -27,7 +27,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void EnterReachesBothTheColliderObjectAndItsBodyObject()
+    public void Enter_reaches_both_the_collider_object_and_its_body_object()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -50,7 +50,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DisablingATouchingTriggerReportsTheExit()
+    public void Disabling_a_touching_trigger_reports_the_exit()
     {
         using var t = new TestHost();
         var wall = PhysicsScene.StaticBox(Vector2.Zero, new Vector2(2f, 2f));
@@ -68,7 +68,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CollisionMatrixKeepsTwoLayersApart()
+    public void Collision_matrix_keeps_two_layers_apart()
     {
         using var t = new TestHost();
         int scrap = LayerMask.NameToLayer("Scrap");
@@ -98,7 +98,7 @@ public class TriggerTests
     [Theory]
     [InlineData(0.05f, 90f)]   // thinner than a step's travel
     [InlineData(0.2f, 99f)]    // close to the world's per-step limit
-    public void FastSmallTriggerDoesNotTunnelThroughAThinBox(float thickness, float speed)
+    public void Fast_small_trigger_does_not_tunnel_through_a_thin_box(float thickness, float speed)
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -114,7 +114,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void FastTriggerIsNotSweptAgainstLayersItIgnores()
+    public void Fast_trigger_is_not_swept_against_layers_it_ignores()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -130,7 +130,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void FastTriggerFallingOntoTheGroundEdgeIsCaught()
+    public void Fast_trigger_falling_onto_the_ground_edge_is_caught()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(y: 0f);

@@ -8,7 +8,7 @@ public class WheelJointTests
     [InlineData(360f, -1)]
     [InlineData(-360f, 1)]
     [InlineData(0f, 0)]
-    public void MotorSpeedSignPicksTheDirection(float motorSpeed, int expectedDirection)
+    public void Motor_speed_sign_picks_the_direction(float motorSpeed, int expectedDirection)
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f);
@@ -30,7 +30,7 @@ public class WheelJointTests
     }
 
     [Fact]
-    public void JointLoadedPastItsBreakForceBreaksOnceAndTellsItsObject()
+    public void Joint_loaded_past_its_break_force_breaks_once_and_tells_its_object()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f);
@@ -59,7 +59,7 @@ public class WheelJointTests
     }
 
     [Fact]
-    public void JointBreaksOnTorqueAlone()
+    public void Joint_breaks_on_torque_alone()
     {
         using var t = new TestHost();
         Physics2D.Gravity = Vector2.Zero;
@@ -73,7 +73,7 @@ public class WheelJointTests
     }
 
     [Fact]
-    public void JointBuiltBeforeItsWheelWakesUpStillConnects()
+    public void Joint_built_before_its_wheel_wakes_up_still_connects()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(y: 0f);

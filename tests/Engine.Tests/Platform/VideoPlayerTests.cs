@@ -32,7 +32,8 @@ public sealed class VideoPlayerTests : IDisposable
         string octal = Convert.ToString(value, 8);
         File.WriteAllText(path,
             "#!/bin/sh\n" +
-            $"printf '%s\\n' \"$@\" > '{args}'\n" +
+            // Written aside and renamed: a looping player restarts the decoder, and a reader must never see a half-written list.
+            $"printf '%s\\n' \"$@\" > '{args}.part' && mv '{args}.part' '{args}'\n" +
             (frames > 0 ? $"head -c {frameBytes * frames} /dev/zero | tr '\\000' '\\{octal}'\n" : "") +
             $"exit {exitCode}\n");
         MakeExecutable(path);

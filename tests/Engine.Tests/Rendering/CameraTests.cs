@@ -29,7 +29,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(800, 800, 0f, 0f, 2f, 1f, -1f, 600f, 200f)]        // square screen: x scales like y
     [InlineData(600, 1200, 0f, 0f, 10f, 5f, 0f, 600f, 600f)]       // tall screen: half width = 5
     [InlineData(1920, 1080, -3f, 0f, 6f, -3f, 3f, 960f, 810f)]
-    public void WorldToScreenPointMapsThroughTheOrthographicView(int w, int h, float cx, float cy, float size,
+    public void World_to_screen_point_maps_through_the_orthographic_view(int w, int h, float cx, float cy, float size,
         float wx, float wy, float sx, float sy)
     {
         Screen.Width = w;
@@ -46,7 +46,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void RotatedCameraTurnsTheViewAroundItsCentre()
+    public void Rotated_camera_turns_the_view_around_its_centre()
     {
         var cam = MakeCamera(new Vector3(1f, 1f, 0f), 5f, angle: 90f);
         // Turned a quarter left, the world's +x points down the screen.
@@ -66,14 +66,14 @@ public sealed class CameraTests : IDisposable
     [InlineData(0f, -5.6f, 1f, 1f, false)]   // below
     [InlineData(0f, -5.4f, 1f, 1f, true)]
     [InlineData(0f, 0f, 40f, 40f, true)]     // bigger than the view
-    public void CanSeeTestsTheBoxAgainstTheView(float x, float y, float w, float h, bool expected)
+    public void Can_see_tests_the_box_against_the_view(float x, float y, float w, float h, bool expected)
     {
         var cam = MakeCamera(Vector3.Zero, 5f);
         Assert.Equal(expected, cam.CanSee(new Bounds(new Vector3(x, y, 0f), new Vector3(w, h, 0f))));
     }
 
     [Fact]
-    public void ViewFollowsTheScreenAspect()
+    public void View_follows_the_screen_aspect()
     {
         var cam = MakeCamera(Vector3.Zero, 5f);
         var box = new Bounds(new Vector3(7f, 0f, 0f), new Vector3(0.5f, 0.5f, 0f));
@@ -84,7 +84,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void RendererVisibilityHonoursCullingMaskAndEnabledState()
+    public void Renderer_visibility_honours_culling_mask_and_enabled_state()
     {
         var cam = MakeCamera(Vector3.Zero, 5f);
         cam.CullingMask = 1 << 3;
@@ -105,7 +105,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void MainIsTheFirstTaggedCameraElseTheFirstEnabled()
+    public void Main_is_the_first_tagged_camera_else_the_first_enabled()
     {
         Assert.Null(Camera.Main);
         var a = MakeCamera(Vector3.Zero, 5f);
@@ -123,7 +123,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void NonPositiveOrthographicSizeIsRefused(float size)
+    public void Non_positive_orthographic_size_is_refused(float size)
     {
         var cam = MakeCamera(Vector3.Zero, 4f);
         using var log = Log.Capture();

@@ -15,7 +15,7 @@ public sealed class EngineDemoSceneTests : IDisposable
     private static ScriptedInput Scripted => EngineInput.Scripted;
 
     [Fact]
-    public void DemoBuildsHeadlessAndItsRenderersAreSeen()
+    public void Demo_builds_headless_and_its_renderers_are_seen()
     {
         m_Host.Host.LoadScene(EngineDemoScene.Name);
         m_Host.Step(30);
@@ -34,7 +34,7 @@ public sealed class EngineDemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void ClickingTheButtonRunsItsHandlerOnce()
+    public void Clicking_the_button_runs_its_handler_once()
     {
         m_Host.Host.LoadScene(EngineDemoScene.Name);
         m_Host.Step(2);

@@ -15,7 +15,7 @@ public sealed class FontsTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedFontLoadsWithoutAskingTheSystem()
+    public void The_shipped_font_loads_without_asking_the_system()
     {
         Assert.True(Fonts.IsAvailable, FontLibrary.Problem);
         Assert.Equal(FontLibrary.Family, Fonts.FamilyName);
@@ -26,7 +26,7 @@ public sealed class FontsTests : IDisposable
     [InlineData("IRON HILLS")]
     [InlineData("Über Straße, señor, ação")]
     [InlineData("ЖЕЛЕЗНЫЕ ХОЛМЫ, привет")]
-    public void TheShippedFacesCoverLatinAndCyrillic(string text)
+    public void The_shipped_faces_cover_latin_and_cyrillic(string text)
     {
         foreach (var face in new[] { FontLibrary.Regular!, FontLibrary.Bold! })
         {
@@ -39,7 +39,7 @@ public sealed class FontsTests : IDisposable
     }
 
     [Fact]
-    public void MeasuringGrowsWithTextAndSizeWithoutAWindow()
+    public void Measuring_grows_with_text_and_size_without_a_window()
     {
         var small = Fonts.Measure("Iron Hills", 20f);
         var big = Fonts.Measure("Iron Hills", 40f);
@@ -52,7 +52,7 @@ public sealed class FontsTests : IDisposable
     }
 
     [Fact]
-    public void EmptyTextHasNoWidthButALineOfHeight()
+    public void Empty_text_has_no_width_but_a_line_of_height()
     {
         var m = Fonts.Measure("", 24f);
         Assert.Equal(0f, m.X);
@@ -60,7 +60,7 @@ public sealed class FontsTests : IDisposable
     }
 
     [Fact]
-    public void AMissingOrDamagedRegularFaceIsAProblemAndAMissingBoldIsNot()
+    public void A_missing_or_damaged_regular_face_is_a_problem_and_a_missing_bold_is_not()
     {
         var missing = FontLibrary.Load(m_Folder);
         Assert.Null(missing.Regular);

@@ -9,7 +9,7 @@ public sealed class MeshTests : IDisposable
     public void Dispose() => m_Host.Dispose();
 
     [Fact]
-    public void SettingVerticesRecomputesTheLocalBounds()
+    public void Setting_vertices_recomputes_the_local_bounds()
     {
         var mesh = new Mesh { Vertices = new[] { new Vector3(-2f, 1f, 0f), new Vector3(3f, -4f, 0f), new Vector3(0.5f, 6f, 0f) } };
         Assert.Equal(new Vector3(-2f, -4f, 0f), mesh.Bounds.Min);
@@ -17,7 +17,7 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
-    public void EditingTheArrayInPlaceNeedsRecalculateBounds()
+    public void Editing_the_array_in_place_needs_recalculate_bounds()
     {
         var verts = new[] { Vector3.Zero, Vector3.One };
         var mesh = new Mesh { Vertices = verts };
@@ -28,7 +28,7 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
-    public void ClearEmptiesEverything()
+    public void Clear_empties_everything()
     {
         var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Triangles = new[] { 0, 1, 2 } };
         mesh.Clear();
@@ -41,7 +41,7 @@ public sealed class MeshTests : IDisposable
     [InlineData(new[] { 0, 1, 3 }, "point past")]
     [InlineData(new[] { 0, 1, -1 }, "point past")]
     [InlineData(new[] { 0, 1 }, "not a multiple of 3")]
-    public void BadTrianglesAreRefusedAndTheOldOnesKept(int[] triangles, string message)
+    public void Bad_triangles_are_refused_and_the_old_ones_kept(int[] triangles, string message)
     {
         var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         mesh.Triangles = new[] { 0, 1, 2 };
@@ -52,7 +52,7 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
-    public void ListSettersReuseTheArrayWhenTheLengthMatches()
+    public void List_setters_reuse_the_array_when_the_length_matches()
     {
         var mesh = new Mesh();
         var list = new List<Vector3> { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
@@ -69,7 +69,7 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
-    public void AShorterListKeepsTheLongerArraysAndTheMeshIsOnlyTheListsLength()
+    public void A_shorter_list_keeps_the_longer_arrays_and_the_mesh_is_only_the_lists_length()
     {
         var mesh = new Mesh();
         var long_ = Enumerable.Range(0, 8).Select(i => new Vector3(i, i % 2 == 0 ? 0f : 9f, 0f)).ToList();
@@ -104,7 +104,7 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
-    public void RendererBoundsCarryTheMeshIntoWorldSpace()
+    public void Renderer_bounds_carry_the_mesh_into_world_space()
     {
         var go = new GameObject("chunk");
         var mesh = go.AddComponent<MeshFilter>().Mesh;
@@ -129,7 +129,7 @@ public sealed class MeshTests : IDisposable
     [InlineData(0f, 0f, false, 0f, 2f)]
     [InlineData(0f, 0f, true, -2f, 0f)]   // mirrored about the pivot
     [InlineData(1f, 0f, true, 0f, 2f)]
-    public void SpriteBoundsFollowPivotAndFlip(float px, float py, bool flipX, float minX, float maxX)
+    public void Sprite_bounds_follow_pivot_and_flip(float px, float py, bool flipX, float minX, float maxX)
     {
         var sprite = Sprite.Create(Texture.Solid(Color.White, 200, 100), pivot: new Vector2(px, py));
         var r = new GameObject("s").AddComponent<SpriteRenderer>();

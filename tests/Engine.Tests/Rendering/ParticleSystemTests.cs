@@ -21,7 +21,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesDieWhenTheirLifetimeRunsOut()
+    public void Particles_die_when_their_lifetime_runs_out()
     {
         var ps = Make(p => p.StartLifetime = 0.5f);
         ps.Emit(10);
@@ -33,7 +33,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void MixedLifetimesDieAtTheirOwnTimes()
+    public void Mixed_lifetimes_die_at_their_own_times()
     {
         var ps = Make(p => p.StartLifetime = new ValueRange(0.2f, 1f));
         ps.Emit(200);
@@ -46,7 +46,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void RateEmitsPerSecondOfGameTimeAndStopsWhenTimeStops()
+    public void Rate_emits_per_second_of_game_time_and_stops_when_time_stops()
     {
         var ps = Make(p => { p.RateOverTime = 30f; p.StartLifetime = 100f; });
         ps.Play();
@@ -58,7 +58,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void NonLoopingSystemBurstsOnceAndFinishesAfterItsLastParticle()
+    public void Non_looping_system_bursts_once_and_finishes_after_its_last_particle()
     {
         var ps = Make(p =>
         {
@@ -85,7 +85,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void LoopingBurstRepeatsEveryCycle()
+    public void Looping_burst_repeats_every_cycle()
     {
         var ps = Make(p => { p.Duration = 0.5f; p.StartLifetime = 10f; p.Bursts.Add(new ParticleBurst(0f, 3)); });
         ps.Play();
@@ -94,7 +94,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void StopEndsEmissionButLetsParticlesLiveAndClearRemovesThem()
+    public void Stop_ends_emission_but_lets_particles_live_and_clear_removes_them()
     {
         var ps = Make(p => { p.RateOverTime = 60f; p.StartLifetime = 10f; });
         ps.Play();
@@ -112,7 +112,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnAwakeRestartsWhenAPooledObjectIsReactivated()
+    public void Play_on_awake_restarts_when_a_pooled_object_is_reactivated()
     {
         var ps = Make(p => { p.Loop = false; p.Duration = 0.1f; p.StartLifetime = 0.2f; p.Bursts.Add(new ParticleBurst(0f, 4)); }, playOnAwake: true);
         Assert.Equal(4, ps.ParticleCount);
@@ -126,7 +126,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void MaxParticlesCapsEmission()
+    public void Max_particles_caps_emission()
     {
         var ps = Make(p => { p.MaxParticles = 7; p.StartLifetime = 5f; });
         ps.Emit(20);
@@ -134,7 +134,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void GravityAndSpaceDecideWhereParticlesGo()
+    public void Gravity_and_space_decide_where_particles_go()
     {
         ParticleSystem Falling(ParticleSimulationSpace space) => Make(p =>
         {
@@ -160,7 +160,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void SameSeedGivesTheSameParticles()
+    public void Same_seed_gives_the_same_particles()
     {
         float[] Run(int seed)
         {

@@ -40,7 +40,7 @@ public sealed class RendererDrawTests : IDisposable
     [InlineData(true, false, -2f, 0f, 0.5f, 1f)]
     [InlineData(false, true, 0f, -1f, 0f, 0f)]
     [InlineData(true, true, -2f, -1f, 0.5f, 0f)]
-    public void FlipMirrorsThePictureAboutThePivot(bool flipX, bool flipY, float x, float y, float u, float v)
+    public void Flip_mirrors_the_picture_about_the_pivot(bool flipX, bool flipY, float x, float y, float u, float v)
     {
         var r = MakeSprite(flipX, flipY);
         var batch = new RecordingBatch();
@@ -53,7 +53,7 @@ public sealed class RendererDrawTests : IDisposable
     }
 
     [Fact]
-    public void SpriteFollowsTheTransformAndSkipsWhenInvisible()
+    public void Sprite_follows_the_transform_and_skips_when_invisible()
     {
         var r = MakeSprite(false, false);
         r.Transform.Position = new Vector3(5f, 1f, 0f);
@@ -70,7 +70,7 @@ public sealed class RendererDrawTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesFadeOverLifeAndDefaultToTheSoftDot()
+    public void Particles_fade_over_life_and_default_to_the_soft_dot()
     {
         var go = new GameObject("fx");
         go.SetActive(false);
@@ -97,7 +97,7 @@ public sealed class RendererDrawTests : IDisposable
     }
 
     [Fact]
-    public void MeshRendererDrawsItsFiltersMeshWithItsMaterialAndRefusesMismatchedLists()
+    public void Mesh_renderer_draws_its_filters_mesh_with_its_material_and_refuses_mismatched_lists()
     {
         var go = new GameObject("chunk");
         var mesh = go.AddComponent<MeshFilter>().Mesh;

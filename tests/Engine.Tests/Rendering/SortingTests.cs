@@ -31,7 +31,7 @@ public sealed class SortingTests : IDisposable
     private static Camera MainCamera() => new GameObject("Cam").AddComponent<Camera>();
 
     [Fact]
-    public void LayerBeatsOrderAndTiesKeepTheOrderOfFirstEnable()
+    public void Layer_beats_order_and_ties_keep_the_order_of_first_enable()
     {
         var cam = MainCamera();
         Add("fg", SortingLayer.Foreground, -100);
@@ -45,7 +45,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void MeshesAndParticlesSortInTheSamePassAsSprites()
+    public void Meshes_and_particles_sort_in_the_same_pass_as_sprites()
     {
         var cam = MainCamera();
         Add("sprite 2", SortingLayer.Game, 2);
@@ -64,7 +64,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void ReEnablingKeepsTheOriginalTieBreakAndOrderChangesApplyNextPass()
+    public void Re_enabling_keeps_the_original_tie_break_and_order_changes_apply_next_pass()
     {
         var cam = MainCamera();
         var a = Add("a", SortingLayer.Game, 0);
@@ -82,7 +82,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void OnlyRenderersTheCameraSeesAreInItsPass()
+    public void Only_renderers_the_camera_sees_are_in_its_pass()
     {
         var cam = MainCamera();
         Add("near", SortingLayer.Game, 0);
@@ -101,11 +101,11 @@ public sealed class SortingTests : IDisposable
     [InlineData("game", -1)]
     [InlineData("", -1)]
     [InlineData(null, -1)]
-    public void LayerValuesRankBackToFront(string? name, int value) =>
+    public void Layer_values_rank_back_to_front(string? name, int value) =>
         Assert.Equal(value, SortingLayer.GetLayerValueFromName(name));
 
     [Fact]
-    public void UnknownLayerNameIsLoggedAndIgnored()
+    public void Unknown_layer_name_is_logged_and_ignored()
     {
         var r = Add("r", SortingLayer.Foreground, 0);
         using var log = Log.Capture();
@@ -116,7 +116,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void CamerasDrawByDepthThenEnableOrder()
+    public void Cameras_draw_by_depth_then_enable_order()
     {
         var front = new GameObject("front").AddComponent<Camera>();
         front.Depth = 1;

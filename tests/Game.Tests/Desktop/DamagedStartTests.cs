@@ -6,6 +6,7 @@ namespace TankGame.Game.Tests.Desktop;
 /// Damaged shipped content, started as a player would: from any scene the start is refused at once with one
 /// line naming the file, on the console and in the log, exit 2, no stack trace.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class DamagedStartTests : IDisposable
 {
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(60);

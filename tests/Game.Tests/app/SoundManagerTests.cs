@@ -38,7 +38,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void CreationLogsAndBuildsOneMusicAndTenNamedEffectChannels()
+    public void Creation_logs_and_builds_one_music_and_ten_named_effect_channels()
     {
         using var t = new TestHost();
         using var log = Log.Capture();
@@ -56,7 +56,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ALookupMadeManagerHasAClipForEveryType()
+    public void A_lookup_made_manager_has_a_clip_for_every_type()
     {
         using var t = new TestHost();
         var manager = SoundManager.Instance!;
@@ -66,7 +66,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void AMutedHostPlaysWithoutEverBuildingASound()
+    public void A_muted_host_plays_without_ever_building_a_sound()
     {
         using var t = new TestHost();
         int builds = 0;
@@ -84,7 +84,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void EffectsTakeChannelsInOrderAndAnEleventhCutsChannelZero()
+    public void Effects_take_channels_in_order_and_an_eleventh_cuts_channel_zero()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach(2.0));
@@ -103,7 +103,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void AFinishedChannelIsTheFirstReused()
+    public void A_finished_channel_is_the_first_reused()
     {
         using var t = new TestHost();
         var sounds = OneOfEach(2.0).Select(s => s.type == SoundType.Click ? new Sound(SoundType.Click, Clip("short", 0.25)) : s).ToArray();
@@ -119,7 +119,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void LoopingEffectsKeepTheirChannelUntilStopped()
+    public void Looping_effects_keep_their_channel_until_stopped()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach(0.5));
@@ -133,7 +133,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void WithSoundOffNothingPlaysButMusicDoes()
+    public void With_sound_off_nothing_plays_but_music_does()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach());
@@ -148,7 +148,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ATypeWithoutAClipIsSkippedAndTheFirstOfTwoEntriesWins()
+    public void A_type_without_a_clip_is_skipped_and_the_first_of_two_entries_wins()
     {
         using var t = new TestHost();
         var manager = Configured(new[]
@@ -166,7 +166,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void MusicSwitchOffKeepsWhatPlaysAndRefusesNewTracks()
+    public void Music_switch_off_keeps_what_plays_and_refuses_new_tracks()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach());
@@ -182,7 +182,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void StopMusicPausesResumeGoesOnAndPlayStartsOver()
+    public void Stop_music_pauses_resume_goes_on_and_play_starts_over()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach());
@@ -206,7 +206,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void MusicSwitchedBackOnPlaysFromTheStart()
+    public void Music_switched_back_on_plays_from_the_start()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach());
@@ -223,7 +223,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void StopAllSoundsSilencesEffectsOnly()
+    public void Stop_all_sounds_silences_effects_only()
     {
         using var t = new TestHost();
         var manager = Configured(OneOfEach());
@@ -238,7 +238,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void TheManagerAndItsChannelsOutliveASceneChange()
+    public void The_manager_and_its_channels_outlive_a_scene_change()
     {
         using var t = new TestHost();
         SceneManager.Register("Empty", () => new GameObject("floor"));
@@ -254,7 +254,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void SwitchesSavedInOneSceneHoldInTheNext()
+    public void Switches_saved_in_one_scene_hold_in_the_next()
     {
         using var t = new TestHost();
         SceneManager.Register("Next", () => new GameObject("floor"));

@@ -8,6 +8,7 @@ using TankGame.Game.Tests.Ui.Menu;
 namespace TankGame.Game.Tests.App;
 
 /// <summary>The splash in a real window (under Xvfb on CI): its bar follows the game's pictures as the workers make them.</summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class SplashWindowTests : GameWindowTest
 {
     public SplashWindowTests() : base(frameCap: 600, seed: 2) { }

@@ -76,20 +76,77 @@ public class FolderDirectionTests
             var rel = Path.GetRelativePath(game, file).Replace('\\', '/');
             var parts = rel.Split('/');
             if (parts.Length < 2 || parts[0] is "obj" or "bin") continue;
-            var folder = parts[0];
-            foreach (var line in File.ReadLines(file))
-            {
-                var m = System.Text.RegularExpressions.Regex.Match(line, @"^using ([\w.]+);");
-                if (!m.Success) continue;
-                var ns = m.Groups[1].Value;
-                var used = ns.StartsWith(GAME_ROOT + ".", StringComparison.Ordinal) && !ns.StartsWith("TankGame.Engine", StringComparison.Ordinal)
-                    ? ns[(GAME_ROOT.Length + 1)..].Split('.')[0].ToLowerInvariant()
-                    : s_KeptNamespaces.GetValueOrDefault(ns);
-                if (used is null || used == folder) continue;
-                if (!direction.Folders.Contains(folder) || !direction.Below(folder).Contains(used)) found.Add($"{rel} ({folder}) imports {ns} ({used})");
-            }
+            found.AddRange(SourceViolations(rel, parts[0], File.ReadLines(file), direction));
         }
-        Assert.True(found.Count == 0, "imports against the folder direction:\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "uses against the folder direction:\n" + string.Join("\n", found));
+    }
+
+    // A using line (plain, static or an alias), or a name written out in full anywhere in the code: constants
+    // are copied into the code that reads them, so the built assembly no longer shows where they came from.
+    private static readonly System.Text.RegularExpressions.Regex s_Using =
+        new(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?(?:global::)?([\w.]+)\s*;");
+    private static readonly System.Text.RegularExpressions.Regex s_FullName =
+        new(@"(?<![\w.])(?:global::)?((?:TankGame\.(?!Engine\b)\w+|Common\.FSM|Brixon\.StateMachine|Brixon|Plugin)\.\w+)");
+
+    /// <summary>The folder a namespace (or a name under one) belongs to, or null outside the game's folders.</summary>
+    private static string? FolderOfName(string name)
+    {
+        if (name.StartsWith(GAME_ROOT + ".", StringComparison.Ordinal) && !name.StartsWith("TankGame.Engine", StringComparison.Ordinal))
+            return name[(GAME_ROOT.Length + 1)..].Split('.')[0].ToLowerInvariant();
+        foreach (var (ns, folder) in s_KeptNamespaces.OrderByDescending(k => k.Key.Length))
+            if (name == ns || name.StartsWith(ns + ".", StringComparison.Ordinal)) return folder;
+        return null;
+    }
+
+    /// <summary>One line per use in a source file's text against the direction: its usings and its names written in full.</summary>
+    internal static List<string> SourceViolations(string rel, string folder, IEnumerable<string> lines, FolderDirection direction)
+    {
+        var found = new List<string>();
+        void Check(string name, string how)
+        {
+            var used = FolderOfName(name);
+            if (used is null || used == folder) return;
+            if (!direction.Folders.Contains(folder) || !direction.Below(folder).Contains(used)) found.Add($"{rel} ({folder}) {how} {name} ({used})");
+        }
+        foreach (var raw in lines)
+        {
+            var line = raw.TrimStart();
+            if (line.StartsWith("//", StringComparison.Ordinal) || line.StartsWith("namespace ", StringComparison.Ordinal)) continue;
+            var u = s_Using.Match(line);
+            if (u.Success)
+            {
+                Check(u.Groups[1].Value, "imports");
+                continue;
+            }
+            int comment = line.IndexOf("//", StringComparison.Ordinal);
+            var code = comment >= 0 ? line[..comment] : line;
+            foreach (System.Text.RegularExpressions.Match m in s_FullName.Matches(code)) Check(m.Groups[1].Value, "names");
+        }
+        return found;
+    }
+
+    [Theory]
+    [InlineData("public int Row() => TankGame.Run.GameManager.NUM_COINS_IN_ROW;", "names TankGame.Run.GameManager")]
+    [InlineData("var n = global::TankGame.Run.GameManager.NUM_COINS_IN_ROW;", "names TankGame.Run.GameManager")]
+    [InlineData("using static TankGame.Run.GameManager;", "imports TankGame.Run.GameManager")]
+    [InlineData("using Manager = TankGame.Run.GameManager;", "imports TankGame.Run.GameManager")]
+    [InlineData("using TankGame.UI;", "imports TankGame.UI")]
+    [InlineData("Brixon.StateMachine.State? s = null;", "names Brixon.StateMachine.State")]
+    public void A_use_written_in_the_source_against_the_direction_is_caught(string line, string expected)
+    {
+        var found = SourceViolations("vehicles/Planted.cs", "vehicles", new[] { line }, Direction());
+        Assert.Contains(found, f => f.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("var n = TankGame.Data.GameSettings.NUM_STAGE;")] // below vehicles
+    [InlineData("var s = TankGame.Engine.Core.Time.DeltaTime;")]
+    [InlineData("// TankGame.Run.GameManager is named in a comment only")]
+    [InlineData("var v = TankGame.Vehicles.Vehicle.Pool();")] // its own folder
+    [InlineData("namespace TankGame.Vehicles;")]
+    public void Uses_the_direction_allows_are_not_reported(string line)
+    {
+        Assert.Empty(SourceViolations("vehicles/Planted.cs", "vehicles", new[] { line }, Direction()));
     }
 
     [Fact]
@@ -137,7 +194,7 @@ public class FolderDirectionTests
     public void The_game_readme_lists_the_layers_with_content_on_top()
     {
         var direction = Direction();
-        Assert.Equal(new[] { "app", "content", "data", "replay", "run", "services", "terrain", "ui", "vehicles" }, direction.Folders.Order());
+        Assert.Equal(new[] { "app", "content", "data", "goals", "replay", "run", "services", "terrain", "ui", "vehicles" }, direction.Folders.Order());
         Assert.Equal(direction.Folders.Where(f => f != "content").Order(), direction.Below("content").Order());
         Assert.Empty(direction.Below("data"));
     }

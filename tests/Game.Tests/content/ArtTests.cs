@@ -32,6 +32,8 @@ public class ArtTests
                      "music", "sound", "close", "lock", "coin", "star", "trophy", "hand", "video", "heart", "back",
                      "upgrade", "gun", "armor", "engine" })
             names.Add($"ui/icon_{n}");
+        foreach (var a in TankGame.Goals.AchievementList.All) names.Add(a.Icon);
+        names.Add(TankGame.Goals.MissionBoard.MISSION_ICON);
         return names;
     }
 

@@ -29,7 +29,7 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllSoundTypes))]
-    public void EveryEffectIsShortAudibleUnclippedAndCentred(SoundType type)
+    public void Every_effect_is_short_audible_unclipped_and_centred(SoundType type)
     {
         var clip = EffectOf(type);
         Assert.Equal(1, clip.Channels);
@@ -46,7 +46,7 @@ public class SoundLibraryTests
     [Theory]
     [InlineData(SoundType.MiniGunFire)]
     [InlineData(SoundType.FlameThrower)]
-    public void LoopingEffectsJoinWithoutAClick(SoundType type)
+    public void Looping_effects_join_without_a_click(SoundType type)
     {
         var s = EffectOf(type).Samples;
         int largestStep = 0;
@@ -57,7 +57,7 @@ public class SoundLibraryTests
     [Theory]
     [InlineData(MusicType.Menu)]
     [InlineData(MusicType.Music)]
-    public void MusicLoopsAreLongSoftStereoAndVaried(MusicType type)
+    public void Music_loops_are_long_soft_stereo_and_varied(MusicType type)
     {
         var clip = Assert.Single(SoundLibrary.Musics(), m => m.type == type).clip!;
         Assert.True(clip.Length >= 30f, $"{type} lasts {clip.Length} s");
@@ -79,7 +79,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void EveryTypeHasExactlyOneEntryAndArraysAreFreshCopies()
+    public void Every_type_has_exactly_one_entry_and_arrays_are_fresh_copies()
     {
         var sounds = SoundLibrary.Sounds();
         Assert.Equal(Enum.GetValues<SoundType>().Order(), sounds.Select(s => s.type).Order());

@@ -36,6 +36,8 @@ public class StageTableReaderTests
     [InlineData("{ \"stage\": 3, \"level\": 2, \"enemies\": 12, \"mix\": [0, 0, 0] }", "stages[2].mix")]
     [InlineData("{ \"stage\": 3, \"level\": 2, \"enemies\": 12, \"mix\": [1, -2, 1] }", "stages[2].mix[1]")]
     [InlineData("{ \"stage\": 3, \"level\": 2, \"enemies\": 12, \"mix\": [1, \"x\", 1] }", "stages[2].mix[1]")]
+    [InlineData("{ \"stage\": 3, \"level\": 2, \"enemies\": 12, \"mix\": [1, 1e38, 1e38] }", "stages[2].mix[1]")]
+    [InlineData("{ \"stage\": 2147483647, \"level\": 2, \"enemies\": 12, \"mix\": [1, 1, 1] }", "stages[2].stage")]
     [InlineData("{ \"stage\": 4, \"level\": 2, \"enemies\": 12, \"mix\": [1, 1, 1] }", "stages[2].stage")]
     [InlineData("[ 3, 2, 12 ]", "stages[2]")]
     public void A_bad_row_names_the_file_its_member_and_its_line(string row, string member)

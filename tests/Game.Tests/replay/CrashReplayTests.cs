@@ -45,6 +45,29 @@ public class CrashReplayTests
         return (ReplayCodec.Read(path), path, line);
     }
 
+    // While the run's scene is still being built its replay has no balance hash yet, so it is not one the game
+    // would read back: once, writing it threw from inside the log (a start that failed on memory, exit 134).
+    [Fact]
+    public void A_crash_before_the_run_has_a_replay_is_logged_once_and_never_thrown()
+    {
+        using var t = new TestHost(5, new Dictionary<string, string> { [Autoplay.FLAG] = "1" });
+        GameScenes.RegisterAll();
+        using var log = Log.Capture();
+        void FailStart(string name)
+        {
+            if (name != GameScene.NAME) return;
+            SceneManager.SceneLoaded -= FailStart;
+            Log.Exception(new InsufficientMemoryException("planted start failure"));
+        }
+        SceneManager.SceneLoaded += FailStart;
+        t.Host.LoadScene(GameScene.NAME);
+        t.Step(30);
+        ReplayStore.WaitForWrites();
+        Assert.Equal(1, t.Host.ExceptionCount);
+        Assert.Single(log.Entries, e => e.Message.StartsWith("crash replay: ", StringComparison.Ordinal)
+                                        || e.Message.StartsWith("No crash replay was kept: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_crash_replay_is_saved_beside_the_log_and_the_log_names_it()
     {

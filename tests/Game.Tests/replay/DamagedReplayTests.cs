@@ -75,7 +75,10 @@ public class DamagedReplayTests : IDisposable
         { "a map that does not exist", "map 7" },
         { "a header map its profile does not have", "header map 2 does not match its profile" },
         { "header levels its profile does not have", "header tank levels do not match" },
-        { "a screen of no size", "screen size" },
+        { "a screen of no size", "screen width 0 is outside 320..7680 (member \"screen[0]\", line 1)" },
+        { "a screen of 16384 squared", "screen width 16384 is outside 320..7680 (member \"screen[0]\", line 1)" },
+        { "a screen too tall", "screen height 9000 is outside 200..4320 (member \"screen[1]\", line 1)" },
+        { "a screen of one number", "screen size is not a width and a height (member \"screen\"" },
         { "a crash after the end", "crash frame" },
         { "padded past the size cap", "too large" },
     };
@@ -112,6 +115,9 @@ public class DamagedReplayTests : IDisposable
             "a header map its profile does not have" => Edited(r => r["map"] = 2),
             "header levels its profile does not have" => Edited(r => r["levels"] = JsonNode.Parse("[15,15,15]")),
             "a screen of no size" => Edited(r => r["screen"] = JsonNode.Parse("[0,720]")),
+            "a screen of 16384 squared" => Edited(r => r["screen"] = JsonNode.Parse("[16384,16384]")),
+            "a screen too tall" => Edited(r => r["screen"] = JsonNode.Parse("[1280,9000]")),
+            "a screen of one number" => Edited(r => r["screen"] = JsonNode.Parse("[1280]")),
             "a crash after the end" => Edited(r => r["crash"] = JsonNode.Parse("{\"frame\":99999999,\"message\":\"x\"}")),
             "padded past the size cap" => FileDamage.PaddedPast(s_Good.Value, ReplayCodec.MAX_BYTES),
             _ => throw new ArgumentException(damage),
@@ -144,6 +150,24 @@ public class DamagedReplayTests : IDisposable
         }
         var e = Assert.Throws<ReplayRefusedException>(() => ReplayCodec.CheckPlayable("run.replay", replay, game, balance));
         Assert.Contains(reason, e.Reason);
+    }
+
+    [SkippableTheory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public void A_device_or_a_pipe_behind_the_name_is_refused_at_once(string target)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "devices and pipes are Unix files");
+        if (target == "fifo")
+        {
+            target = Path.Combine(m_Folder, "pipe");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", target);
+            mkfifo.WaitForExit();
+        }
+        string path = Path.Combine(m_Folder, "run.replay");
+        File.CreateSymbolicLink(path, target);
+        var e = Assert.Throws<ReplayRefusedException>(() => ReplayCodec.Read(path));
+        Assert.Contains("not a regular file", e.Reason);
     }
 
     [Fact]

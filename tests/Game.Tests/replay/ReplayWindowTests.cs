@@ -6,6 +6,7 @@ using TankGame.Replay;
 namespace TankGame.Game.Tests.Replay;
 
 /// <summary>A replay in a real window (under Xvfb on CI): the bar pauses and speeds it up, and neither changes the run.</summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "ironhills-replaywin-" + Guid.NewGuid().ToString("N"));

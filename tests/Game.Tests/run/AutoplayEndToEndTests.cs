@@ -27,14 +27,19 @@ public class AutoplayEndToEndTests
         using var host = new TestHost(seed, new Dictionary<string, string> { [Autoplay.FLAG] = "" });
         GameScenes.RegisterAll();
         int runs = 0;
-        SceneManager.SceneLoaded += name => { if (name == GameScene.NAME) runs++; };
-        host.Host.LoadScene(GameScene.NAME);
+        void CountRun(string name) { if (name == GameScene.NAME) runs++; }
+        SceneManager.SceneLoaded += CountRun;
         int frames = 0;
-        while (frames < TEN_MINUTES && SessionStats.Current.BossesKilled == 0)
+        try
         {
-            host.Step();
-            frames++;
+            host.Host.LoadScene(GameScene.NAME);
+            while (frames < TEN_MINUTES && SessionStats.Current.BossesKilled == 0)
+            {
+                host.Step();
+                frames++;
+            }
         }
+        finally { SceneManager.SceneLoaded -= CountRun; }
         return new Outcome(SessionStats.Current.BossesKilled > 0, frames, Time.GameTime, SessionStats.Current.Kills, SessionStats.Current.Deaths,
             runs, Log.ExceptionCount, DataManager.Instance!.GetStageInfo(0).enemies);
     }
@@ -50,10 +55,12 @@ public class AutoplayEndToEndTests
         Assert.True(o.Kills >= o.StageEnemies + 1, o.ToString());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Autoplay_beats_the_first_boss_on_at_least_4_of_seeds_1_to_5()
     {
-        if (Environment.GetEnvironmentVariable(ALL_SEEDS_VARIABLE) != "1") return;
+        // Five ten-minute runs are too long for every test run; the seed-1 test above always plays.
+        Skip.If(Environment.GetEnvironmentVariable(ALL_SEEDS_VARIABLE) != "1",
+            $"the five-seed check runs only with {ALL_SEEDS_VARIABLE}=1");
         var outcomes = Enumerable.Range(1, 5).Select(Play).ToList();
         for (int i = 0; i < outcomes.Count; i++) m_Out.WriteLine($"seed {i + 1}: {outcomes[i]}");
         Assert.All(outcomes, o => Assert.Equal(0, o.Exceptions));

@@ -18,7 +18,7 @@ public class PickupTests
     [InlineData(MapType.Forest, 1)]
     [InlineData(MapType.Countryside, 2)]
     [InlineData(MapType.Desert, 3)]
-    public void ThePlayersTankPicksUpACoinWorthTheMapsValueOnce(MapType map, int value)
+    public void The_players_tank_picks_up_a_coin_worth_the_maps_value_once(MapType map, int value)
     {
         using var r = new TankRange();
         var gm = GameManager.Instance!;
@@ -41,7 +41,7 @@ public class PickupTests
     }
 
     [Fact]
-    public void AnEnemyTankOrAShellPassingThroughLeavesTheCoin()
+    public void An_enemy_tank_or_a_shell_passing_through_leaves_the_coin()
     {
         using var r = new TankRange();
         var gm = GameManager.Instance!;
@@ -68,7 +68,7 @@ public class PickupTests
     [InlineData(180f, 200f)]
     [InlineData(100f, 150f)]
     [InlineData(199.5f, 200f)]
-    public void TheRepairItemHealsFiftyUpToTheMaximum(float hp, float expected)
+    public void The_repair_item_heals_fifty_up_to_the_maximum(float hp, float expected)
     {
         using var r = new TankRange();
         var player = r.Tank(0, 0f, health: 200f);
@@ -85,7 +85,7 @@ public class PickupTests
     [Theory]
     [InlineData(4.9f, false)]
     [InlineData(5.1f, true)]
-    public void ACoinLeftFifteenUnitsBehindTheCameraGoesBackToThePool(float x, bool stays)
+    public void A_coin_left_fifteen_units_behind_the_camera_goes_back_to_the_pool(float x, bool stays)
     {
         using var r = new TankRange();
         var cam = new GameObject("Main Camera") { Tag = TankGame.Engine.Rendering.Camera.MainCameraTag };

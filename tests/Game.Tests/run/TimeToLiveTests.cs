@@ -45,7 +45,7 @@ public class TimeToLiveTests
     [InlineData(1f, 5f)]
     [InlineData(0.5f, 10f)]
     [InlineData(0f, -1f)]
-    public void DefaultsReturnTheObjectToThePoolAfterFiveSecondsOfGameTime(float timeScale, float realSeconds)
+    public void Defaults_return_the_object_to_the_pool_after_five_seconds_of_game_time(float timeScale, float realSeconds)
     {
         using var r = new Range();
         var probe = r.Pool.Spawn("Probe", new Vector3(0f, 0f, 0f), Quaternion.Identity)!;
@@ -64,7 +64,7 @@ public class TimeToLiveTests
     }
 
     [Fact]
-    public void TakingTheObjectAgainRestartsItsTimer()
+    public void Taking_the_object_again_restarts_its_timer()
     {
         using var r = new Range();
         var probe = r.Pool.Spawn("Probe")!;
@@ -82,7 +82,7 @@ public class TimeToLiveTests
     [InlineData(false, true, false, false)]
     [InlineData(true, true, true, false)]
     [InlineData(false, false, false, true)]
-    public void ExpiryDestroysDeactivatesOrReturns(bool destroy, bool usingPool, bool destroyed, bool stillSpawned)
+    public void Expiry_destroys_deactivates_or_returns(bool destroy, bool usingPool, bool destroyed, bool stillSpawned)
     {
         using var r = new Range(t => { t.timeToLive = 1f; t.IsDestroy = destroy; t.usingPool = usingPool; });
         var probe = r.Pool.Spawn("Probe")!;
@@ -99,7 +99,7 @@ public class TimeToLiveTests
     [InlineData(true, 0f, -7f, true)]
     [InlineData(true, 11f, 0f, true)]
     [InlineData(false, 2f, 2f, false)]
-    public void OffScreenRetiresAtOnceExceptAboveTheTopForItems(bool isItem, float x, float y, bool retired)
+    public void Off_screen_retires_at_once_except_above_the_top_for_items(bool isItem, float x, float y, bool retired)
     {
         using var r = new Range(t => { t.IsHideOutOfCamera = true; t.IsItem = isItem; });
         var probe = r.Pool.Spawn("Probe", new Vector3(x, y, 0f), Quaternion.Identity)!;

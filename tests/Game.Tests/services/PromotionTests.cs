@@ -41,7 +41,8 @@ public class PromotionTests
         var panel = f.Promotion.videoPromo!;
         Assert.Equal("Sky Rally", panel.txtName!.Value);
         Assert.Same(panel.videoPlayer!.Texture, panel.rawImage!.Texture);
-        Assert.Equal(address, panel.videoPlayer.Url);
+        // The checked cached file, not the address: the decoder would fetch it again past every limit.
+        Assert.Equal(new Uri(file).AbsoluteUri, panel.videoPlayer.Url);
     }
 
     [Fact]

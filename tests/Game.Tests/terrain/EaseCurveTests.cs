@@ -13,7 +13,7 @@ public class EaseCurveTests
 
     [Theory]
     [MemberData(nameof(AllShapes))]
-    public void EveryShapeStartsAtBAndEndsAtBPlusC(Shape shape)
+    public void Every_shape_starts_at_B_and_ends_at_B_plus_C(Shape shape)
     {
         const float b = 3f, c = -2.5f, d = 7f;
         float end = shape == Shape.SineOutBack ? b : b + c;
@@ -41,7 +41,7 @@ public class EaseCurveTests
     [InlineData(Shape.InQuart, 0.0625f)]
     [InlineData(Shape.OutQuart, 0.9375f)]
     [InlineData(Shape.InOutQuart, 0.5f)]
-    public void HalfwayValuesOfAUnitCurve(Shape shape, float expected)
+    public void Halfway_values_of_a_unit_curve(Shape shape, float expected)
     {
         Assert.Equal(expected, Utilities.EaseCurve(shape, 0f, 1f, 2f, 4f), 5);
     }
@@ -53,13 +53,13 @@ public class EaseCurveTests
     [InlineData(Shape.InOutQuart, 0.75f, 0.96875f)]
     [InlineData(Shape.CircInOut, 0.25f, 0.0669873f)]
     [InlineData(Shape.ExpoInOut, 0.25f, 0.015625f)]
-    public void InOutShapesOnBothHalves(Shape shape, float T, float expected)
+    public void In_out_shapes_on_both_halves(Shape shape, float T, float expected)
     {
         Assert.Equal(expected, Utilities.EaseCurve(shape, 0f, 1f, T * 8f, 8f), 4);
     }
 
     [Fact]
-    public void SineOutBackRisesByCAtTheMiddleAndReturns()
+    public void Sine_out_back_rises_by_C_at_the_middle_and_returns()
     {
         Assert.Equal(8f, Utilities.EaseCurve(Shape.SineOutBack, 5f, 3f, 2f, 4f), 5);
         Assert.Equal(5f + 3f * MathF.Sin(MathF.PI * 0.25f), Utilities.EaseCurve(Shape.SineOutBack, 5f, 3f, 1f, 4f), 5);
@@ -71,7 +71,7 @@ public class EaseCurveTests
     [InlineData(Shape.ExpoInOut, 0f, 10f)]
     [InlineData(Shape.ExpoOut, 10f, 10.5f)]
     [InlineData(Shape.ExpoInOut, 10f, 10.5f)]
-    public void ExpoShapesHitTheirEndsExactly(Shape shape, float t, float expected)
+    public void Expo_shapes_hit_their_ends_exactly(Shape shape, float t, float expected)
     {
         // Without the exact branches 2^-10 would leave about 0.0005 of c on the table.
         float value = Utilities.EaseCurve(shape, 10f, 0.5f, t, 10f);
@@ -79,7 +79,7 @@ public class EaseCurveTests
     }
 
     [Fact]
-    public void ExpoInWithoutItsZeroBranchWouldMissB()
+    public void Expo_in_without_its_zero_branch_would_miss_B()
     {
         float justAfter = Utilities.EaseCurve(Shape.ExpoIn, 0f, 1000f, 1e-6f, 1f);
         Assert.True(justAfter > 0.9f, "ExpoIn just after 0 is about c / 1024, so its exact 0 at t = 0 is a special case");
@@ -87,7 +87,7 @@ public class EaseCurveTests
     }
 
     [Fact]
-    public void UnknownShapeFallsBackToSineInOut()
+    public void Unknown_shape_falls_back_to_sine_in_out()
     {
         for (int i = 0; i <= 8; i++)
         {
@@ -100,13 +100,13 @@ public class EaseCurveTests
     [InlineData(Shape.CircOut, -0.5f)]
     [InlineData(Shape.CircInOut, -1f)]
     [InlineData(Shape.CircInOut, 2f)]
-    public void CircularShapesOutsideTheirRangeAreNotANumber(Shape shape, float T)
+    public void Circular_shapes_outside_their_range_are_not_a_number(Shape shape, float T)
     {
         Assert.True(float.IsNaN(Utilities.EaseCurve(shape, 0f, 1f, T * 4f, 4f)));
     }
 
     [Fact]
-    public void CubicKeepsItsFormulaOutsideTheStretch()
+    public void Cubic_keeps_its_formula_outside_the_stretch()
     {
         Assert.Equal(8f, Utilities.EaseCurve(Shape.InCubic, 0f, 1f, 2f, 1f), 5);
         Assert.Equal(-1f, Utilities.EaseCurve(Shape.InCubic, 0f, 1f, -1f, 1f), 5);
@@ -121,13 +121,13 @@ public class EaseCurveTests
     [InlineData(0f, 1f, 0f, 270f)]
     [InlineData(0f, -1f, 0f, 90f)]
     [InlineData(-1f, 1f, 0f, 315f)]
-    public void AngleFromVectorIsTheNegatedElevation(float x, float y, float z, float expected)
+    public void Angle_from_vector_is_the_negated_elevation(float x, float y, float z, float expected)
     {
         Assert.Equal(expected, Utilities.GetAngleFromVector(new Vector3(x, y, z)), 3);
     }
 
     [Fact]
-    public void AngleFromVectorStaysInsideZeroTo360()
+    public void Angle_from_vector_stays_inside_zero_to_360()
     {
         Assert.Equal(0f, Utilities.GetAngleFromVector(Vector3.Zero));
         float barelyRising = Utilities.GetAngleFromVector(new Vector3(1f, 1e-9f, 0f));

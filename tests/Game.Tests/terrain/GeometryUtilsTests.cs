@@ -13,7 +13,7 @@ public class GeometryUtilsTests
     [InlineData(-190f, 170f)]
     [InlineData(725f, 5f)]
     [InlineData(3600045f, 45f)]
-    public void NormaliseAngle180(float angle, float expected)
+    public void An_angle_is_brought_into_minus_180_to_180(float angle, float expected)
     {
         Assert.Equal(expected, GeometryUtils.NormaliseAngle180(angle), 3);
     }
@@ -22,7 +22,7 @@ public class GeometryUtilsTests
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NaN)]
     [InlineData(1e30f)]
-    public void NormaliseAngle180ReturnsForValuesThatStepsCannotReduce(float angle)
+    public void Bringing_an_angle_round_returns_for_values_that_steps_cannot_reduce(float angle)
     {
         // A loop of 360-steps never leaves these; the call must still come back.
         float result = GeometryUtils.NormaliseAngle180(angle);
@@ -43,7 +43,7 @@ public class GeometryUtilsTests
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void SegmentsMeetOnlyInsideBothAndTheMissLeavesThePoint(Vector2 p1, Vector2 p2, Vector2 p3, Vector2 p4, bool meets, Vector3 point)
+    public void Segments_meet_only_inside_both_and_the_miss_leaves_the_point(Vector2 p1, Vector2 p2, Vector2 p3, Vector2 p4, bool meets, Vector3 point)
     {
         var intersection = new Vector3(9, 9, 9);
         Assert.Equal(meets, GeometryUtils.LineLineIntersection2D(p1, p2, p3, p4, ref intersection));
@@ -53,7 +53,7 @@ public class GeometryUtilsTests
     }
 
     [Fact]
-    public void NormalsPointToTheLeftOfTheDirection()
+    public void Normals_point_to_the_left_of_the_direction()
     {
         GeometryUtils.CalculateNormal(new Vector3(0, 0, 0), new Vector3(3, 0, 0), out Vector3 up);
         Assert.Equal(new Vector3(0, 1, 0), up);
@@ -65,7 +65,7 @@ public class GeometryUtilsTests
     }
 
     [Fact]
-    public void ThreePointNormalBisectsTheCorner()
+    public void Three_point_normal_bisects_the_corner()
     {
         // Arms of different lengths along -x and +y: the normal runs along the bisector between them.
         GeometryUtils.CalculateNormal(new Vector3(-2, 0, 0), Vector3.Zero, new Vector3(0, 3, 0), out Vector3 normal);
@@ -78,7 +78,7 @@ public class GeometryUtilsTests
     }
 
     [Fact]
-    public void NormalOfCoincidentPointsIsZeroNotNaN()
+    public void Normal_of_coincident_points_is_zero_not_na_N()
     {
         GeometryUtils.CalculateNormal(new Vector2(1, 1), new Vector2(1, 1), out Vector2 n);
         Assert.Equal(Vector2.Zero, n);
@@ -90,7 +90,7 @@ public class GeometryUtilsTests
     [InlineData(-1f, 0f, 180f, 90f)]
     [InlineData(0f, -1f, -90f, -180f)]
     [InlineData(1f, 1f, 45f, -45f)]
-    public void RotationsFromRightAndUp(float x, float y, float fromRight, float fromUp)
+    public void Rotations_from_right_and_up(float x, float y, float fromRight, float fromUp)
     {
         var v = new Vector2(x, y);
         Assert.Equal(fromRight, GeometryUtils.RotationFromRight(v), 3);
@@ -105,7 +105,7 @@ public class GeometryUtilsTests
     }
 
     [Fact]
-    public void RotateRightAndDirFromAngle()
+    public void Rotate_right_and_dir_from_angle()
     {
         Assert.Equal(new Vector2(1, 0), GeometryUtils.RotateRight(new Vector2(0, 1)));
         Assert.Equal(new Vector2(0, -1), GeometryUtils.RotateRight(new Vector2(1, 0)));
@@ -121,7 +121,7 @@ public class GeometryUtilsTests
     [InlineData(1, 0, 0, -1, 0, 0, 0, 0, 1, 180f)]
     [InlineData(1, 0, 0, 1, 1, 0, 0, 0, -2, -45f)]
     [InlineData(1, 0, 0, 1, 0, 0, 0, 0, 1, 0f)]
-    public void AngleAroundAxisIsSignedByTheAxis(float ax, float ay, float az, float bx, float by, float bz, float nx, float ny, float nz, float expected)
+    public void Angle_around_axis_is_signed_by_the_axis(float ax, float ay, float az, float bx, float by, float bz, float nx, float ny, float nz, float expected)
     {
         Assert.Equal(expected, GeometryUtils.AngleAroundAxis(new Vector3(ax, ay, az), new Vector3(bx, by, bz), new Vector3(nx, ny, nz)), 3);
     }
@@ -133,7 +133,7 @@ public class GeometryUtilsTests
     [InlineData(0f, 1f, 0f, 1f, 0.5f, 0f)]
     [InlineData(0f, 1f, 0f, 1f, 0.25f, 0.09375f)]
     [InlineData(1f, 0f, 3f, 0f, 0.25f, 1.3125f)]
-    public void HermiteBlend(float p1, float t1, float v1, float t2, float s, float expected)
+    public void Hermite_blend(float p1, float t1, float v1, float t2, float s, float expected)
     {
         Assert.Equal(expected, GeometryUtils.Hermite(p1, t1, v1, t2, s), 5);
     }

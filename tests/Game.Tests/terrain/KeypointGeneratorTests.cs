@@ -19,7 +19,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void NewStoreIsEmptyWithAnOriginKeypointInSlotZero()
+    public void New_store_is_empty_with_an_origin_keypoint_in_slot_zero()
     {
         var store = new KeypointGenerator(new Vector2(-3f, 2f));
         Assert.Equal(-1, store.EndIndex);
@@ -32,7 +32,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void KeypointsArePlacedEndToEnd()
+    public void Keypoints_are_placed_end_to_end()
     {
         var store = new KeypointGenerator(Vector2.Zero);
         var a = new Keypoint(4f, 2f, Shape.InCubic);
@@ -53,7 +53,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void SineOutBackEndsWhereItStarts()
+    public void Sine_out_back_ends_where_it_starts()
     {
         var store = new KeypointGenerator(new Vector2(0f, 5f));
         var hump = new Keypoint(4f, 3f, Shape.SineOutBack);
@@ -63,7 +63,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void AddingAnArrayOrListPlacesEachInOrder()
+    public void Adding_an_array_or_list_places_each_in_order()
     {
         var store = new KeypointGenerator(Vector2.Zero);
         int end = store.Add(new[] { new Keypoint(1f, 1f, Shape.InCubic), new Keypoint(2f, 1f, Shape.InCubic) });
@@ -75,7 +75,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void RebaseMovesTheTailDownAndRenumbersIt()
+    public void Rebase_moves_the_tail_down_and_renumbers_it()
     {
         var owner = new FakeOwner();
         var store = StoreWith(8, owner);
@@ -105,7 +105,7 @@ public class KeypointGeneratorTests
     [InlineData(5, 0)]
     [InlineData(1, 1)]
     [InlineData(0, 1)]
-    public void RebaseThatHasNothingToMoveOnlyLogs(int placed, int newStart)
+    public void Rebase_that_has_nothing_to_move_only_logs(int placed, int newStart)
     {
         var owner = new FakeOwner();
         var store = StoreWith(placed, owner);
@@ -119,7 +119,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void ReadingPastTheStoreLogsAndGivesAnEmptyStretch()
+    public void Reading_past_the_store_logs_and_gives_an_empty_stretch()
     {
         var store = StoreWith(3);
         using var log = Log.Capture();
@@ -130,7 +130,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void AddingToAFullStoreLogsAndLeavesItIntact()
+    public void Adding_to_a_full_store_logs_and_leaves_it_intact()
     {
         var store = StoreWith(50);
         Vector2 end = store.LastUsedPosition;
@@ -143,7 +143,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void ClearAfterIndexCutsTheEndButKeepsTheCount()
+    public void Clear_after_index_cuts_the_end_but_keeps_the_count()
     {
         var store = StoreWith(6);
         store.ClearAfterIndex(2);
@@ -156,7 +156,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void ResetReturnsToTheOwnersOrigin()
+    public void Reset_returns_to_the_owners_origin()
     {
         var owner = new FakeOwner { KeypointOrigin = new Vector2(-7f, 1f) };
         var store = StoreWith(4, owner);
@@ -169,7 +169,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void CopiesOfOneAuthoredKeypointNeverMoveEachOther()
+    public void Copies_of_one_authored_keypoint_never_move_each_other()
     {
         var authored = new Keypoint(5f, 1f, Shape.SineInOut) { vertexSegment = 0.25f };
         var store = new KeypointGenerator(Vector2.Zero);
@@ -184,7 +184,7 @@ public class KeypointGeneratorTests
     }
 
     [Fact]
-    public void CopiesAfterRebasesReuseSlotsWithoutAliasing()
+    public void Copies_after_rebases_reuse_slots_without_aliasing()
     {
         var authored = new Keypoint(2f, 0.5f, Shape.InCubic) { vertexSegment = 0.5f };
         var store = new KeypointGenerator(Vector2.Zero);

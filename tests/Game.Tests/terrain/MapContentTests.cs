@@ -10,7 +10,7 @@ public class MapContentTests
     public static TheoryData<MapType> Maps() => new() { MapType.Forest, MapType.Countryside, MapType.Desert };
 
     [Fact]
-    public void EveryMapHasAHiddenBackdropAndItsOwnGround()
+    public void Every_map_has_a_hidden_backdrop_and_its_own_ground()
     {
         using var host = new TestHost();
         var camera = new GameObject("Main").AddComponent<Camera>();
@@ -27,7 +27,7 @@ public class MapContentTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void ABackdropHasThreeOrMoreRowsOfTouchingTiles(MapType type)
+    public void A_backdrop_has_three_or_more_rows_of_touching_tiles(MapType type)
     {
         using var host = new TestHost();
         var camera = new GameObject("Main").AddComponent<Camera>();
@@ -57,7 +57,7 @@ public class MapContentTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void GroundAndTilesRepeatWithoutASeam(MapType type)
+    public void Ground_and_tiles_repeat_without_a_seam(MapType type)
     {
         using var host = new TestHost();
         foreach (string part in new[] { "ground", "far", "mid", "near" })
@@ -77,7 +77,7 @@ public class MapContentTests
     [InlineData(MapType.Forest, true)]
     [InlineData(MapType.Countryside, true)]
     [InlineData(MapType.Desert, false)]
-    public void TheGroundHasAGrassOrSandEdgeOverItsFill(MapType type, bool grass)
+    public void The_ground_has_a_grass_or_sand_edge_over_its_fill(MapType type, bool grass)
     {
         using var host = new TestHost();
         Texture t = ArtLibrary.Texture($"maps/{MapContent.Folder(type)}/ground");
@@ -94,7 +94,7 @@ public class MapContentTests
     [InlineData("2", MapType.Desert)]
     [InlineData("7", MapType.Forest)]
     [InlineData("desert", MapType.Forest)]
-    public void TheDemoReadsItsMapFromTheFlags(string? flag, MapType expected)
+    public void The_demo_reads_its_map_from_the_flags(string? flag, MapType expected)
     {
         var flags = new Dictionary<string, string>();
         if (flag != null) flags["map"] = flag;

@@ -27,7 +27,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void OneCubicStretchInQuarterColumns()
+    public void One_cubic_stretch_in_quarter_columns()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.Zero, new Keypoint(1f, 1f, Shape.InCubic) { vertexSegment = 0.25f });
@@ -52,7 +52,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void AKeypointBoundaryRepeatsItsColumnAndEdgePoint()
+    public void A_keypoint_boundary_repeats_its_column_and_edge_point()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(0f, 2f), new Keypoint(1f, 1f, Shape.SineInOut) { vertexSegment = 0.5f },
@@ -68,7 +68,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void AWidthBetweenWholeColumnsSqueezesTheCurveTowardsTheStart()
+    public void A_width_between_whole_columns_squeezes_the_curve_towards_the_start()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.Zero, new Keypoint(1.05f, 1f, Shape.InCubic) { vertexSegment = 0.1f });
@@ -86,7 +86,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void TextureRunsAlongXAndDownTheBand()
+    public void Texture_runs_along_X_and_down_the_band()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(7f, 3f), Flat(1f, 0.5f));
@@ -101,7 +101,7 @@ public class MeshGeneratorTests
     [Theory]
     [InlineData(0f, 0.25f)]
     [InlineData(2f, 0f)]
-    public void AStretchWithoutColumnsGivesOnlyItsClosingColumn(float width, float segment)
+    public void A_stretch_without_columns_gives_only_its_closing_column(float width, float segment)
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(0f, 1f), Flat(2f), new Keypoint(width, 1f, Shape.InCubic) { vertexSegment = segment }, Flat(2f));
@@ -113,7 +113,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void RebuildingReplacesThePreviousChunk()
+    public void Rebuilding_replaces_the_previous_chunk()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(Vector2.One, Flat(2f), Flat(2f), Flat(2f));
@@ -127,7 +127,7 @@ public class MeshGeneratorTests
     }
 
     [Fact]
-    public void ChunksDrawOnTheGameLayerAndCollideOnTheTerrainLayer()
+    public void Chunks_draw_on_the_game_layer_and_collide_on_the_terrain_layer()
     {
         using var host = new TestHost();
         TerrainManager m = WithStore(new Vector2(-10f, 2f), Flat(20f));

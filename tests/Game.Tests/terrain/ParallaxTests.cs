@@ -46,7 +46,7 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void TilesMoveAgainstTheCameraByTheLayersFactor()
+    public void Tiles_move_against_the_camera_by_the_layers_factor()
     {
         using var host = new TestHost();
         Rig rig = Build(new Vector3(0.5f, 0.25f, 0f), Vector3.Zero, -5f, 5f, 15f);
@@ -61,7 +61,7 @@ public class ParallaxTests
     [InlineData(1f, new[] { -1f, 9f, 19f })]
     [InlineData(-1f, new[] { -19f, -9f, 1f })]
     [InlineData(0f, new[] { -10f, 0f, 10f })]
-    public void TheFarTileComesRoundToTheOtherEnd(float cameraStep, float[] expected)
+    public void The_far_tile_comes_round_to_the_other_end(float cameraStep, float[] expected)
     {
         using var host = new TestHost();
         Rig rig = Build(Vector3.UnitX, Vector3.Zero, -10f, 0f, 10f);
@@ -72,7 +72,7 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void AtMostOneTilePerLayerIsRecycledInAFrame()
+    public void At_most_one_tile_per_layer_is_recycled_in_a_frame()
     {
         using var host = new TestHost();
         Rig rig = Build(Vector3.UnitX, Vector3.Zero, -10f, 0f, 10f);
@@ -87,7 +87,7 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void DriftMovesTilesLeftWhileTheCameraIsStill()
+    public void Drift_moves_tiles_left_while_the_camera_is_still()
     {
         using var host = new TestHost();
         Rig rig = Build(Vector3.Zero, Vector3.UnitX, -9.5f, 0.5f, 10.5f);
@@ -100,7 +100,7 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void ScrollingFollowsTheCameraByItsScaleOnly()
+    public void Scrolling_follows_the_camera_by_its_scale_only()
     {
         using var host = new TestHost();
         Camera main = null!;
@@ -120,7 +120,7 @@ public class ParallaxTests
     }
 
     [Fact]
-    public void ScrollingPiecesAreSortedAndRecycledOncePastTheFollowCamera()
+    public void Scrolling_pieces_are_sorted_and_recycled_once_past_the_follow_camera()
     {
         using var host = new TestHost();
         Camera follow = null!;

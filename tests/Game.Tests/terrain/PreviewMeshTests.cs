@@ -20,7 +20,7 @@ public class PreviewMeshTests
     }
 
     [Fact]
-    public void ThePreviewLaysOutASequenceLikeAChunkWithItsOwnDepthAndOffset()
+    public void The_preview_lays_out_a_sequence_like_a_chunk_with_its_own_depth_and_offset()
     {
         using var host = new TestHost();
         CustomRenderer preview = Make<CustomRenderer>("Preview", g => { g.AddComponent<CustomMesh>(); g.AddComponent<EdgeCollider2D>(); });
@@ -46,7 +46,7 @@ public class PreviewMeshTests
     }
 
     [Fact]
-    public void LinePointsTakeWidthsAndColoursAndIgnoreIndexesOutside()
+    public void Line_points_take_widths_and_colours_and_ignore_indexes_outside()
     {
         using var host = new TestHost();
         CustomLine line = Make<CustomLine>("Line");
@@ -74,7 +74,7 @@ public class PreviewMeshTests
     }
 
     [Fact]
-    public void AOnePointLineHasNoTriangles()
+    public void A_one_point_line_has_no_triangles()
     {
         using var host = new TestHost();
         CustomLine line = Make<CustomLine>("Line");
@@ -87,7 +87,7 @@ public class PreviewMeshTests
     }
 
     [Fact]
-    public void SpriteColoursFollowTheGlobalColourAndAlpha()
+    public void Sprite_colours_follow_the_global_colour_and_alpha()
     {
         using var host = new TestHost();
         CustomSprite sprite = Make<CustomSprite>("Sprite");

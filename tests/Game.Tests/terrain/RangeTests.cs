@@ -9,7 +9,7 @@ public class RangeTests
     [InlineData(1.5f, 6f, 8f)]
     [InlineData(-1f, 2f, -2f)]
     [InlineData(0.25f, 3f, 3f)]
-    public void FloatRangeLerps(float value, float clamped, float unclamped)
+    public void Float_range_lerps(float value, float clamped, float unclamped)
     {
         var r = new FloatRange(2f, 6f);
         Assert.Equal(clamped, r.Lerp(value));
@@ -22,7 +22,7 @@ public class RangeTests
     [InlineData(10f, 1f)]
     [InlineData(-3f, 0f)]
     [InlineData(2f, 0f)]
-    public void FloatRangeScale(float value, float expected)
+    public void Float_range_scale(float value, float expected)
     {
         Assert.Equal(expected, new FloatRange(2f, 6f).Scale(value));
     }
@@ -32,13 +32,13 @@ public class RangeTests
     [InlineData(9, 1f)]
     [InlineData(0, 0f)]
     [InlineData(2, 0.25f)]
-    public void IntRangeScaleDividesAsFloats(int value, float expected)
+    public void Int_range_scale_divides_as_floats(int value, float expected)
     {
         Assert.Equal(expected, new IntRange(1, 5).Scale(value));
     }
 
     [Fact]
-    public void IntRangeLerps()
+    public void Int_range_lerps()
     {
         var r = new IntRange(1, 4);
         Assert.Equal(2.5f, r.Lerp(0.5f));
@@ -49,7 +49,7 @@ public class RangeTests
     }
 
     [Fact]
-    public void IntRandomExcludesMaxAndFloatRandomStaysInside()
+    public void Int_random_excludes_max_and_float_random_stays_inside()
     {
         GameRandom.Seed(7);
         var ints = new IntRange(1, 4);
@@ -63,7 +63,7 @@ public class RangeTests
     }
 
     [Fact]
-    public void TextUsesAPointWhateverTheCulture()
+    public void Text_uses_a_point_whatever_the_culture()
     {
         CultureInfo before = CultureInfo.CurrentCulture;
         try

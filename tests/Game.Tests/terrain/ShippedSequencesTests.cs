@@ -18,7 +18,7 @@ public class ShippedSequencesTests
     }
 
     [Fact]
-    public void TheShippedFileIsVariedAndInsideTheBand()
+    public void The_shipped_file_is_varied_and_inside_the_band()
     {
         Assert.True(s_Set.sequences.Count >= 6);
         Assert.Equal(s_Set.sequences.Count, s_Set.sequences.Select(s => s.name).Distinct().Count());
@@ -30,7 +30,7 @@ public class ShippedSequencesTests
 
     [Theory]
     [MemberData(nameof(SequenceNames))]
-    public void SlopesAndCornersStayDrivable(string name)
+    public void Slopes_and_corners_stay_drivable(string name)
     {
         CustomSequence seq = s_Set.sequences.Single(s => s.name == name);
         float previousEndSlope = 0f;
@@ -60,7 +60,7 @@ public class ShippedSequencesTests
     }
 
     [Fact]
-    public void WidthsAreWholeColumnsSoDrawnGroundMatchesTheQueries()
+    public void Widths_are_whole_columns_so_drawn_ground_matches_the_queries()
     {
         foreach (CustomSequence seq in s_Set.sequences)
         {

@@ -11,7 +11,7 @@ public class TerrainDriveTests
     private const float HEIGHT_TOLERANCE = 0.01f;
 
     [Fact]
-    public void TwentyMinutesOfStreamingKeepTheViewCoveredAndTheStoreInside()
+    public void Twenty_minutes_of_streaming_keep_the_view_covered_and_the_store_inside()
     {
         using var host = new TestHost(seed: 5);
         (float low, float high) = CustomSequenceValidator.HeightBand(CustomSequenceLoader.LoadDefault());

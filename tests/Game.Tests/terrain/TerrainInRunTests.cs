@@ -10,7 +10,7 @@ namespace TankGame.Game.Tests.Terrain;
 public class TerrainInRunTests
 {
     [Fact]
-    public void TheRunStreamsOnlyWhileInPlayAndDrawsTheChosenMap()
+    public void The_run_streams_only_while_in_play_and_draws_the_chosen_map()
     {
         using var host = new TestHost();
         GameScenes.RegisterAll();

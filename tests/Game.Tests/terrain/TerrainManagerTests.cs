@@ -9,7 +9,7 @@ public class TerrainManagerTests
         Sequence("Three", new Keypoint(10f, 0f, Shape.InCubic), new Keypoint(10f, 0f, Shape.InCubic), new Keypoint(10f, 0f, Shape.InCubic));
 
     [Fact]
-    public void CreationPlacesOneSequenceAndTheFirstFrameDrawsIt()
+    public void Creation_places_one_sequence_and_the_first_frame_draws_it()
     {
         using var host = new TestHost();
         using var log = Log.Capture();
@@ -34,7 +34,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void ChunksAlternateBetweenTheTwoBuildersStartingWithTheSecond()
+    public void Chunks_alternate_between_the_two_builders_starting_with_the_second()
     {
         using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -53,7 +53,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void ARunOfOneSlotOnlyLogs()
+    public void A_run_of_one_slot_only_logs()
     {
         using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -66,7 +66,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void AFullStoreIsRebasedAtTheLastDrawnSlot()
+    public void A_full_store_is_rebased_at_the_last_drawn_slot()
     {
         using var host = new TestHost();
         CustomSequence five = Sequence("Five", Enumerable.Range(0, 5).Select(_ => Flat(2f)).ToArray());
@@ -88,7 +88,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void TheSameSequenceTwiceInARowKeepsBothPlacements()
+    public void The_same_sequence_twice_in_a_row_keeps_both_placements()
     {
         using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -98,7 +98,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void TheLeadInComesBeforeTheFirstSequence()
+    public void The_lead_in_comes_before_the_first_sequence()
     {
         using var host = new TestHost();
         TerrainManager m = Build(new Vector2(-5f, 2f), new[] { ThreeFlat() }, t => t.leadIn = new List<Keypoint> { Flat(25f) }, CameraAt(-1000f));
@@ -109,7 +109,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void HeightAtABoundaryComesFromTheNextStretchAndInKeypointFromThisOne()
+    public void Height_at_a_boundary_comes_from_the_next_stretch_and_in_keypoint_from_this_one()
     {
         using var host = new TestHost();
         CustomSequence steps = Sequence("Steps", new Keypoint(4f, 2f, Shape.InCubic), new Keypoint(4f, -2f, Shape.OutCubic));
@@ -128,7 +128,7 @@ public class TerrainManagerTests
     [Theory]
     [InlineData(8f, 1)]
     [InlineData(100f, -1)]
-    public void AtOrPastTheEndThereIsNoGround(float x, int inKeypoint)
+    public void At_or_past_the_end_there_is_no_ground(float x, int inKeypoint)
     {
         using var host = new TestHost();
         Build(new Vector2(0f, 1f), new[] { Sequence("Flat", Flat(4f), Flat(4f)) }, camera: CameraAt(-1000f));
@@ -144,7 +144,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void LeftOfTheFirstSlotTheCurveIsExtrapolated()
+    public void Left_of_the_first_slot_the_curve_is_extrapolated()
     {
         using var host = new TestHost();
         Build(new Vector2(0f, 1f), new[] { Sequence("Rise", new Keypoint(2f, 1f, Shape.InCubic) { vertexSegment = 0.5f }) }, camera: CameraAt(-1000f));
@@ -152,7 +152,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void TerrainBelowAFlatStretch()
+    public void Terrain_below_a_flat_stretch()
     {
         using var host = new TestHost();
         Build(new Vector2(0f, 2f), new[] { Sequence("Flat", Flat(10f), Flat(10f)) }, camera: CameraAt(-1000f));
@@ -170,7 +170,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void TerrainBelowASlopeLeansWithIt()
+    public void Terrain_below_a_slope_leans_with_it()
     {
         using var host = new TestHost();
         // SineInOut is steepest at its middle, where a rise of 2 over 4 has slope pi / 4.
@@ -186,7 +186,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void GroundExactlyAtHeightZeroReadsAsNone()
+    public void Ground_exactly_at_height_zero_reads_as_none()
     {
         using var host = new TestHost();
         Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -195,7 +195,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void InsertKeypointsDrawsFromTheLastDrawnSlot()
+    public void Insert_keypoints_draws_from_the_last_drawn_slot()
     {
         using var host = new TestHost();
         TerrainManager m = Build(new Vector2(0f, 1f), new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -211,7 +211,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void NoSequencesLogsAnErrorInsteadOfThrowing()
+    public void No_sequences_logs_an_error_instead_of_throwing()
     {
         using var host = new TestHost();
         using var log = Log.Capture();
@@ -223,7 +223,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void ChangeMaterialReachesBothChunks()
+    public void Change_material_reaches_both_chunks()
     {
         using var host = new TestHost();
         TerrainManager m = Build(Vector2.Zero, new[] { ThreeFlat() }, camera: CameraAt(-1000f));
@@ -234,7 +234,7 @@ public class TerrainManagerTests
     }
 
     [Fact]
-    public void AfterARebaseTheStillDrawnGroundAnswersFromItsSurface()
+    public void After_a_rebase_the_still_drawn_ground_answers_from_its_surface()
     {
         using var host = new TestHost();
         CustomSequence hill = Sequence("Hill", new Keypoint(8f, 2f, Shape.SineInOut) { vertexSegment = 0.25f },

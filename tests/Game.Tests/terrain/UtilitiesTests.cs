@@ -9,7 +9,7 @@ public class UtilitiesTests
     [InlineData(0f, 0f, 2f)]
     [InlineData(180f, 0f, -2f)]
     [InlineData(-90f, -2f, 0f)]
-    public void RandomCircleMeasuresClockwiseFromUp(float angle, float x, float y)
+    public void Random_circle_measures_clockwise_from_up(float angle, float x, float y)
     {
         Vector3 p = Utilities.RandomCircle(new Vector3(0f, 0f, 4f), 2f, angle);
         Assert.Equal(x, p.X, 5);
@@ -21,7 +21,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void DegreeAndRadianVectors()
+    public void Degree_and_radian_vectors()
     {
         Vector2 d = Utilities.DegreeToVector2(90f);
         Assert.Equal(0f, d.X, 5);
@@ -36,7 +36,7 @@ public class UtilitiesTests
     [InlineData(0f, -1f, 0f, 270f)]
     [InlineData(-1f, 0f, 90f, 270f)]
     [InlineData(1f, 1f, -45f, 0f)]
-    public void RotateToDirectionTurnsAtOnceWithoutLerp(float x, float y, float offset, float expectedAngle)
+    public void Rotate_to_direction_turns_at_once_without_lerp(float x, float y, float offset, float expectedAngle)
     {
         using var host = new TestHost();
         var go = new GameObject("turret");
@@ -48,7 +48,7 @@ public class UtilitiesTests
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0f, 1f)]
-    public void RotateToDirectionIgnoresZeroAndUp(float x, float y)
+    public void Rotate_to_direction_ignores_zero_and_up(float x, float y)
     {
         using var host = new TestHost();
         var go = new GameObject("turret");
@@ -58,7 +58,7 @@ public class UtilitiesTests
     }
 
     [Fact]
-    public void RotateToDirectionWithLerpMovesPartOfTheWayEachFrame()
+    public void Rotate_to_direction_with_lerp_moves_part_of_the_way_each_frame()
     {
         using var host = new TestHost();
         var go = new GameObject("turret");

@@ -5,6 +5,7 @@ using TankGame.UI;
 
 namespace TankGame.Game.Tests.Ui;
 
+[Collection(TestCollections.GAME_OVER_COUNT)]
 public class AutoplayRunsTests
 {
     private sealed record RunEnd(long Coins, int Stage);

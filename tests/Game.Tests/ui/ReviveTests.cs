@@ -33,8 +33,11 @@ public class ReviveTests
 
         revive.ReviveByCoin();
         revive.ReviveByCoin(); // a second press while it fades out buys nothing more
-        Assert.Equal(0, Profile.Instance!.Coins);
-        Assert.Equal(0, Profile.GetLong(Profile.KEY_COINS));
+        // Nothing is left of the 100 but what the first revive's own achievement pays.
+        int rewards = TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards);
+        Assert.Equal(rewards, Profile.Instance!.Coins);
+        Assert.Equal(rewards, Profile.GetLong(Profile.KEY_COINS));
+        Assert.Equal(100, TankGame.Goals.LifetimeStats.CoinsSpent);
         Assert.NotSame(firstTank, game.player);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(t.Ui.IsGameHudVisible);
@@ -212,7 +215,8 @@ public class ReviveTests
         Assert.NotSame(firstTank, game.player);
         Assert.Null(t.Top);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(coins, Profile.Instance!.Coins);
+        // Free: only the first revive's achievement adds to the balance.
+        Assert.Equal(coins + TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards), Profile.Instance!.Coins);
         Assert.Equal(new[] { "ReviveFree" }, Events("OnRevive"));
     }
 

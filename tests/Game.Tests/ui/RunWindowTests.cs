@@ -7,6 +7,7 @@ using TankGame.Engine.Input;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
 using TankGame.Game.Tests.Ui.Menu;
+using TankGame.Goals;
 using TankGame.Run;
 using TankGame.UI;
 
@@ -16,6 +17,7 @@ namespace TankGame.Game.Tests.Ui;
 /// The run's interface in a real window (under Xvfb on CI) with scripted clicks and keys, and screenshots of
 /// its screens, kept in the test output's "screenshots" folder for a look. Skipped without a display.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class RunWindowTests : GameWindowTest
 {
     public RunWindowTests() : base(frameCap: 3000, seed: 3) { }
@@ -27,6 +29,16 @@ public sealed class RunWindowTests : GameWindowTest
         store.SetInt(Profile.KEY_BEST_SCORE, best);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
+        Assert.True(store.Save());
+    }
+
+    // Three missions as a menu visit leaves them, one of them to be finished by the run's kills.
+    private void SeedMissions()
+    {
+        var store = new KeyValueStore(m_Dir);
+        store.SetString(MissionBoard.PREFIX + "0", new Mission(MissionKind.KillsInRun, 5, 0, 0, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "1", new Mission(MissionKind.CoinsOnMap, 45, 0, 12, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "2", new Mission(MissionKind.Bosses, 1, 0, 0, false, 80).Encode());
         Assert.True(store.Save());
     }
 
@@ -61,11 +73,12 @@ public sealed class RunWindowTests : GameWindowTest
         host.Run();
         Assert.Equal(script.Names, script.Done);
         Assert.Equal(0, host.ExceptionCount);
-        Assert.Equal(150, Profile.Instance!.Coins);
+        // The free revive costs nothing; the first revive's achievement pays into the balance.
+        Assert.Equal(150 + TankGame.Goals.LifetimeStats.Get(TankGame.Goals.Stat.GoalRewards), Profile.Instance!.Coins);
     }
 
     // "video-reward" and "revive-phone" with the phone offers on; "supply-bonus" is the desktop's game over paying the reward.
-    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus" };
+    public static TheoryData<string> Shots => new() { "hud-tutorial", "boss-banner", "pause", "revive", "revive-phone", "game-over-new-best", "video-reward", "supply-bonus", "goal-toast" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -75,6 +88,10 @@ public sealed class RunWindowTests : GameWindowTest
     [SkippableTheory]
     [InlineData("revive", 1024, 768)]
     [InlineData("supply-bonus", 1680, 720)]
+    [InlineData("game-over-new-best", 1024, 768)]
+    [InlineData("game-over-new-best", 1680, 720)]
+    [InlineData("goal-toast", 1024, 768)]
+    [InlineData("goal-toast", 1680, 720)]
     public void The_offers_are_drawn_at_other_aspect_ratios(string name, int width, int height) =>
         Draw(name, $"{name}-{width}x{height}", width, height);
 
@@ -82,6 +99,7 @@ public sealed class RunWindowTests : GameWindowTest
     {
         SkipWithoutDisplay();
         Seed(coins: 40, tutorialDone: name != "hud-tutorial", best: 9);
+        if (name is "game-over-new-best" or "goal-toast") SeedMissions();
         if (name.EndsWith("-phone", StringComparison.Ordinal) || name == "video-reward")
             File.WriteAllText(Path.Combine(m_Dir, "settings.json"), "{ \"phone_offers\": true }");
         Directory.CreateDirectory(SHOTS);
@@ -94,6 +112,7 @@ public sealed class RunWindowTests : GameWindowTest
             "supply-bonus" => () => Top() is UIGameOver,
             "game-over-new-best" => () => Top() is UIGameOver,
             "video-reward" => () => Top() is UIReward,
+            "goal-toast" => () => Find<GoalToast>()?.Showing is not null,
             _ => () => true,
         };
         script.Then("in play", Playing, () =>
@@ -110,7 +129,11 @@ public sealed class RunWindowTests : GameWindowTest
                 case "boss-banner": ui.gamehud!.ShowBossIntroText(0.3f); break;
                 case "pause": ui.gamehud!.BtnPause(); break;
                 case "revive" or "revive-phone": game.CheckRevive(); break;
+                case "goal-toast":
+                    for (int i = 0; i < 25; i++) game.OnEnemyKilled();
+                    break;
                 case "game-over-new-best":
+                    for (int i = 0; i < 5; i++) game.OnEnemyKilled();
                     game.TotalEnemyKilled = 14;
                     game.ChangeGameState(GameManager.GameState.GameOver);
                     break;

@@ -119,4 +119,42 @@ public class TutorialTests
         Assert.False(hints[2].ActiveSelf); // nothing to shoot with: the fire hint goes too
         Assert.False(Profile.Instance!.TutorialFinish);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Return, "SPACE")]     // a key: the keyboard's fire key
+    [InlineData(KeyCode.GamepadX, "A")]       // a pad button: the pad's fire button
+    public void Keys_and_the_pad_get_a_key_cap_with_the_bound_key_and_a_finger_gets_the_hand(KeyCode used, string fireCap)
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var shootHint = Hints(t)[2];
+        var controls = t.Ui.btnShoot!.GetComponent<TankGame.Engine.UI.CanvasGroup>()!;
+        t.Input.Press(used);
+        t.Step();
+        t.Input.Release(used);
+        t.Step(2);
+        var prompt = shootHint.GetComponent<PromptHint>()!;
+        Assert.True(prompt.ShowsKey);
+        Assert.Equal(0f, prompt.hand!.Alpha);
+        Assert.Equal(fireCap, prompt.keyName!.Value);
+        Assert.Equal(0f, controls.Alpha); // no on-screen buttons to see for keys or a pad
+
+        t.Input.TouchDown(1, new Vector2(640, 400));
+        t.Step(2);
+        Assert.False(prompt.ShowsKey);
+        Assert.Equal(1f, prompt.hand.Alpha);
+        Assert.Equal(1f, controls.Alpha);
+    }
+
+    [Fact]
+    public void A_first_touch_where_an_unseen_button_is_already_holds_it()
+    {
+        using var t = new GameUiHost();
+        t.StartRun();
+        var right = t.Ui.btnRight!;
+        Assert.Equal(0f, right.GetComponent<TankGame.Engine.UI.CanvasGroup>()!.Alpha);
+        t.Input.TouchDown(1, GameUiHost.Centre(right));
+        t.Step();
+        Assert.True(right.IsDown());
+    }
 }

@@ -15,7 +15,7 @@ public class BurstWeaponTests
     [InlineData(60.0)]
     [InlineData(30.0)]
     [InlineData(144.0)]
-    public void MachineGunTakesAboutSixtyOverATwoSecondBurstAtThirtyPerSecond(double fps)
+    public void Machine_gun_takes_about_sixty_over_a_two_second_burst_at_thirty_per_second(double fps)
     {
         using var r = new TankRange();
         var gunner = WeaponRange.Armed(r, MACHINE_GUN, 0f, 0.5f, 2f);
@@ -30,7 +30,7 @@ public class BurstWeaponTests
     }
 
     [Fact]
-    public void MachineGunFireCanTakeHealthBelowZeroAndTheTankStillDies()
+    public void Machine_gun_fire_can_take_health_below_zero_and_the_tank_still_dies()
     {
         using var r = new TankRange();
         var gunner = WeaponRange.Armed(r, MACHINE_GUN, 0f, 0.5f, 2f);
@@ -50,7 +50,7 @@ public class BurstWeaponTests
     [InlineData(4f, 0.33f)]
     [InlineData(8.5f, 0.83f)]
     [InlineData(11f, -1f)]
-    public void FlameGrowsToNineUnitsInItsFirstSecond(float gap, float firstHit)
+    public void Flame_grows_to_nine_units_in_its_first_second(float gap, float firstHit)
     {
         using var r = new TankRange();
         var burner = WeaponRange.Armed(r, FLAME, 0f, 0.5f, 2f);
@@ -68,7 +68,7 @@ public class BurstWeaponTests
     }
 
     [Fact]
-    public void AnEnemysFlameNeverHurtsThePlayerButBurnsEnemyTanksInTheCone()
+    public void An_enemys_flame_never_hurts_the_player_but_burns_enemy_tanks_in_the_cone()
     {
         using var r = new TankRange();
         var burner = WeaponRange.Armed(r, FLAME, 0f, 0.5f, 2f, enemy: true);
@@ -83,7 +83,7 @@ public class BurstWeaponTests
     }
 
     [Fact]
-    public void MissileFanFiresFourMissilesATenthOfASecondApart()
+    public void Missile_fan_fires_four_missiles_a_tenth_of_a_second_apart()
     {
         using var r = new TankRange();
         var launcher = WeaponRange.Armed(r, MISSILES, 0f, 0.5f, 0.6f);
@@ -117,7 +117,7 @@ public class BurstWeaponTests
     [InlineData(MACHINE_GUN)]
     [InlineData(FLAME)]
     [InlineData(MISSILES)]
-    public void ATankKilledMidBurstStopsFiringAtOnce(int index)
+    public void A_tank_killed_mid_burst_stops_firing_at_once(int index)
     {
         using var r = new TankRange();
         Profile.Instance!.SoundOn = true;
@@ -158,7 +158,7 @@ public class BurstWeaponTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void MachineGunSparksFlyFromWhatTheFireStrikes(bool atTank)
+    public void Machine_gun_sparks_fly_from_what_the_fire_strikes(bool atTank)
     {
         using var r = new TankRange();
         var gunner = WeaponRange.Armed(r, MACHINE_GUN, 0f, 0.5f, 2f);
@@ -184,7 +184,7 @@ public class BurstWeaponTests
     }
 
     [Fact]
-    public void OnlyTheFirstMissileOfAFanPushesTheHullBack()
+    public void Only_the_first_missile_of_a_fan_pushes_the_hull_back()
     {
         using var r = new TankRange();
         var launcher = WeaponRange.Armed(r, MISSILES, 0f, 0.5f, 0.6f);

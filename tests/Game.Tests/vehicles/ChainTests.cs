@@ -33,7 +33,7 @@ public class ChainTests
     [InlineData(new[] { 3, 5 }, 11)]
     [InlineData(new[] { 5, 3 }, 13)]
     [InlineData(new[] { 2, 1, 4 }, 9)]
-    public void TheLoopCountsTheFirstBendTwiceAndJoinsEveryPairOfPoints(int[] angleCounts, int n)
+    public void The_loop_counts_the_first_bend_twice_and_joins_every_pair_of_points(int[] angleCounts, int n)
     {
         using var host = new TestHost();
         var chain = Track(angleCounts);
@@ -55,7 +55,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void ArraysAreMadeOnceAndReusedEveryFrame()
+    public void Arrays_are_made_once_and_reused_every_frame()
     {
         using var host = new TestHost();
         var chain = Track(3, 5);
@@ -72,7 +72,7 @@ public class ChainTests
     [InlineData(900f, -45f, 2.25f)]
     [InlineData(-900f, 45f, -2.25f)]
     [InlineData(0f, 0f, 0f)]
-    public void TextureScrollsWithTheWheels(float wheelSpeed, float offsetChange, float uChange)
+    public void Texture_scrolls_with_the_wheels(float wheelSpeed, float offsetChange, float uChange)
     {
         using var host = new TestHost();
         var chain = Track(3, 5);
@@ -91,7 +91,7 @@ public class ChainTests
     [InlineData(90f, 1f, 0f)]
     [InlineData(180f, 0f, -1f)]
     [InlineData(270f, -1f, 0f)]
-    public void AnglesStartStraightUpAndGrowClockwise(float angle, float x, float y)
+    public void Angles_start_straight_up_and_grow_clockwise(float angle, float x, float y)
     {
         using var host = new TestHost();
         var go = new GameObject("Bend");
@@ -108,7 +108,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void ATanksTrackFollowsItsMotorsAndRunsThroughTheRimsOfItsWheelsAsTheyMove()
+    public void A_tanks_track_follows_its_motors_and_runs_through_the_rims_of_its_wheels_as_they_move()
     {
         using var r = new TankRange();
         var v = r.Tank(1, 0f);

@@ -13,7 +13,7 @@ public class CooldownTests
     [InlineData(2.5f, 2f, 2.5f)]
     [InlineData(1f, 2f, 2f)]
     [InlineData(1f, 0.5f, 1f)]
-    public void ReadyAgainAfterTheLongerOfCooldownAndFiringWindow(float cooldown, float window, float expected)
+    public void Ready_again_after_the_longer_of_cooldown_and_firing_window(float cooldown, float window, float expected)
     {
         using var r = new TankRange();
         var v = WeaponRange.Armed(r, CANNON, 0f, cooldown, window);
@@ -25,7 +25,7 @@ public class CooldownTests
     }
 
     [Fact]
-    public void PercentCooldownStartsAtZeroAtTheShotAndKeepsRisingPastOneWhileReady()
+    public void Percent_cooldown_starts_at_zero_at_the_shot_and_keeps_rising_past_one_while_ready()
     {
         using var r = new TankRange();
         var v = WeaponRange.Armed(r, CANNON, 0f, 1f, 0.5f);
@@ -42,7 +42,7 @@ public class CooldownTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void OnlyThePlayerHearsTheGunGetReady(bool isPlayer, int expected)
+    public void Only_the_player_hears_the_gun_get_ready(bool isPlayer, int expected)
     {
         using var r = new TankRange();
         Profile.Instance!.SoundOn = true;

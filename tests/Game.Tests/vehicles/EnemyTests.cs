@@ -116,6 +116,47 @@ public class EnemyTests
         Assert.Equal(ShotSimulation.NO_IMPACT, e.PredictTrajectory(new Vector3(px + 10f, 20f, 0f), new Vector3(25f, 0f, 0f)));
     }
 
+    [Fact]
+    public void An_aim_is_kept_for_six_frames_then_worked_out_again_for_where_the_player_is_then()
+    {
+        using var r = Range(0f);
+        // Beyond its eye range the enemy idles and never aims on its own: only this test asks.
+        var e = r.Enemy(0, 40f);
+        r.Step(30);
+        var px = r.Player.Transform.Position.X;
+        // A tall post standing in the world 5 units left of the player, wider than the step between two samples
+        // of a flat shot: the shot comes down on it.
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(px - 5f, 0f, 0f);
+        post.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 200f);
+        e.cannon!.Rotation = Quaternion.Identity;
+        // A weapon of its own: the template's numbers are shared by every tank made from it.
+        e.bulletData = new BulletData { speed = 30f };
+        r.Step();
+        float first = e.PredictShot();
+        Assert.InRange(first, -5.5f, -4.5f);
+
+        // The player drives on two units: the same sample lands on the post, two units further from the player.
+        Teleport(r.Player, px + 2f);
+        var seen = new List<float>();
+        for (int i = 1; i <= Enemy.REAIM_FRAMES; i++)
+        {
+            r.Step();
+            seen.Add(e.PredictShot());
+        }
+        // Five frames on the kept answer, the sixth worked out afresh.
+        Assert.All(seen.Take(Enemy.REAIM_FRAMES - 1), t => Assert.Equal(first, t));
+        Assert.InRange(seen[^1], first - 2.05f, first - 1.95f);
+
+        // A tank set up again (the pool hands it out anew) aims at once.
+        Teleport(r.Player, px + 4f);
+        r.Step();
+        e.InitData(0);
+        e.cannon.Rotation = Quaternion.Identity;
+        e.bulletData = new BulletData { speed = 30f };
+        Assert.InRange(e.PredictShot(), first - 4.05f, first - 3.95f);
+    }
+
     /// <summary>Puts the enemy in attack for good: any shot is on target and the player is always in reach.</summary>
     private static Enemy Attacker(EnemyRange r, int model, Bullet.Type? weapon = null, float cooldown = 1f)
     {

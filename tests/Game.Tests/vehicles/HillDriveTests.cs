@@ -24,7 +24,7 @@ public class HillDriveTests
     [InlineData(2, 15)]
     [InlineData(3, 15)]
     [InlineData(4, 15)]
-    public void ClimbsTheAuthoredHillsWithoutTippingOrLosingAWheel(int index, int level)
+    public void Climbs_the_authored_hills_without_tipping_or_losing_a_wheel(int index, int level)
     {
         using var host = new TestHost();
         GameLayers.Setup();

@@ -13,7 +13,7 @@ public class ProvingGroundTests
     [InlineData(2, Bullet.Type.SmallBullet)]
     [InlineData(3, Bullet.Type.Missile)]
     [InlineData(4, Bullet.Type.Flame)]
-    public void EachTankHitsTheTargetsThatFaceIt(int tank, Bullet.Type weapon)
+    public void Each_tank_hits_the_targets_that_face_it(int tank, Bullet.Type weapon)
     {
         using var host = new TestHost(flags: new Dictionary<string, string> { ["tank"] = tank.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         ProvingGround.Register();

@@ -28,7 +28,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void OneBurstOverSeveralCollidersOfATankDamagesAndPushesItOnce()
+    public void One_burst_over_several_colliders_of_a_tank_damages_and_pushes_it_once()
     {
         using var r = new TankRange();
         var player = r.Tank(CANNON, -10f);
@@ -52,7 +52,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void AShellBurstingBesideItsOwnShooterDamagesIt()
+    public void A_shell_bursting_beside_its_own_shooter_damages_it()
     {
         using var r = new TankRange();
         var player = r.Tank(CANNON, 0f);
@@ -69,7 +69,7 @@ public class ShellTests
     [Theory]
     [InlineData(CANNON, true)]
     [InlineData(WeaponRange.GRENADE, false)]
-    public void ACannonsBarrelKicksBackAndReturnsWhileAGrenadeLauncherStaysStill(int index, bool kicks)
+    public void A_cannons_barrel_kicks_back_and_returns_while_a_grenade_launcher_stays_still(int index, bool kicks)
     {
         using var r = new TankRange();
         var v = WeaponRange.Armed(r, index, 0f, 0.5f, 0.5f);
@@ -98,7 +98,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void OutsidePlayAShellBurstsWithoutDamageEffectOrPush()
+    public void Outside_play_a_shell_bursts_without_damage_effect_or_push()
     {
         using var r = new TankRange(inPlay: false);
         var shooter = r.Tank(CANNON, -10f);
@@ -121,7 +121,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void AShellThatFlewOutItsLifeComesBackUnarmed()
+    public void A_shell_that_flew_out_its_life_comes_back_unarmed()
     {
         using var r = new TankRange();
         var shooter = r.Tank(CANNON, -10f);
@@ -142,7 +142,7 @@ public class ShellTests
     [InlineData(true, true, false)]
     [InlineData(false, true, true)]
     [InlineData(false, false, false)]
-    public void AShellPassesThroughItsOwnSideAndBurstsOnTheOther(bool byPlayer, bool atEnemy, bool passes)
+    public void A_shell_passes_through_its_own_side_and_bursts_on_the_other(bool byPlayer, bool atEnemy, bool passes)
     {
         using var r = new TankRange();
         var player = r.Tank(CANNON, -20f);
@@ -172,7 +172,7 @@ public class ShellTests
     }
 
     [Fact]
-    public void TheBlastAndItsFlashAreWhereTheShellHitEvenIfPuttingItAwayMovesIt()
+    public void The_blast_and_its_flash_are_where_the_shell_hit_even_if_putting_it_away_moves_it()
     {
         using var r = new TankRange();
         var player = r.Tank(CANNON, -10f);

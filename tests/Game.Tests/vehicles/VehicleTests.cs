@@ -10,7 +10,7 @@ namespace TankGame.Game.Tests.Vehicles;
 public class VehicleTests
 {
     [Fact]
-    public void NegativeSpeedDrivesRightAndZeroStopsDustAndMotors()
+    public void Negative_speed_drives_right_and_zero_stops_dust_and_motors()
     {
         using var r = new TankRange();
         var v = r.Tank(0, 0f);
@@ -26,7 +26,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void DamagePastHealthLeavesZeroAndDeathComesOnTheNextUpdateOnce()
+    public void Damage_past_health_leaves_zero_and_death_comes_on_the_next_update_once()
     {
         using var r = new TankRange();
         Profile.Instance!.SoundOn = true;
@@ -61,7 +61,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void PlayersDeathRunsAtOneFifthForTwoRealSeconds()
+    public void Players_death_runs_at_one_fifth_for_two_real_seconds()
     {
         using var r = new TankRange();
         var player = r.Tank(0, 0f);
@@ -82,7 +82,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void TornOffWheelLeavesSetSpeedWorking()
+    public void Torn_off_wheel_leaves_set_speed_working()
     {
         using var r = new TankRange();
         var v = r.Tank(0, 0f);
@@ -100,7 +100,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void OrdinaryDrivingNeverTearsAWheelOff()
+    public void Ordinary_driving_never_tears_a_wheel_off()
     {
         using var r = new TankRange();
         var v = r.Tank(1, 0f);
@@ -111,7 +111,7 @@ public class VehicleTests
     [Theory]
     [InlineData(VehicleType.Boss1, "Explosion2", "Flame2", "Explosion", "Flame", 1)]
     [InlineData(VehicleType.Enemy2, "Explosion", "Flame", "Explosion2", "Flame2", 0)]
-    public void DeathSpawnsTheExplosionAtOnceAndTheFlameTwoSecondsLater(VehicleType type, string explosion, string flame,
+    public void Death_spawns_the_explosion_at_once_and_the_flame_two_seconds_later(VehicleType type, string explosion, string flame,
         string otherExplosion, string otherFlame, int stageClear)
     {
         using var r = new TankRange();
@@ -143,7 +143,7 @@ public class VehicleTests
     [Theory]
     [InlineData(2.567f, 256)]
     [InlineData(-0.5f, -50)]
-    public void PartsAndTrackDrawInTheLayerOfTheHeightTheTankAppearedAt(float y, int order)
+    public void Parts_and_track_draw_in_the_layer_of_the_height_the_tank_appeared_at(float y, int order)
     {
         using var r = new TankRange();
         var v = EngineObject.Instantiate(TankPrefabs.Player(0), new Vector3(0f, y, 0f), Quaternion.Identity).GetComponent<Vehicle>()!;
@@ -159,7 +159,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void ADisplayTankNeverDiesAndKeepsItsJointsAsBuilt()
+    public void A_display_tank_never_dies_and_keeps_its_joints_as_built()
     {
         using var r = new TankRange();
         var shown = new Prefab("Shown", () =>
@@ -184,7 +184,7 @@ public class VehicleTests
     [InlineData(50f, 0.75f)]
     [InlineData(150f, 0.25f)]
     [InlineData(190f, 0.05f)]
-    public void TheHealthBarEasesToTheHealthLeft(float damage, float fraction)
+    public void The_health_bar_eases_to_the_health_left(float damage, float fraction)
     {
         using var r = new TankRange();
         GameManager.Instance!.player = r.Tank(1, -8f);
@@ -200,7 +200,7 @@ public class VehicleTests
     }
 
     [Fact]
-    public void ScrapFliesUpAndComesToRestOnTheGround()
+    public void Scrap_flies_up_and_comes_to_rest_on_the_ground()
     {
         using var r = new TankRange();
         GameManager.Instance!.player = r.Tank(1, -15f);

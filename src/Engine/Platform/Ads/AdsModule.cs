@@ -24,6 +24,40 @@ internal sealed class AdsModule : EngineModule
     public IBannerAdService Banner => m_Banner ??= new LocalBannerAdService(
         () => Time.UnscaledTimeAsDouble, Settings.GetBool(HouseBannerSetting, false));
 
+    private float? m_ScaleUnderCard;
+
+    protected internal override void Initialize() => EngineContext.Current.Module<Input.InputModule>().KeyModal = TakeKeys;
+
+    // Enter, Escape or the pad's B close the house card (or skip the sponsor card once it may be skipped);
+    // while either is up no key reaches the game under it.
+    private bool TakeKeys()
+    {
+        var video = m_RewardedVideo as LocalRewardedVideoService;
+        var banner = m_Banner as LocalBannerAdService;
+        bool videoUp = video?.IsShowing == true, cardUp = banner?.IsInterstitialShowing == true;
+        if (!videoUp && !cardUp) return false;
+        bool close = Input.Input.GetKeyDown(Input.KeyCode.Return) || Input.Input.GetKeyDown(Input.KeyCode.Escape) ||
+            Input.Input.GetKeyDown(Input.KeyCode.GamepadB);
+        if (close && videoUp && video!.CanSkip) video.Skip();
+        else if (close && !videoUp) banner!.CloseInterstitial();
+        return true;
+    }
+
+    // The house card stops the game under it; the game's own time scale comes back when it closes.
+    private void HoldTimeUnderCard(bool cardUp)
+    {
+        if (cardUp)
+        {
+            if (Time.TimeScale != 0f || m_ScaleUnderCard == null) m_ScaleUnderCard = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else if (m_ScaleUnderCard is float scale)
+        {
+            Time.TimeScale = scale;
+            m_ScaleUnderCard = null;
+        }
+    }
+
     public void SetRewardedVideo(IRewardedVideoService? service) => m_RewardedVideo = service;
     public void SetBanner(IBannerAdService? service) => m_Banner = service;
 
@@ -32,6 +66,7 @@ internal sealed class AdsModule : EngineModule
         var video = m_RewardedVideo as LocalRewardedVideoService;
         var banner = m_Banner as LocalBannerAdService;
         video?.Tick();
+        HoldTimeUnderCard(banner?.IsInterstitialShowing == true);
         bool onScreen = video?.IsShowing == true || banner?.IsInterstitialShowing == true || banner?.IsBannerVisible == true;
         if (!onScreen && Overlay == null) return;
         var overlay = Overlay ?? (m_Overlay = AdOverlay.Create());

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using TankGame.Engine.Core;
+using TankGame.Engine.Storage;
 
 namespace TankGame.Engine.Platform.Analytics;
 
@@ -145,6 +146,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         try
         {
             byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+            // A pipe in its place would block the open for good.
+            OutsideFile.CheckWritable(m_FilePath);
             if (m_FileBytes < 0) m_FileBytes = File.Exists(m_FilePath) ? new FileInfo(m_FilePath).Length : 0;
             if (m_FileBytes > 0 && m_FileBytes + bytes.Length > MaxFileBytes)
             {

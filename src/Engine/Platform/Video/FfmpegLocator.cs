@@ -3,8 +3,14 @@ namespace TankGame.Engine.Platform.Video;
 /// <summary>Finds the ffmpeg executable on the PATH.</summary>
 public static class FfmpegLocator
 {
-    /// <summary>Tests point this at a stand-in decoder; null searches the PATH.</summary>
-    internal static string? Override { get; set; }
+    private static readonly TankGame.Engine.Core.FlowLocal<string> s_Override = new();
+
+    /// <summary>Tests point this at a stand-in decoder (for their own line of work only); null searches the PATH.</summary>
+    internal static string? Override
+    {
+        get => s_Override.Value;
+        set => s_Override.Value = value;
+    }
 
     /// <summary>The full path of ffmpeg, or null when it is not installed.</summary>
     public static string? Find()

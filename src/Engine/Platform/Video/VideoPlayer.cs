@@ -130,7 +130,7 @@ public sealed class VideoPlayer : Behaviour
         return new PosterFrameSource(Width, Height, PosterTitle);
     }
 
-    /// <summary>What the decoder may open: a web address, or an existing local file from a file URL.</summary>
+    /// <summary>What the decoder may open: a web address, or an existing regular local file from a file URL.</summary>
     internal static bool TryInput(string url, out string input, out bool isFile)
     {
         input = "";
@@ -141,7 +141,7 @@ public sealed class VideoPlayer : Behaviour
             input = uri.AbsoluteUri;
             return true;
         }
-        if (uri.Scheme == "file" && (uri.IsLoopback || string.IsNullOrEmpty(uri.Host)) && File.Exists(uri.LocalPath))
+        if (uri.Scheme == "file" && (uri.IsLoopback || string.IsNullOrEmpty(uri.Host)) && Storage.OutsideFile.KindOf(uri.LocalPath) is null)
         {
             // A "file:" prefix keeps a name starting with '-' from reading as an option.
             input = "file:" + uri.LocalPath;

@@ -41,11 +41,42 @@ internal static class WebTransfer
         }
     }
 
+    /// <summary>Redirects followed for one request.</summary>
+    public const int MaxRedirects = 3;
+
+    // Redirects are followed only on the host (and port) first asked, or up to https on that host, and never
+    // from https down to http: a document
+    // from one server must not be able to send the game to fetch from any other machine, its own network's
+    // included. Anything else is refused with the place it pointed to.
+    internal static string? RedirectProblem(Uri from, Uri to)
+    {
+        if (to.Scheme is not ("http" or "https")) return $"redirected to a {to.Scheme} address, not followed";
+        if (from.Scheme == "https" && to.Scheme == "http") return "redirected from https to http, not followed";
+        // The same server moving to https keeps its name and leaves its default port for the other default.
+        bool samePort = from.Port == to.Port || (from.Scheme == "http" && to.Scheme == "https" && from.IsDefaultPort && to.IsDefaultPort);
+        if (!string.Equals(from.Host, to.Host, StringComparison.OrdinalIgnoreCase) || !samePort)
+            return $"redirected to another host ({to.Host}:{to.Port}), not followed";
+        return null;
+    }
+
     private static async Task<WebResult> FetchHttpAsync(HttpClient client, Uri uri, WebRequest request, CancellationToken token)
     {
         long maxBytes = request.MaxBytes;
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-        using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        var first = uri;
+        HttpResponseMessage response;
+        for (int hop = 0; ; hop++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is < 300 or > 399 || code == 304 || response.Headers.Location is not { } location) break;
+            response.Dispose();
+            if (hop >= MaxRedirects) return WebResult.Fail($"more than {MaxRedirects} redirects", code);
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (RedirectProblem(first, next) is { } problem) return WebResult.Fail(problem, code);
+            uri = next;
+        }
+        using var _ = response;
         int status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
             return WebResult.Fail($"HTTP {status} {response.ReasonPhrase}", status);
@@ -63,7 +94,7 @@ internal static class WebTransfer
             return WebResult.Fail("file URLs must name a local file");
         string path = uri.LocalPath;
         if (!File.Exists(path)) return WebResult.Fail("no such file: " + path);
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
+        await using var stream = Storage.OutsideFile.OpenRead(path);
         if (stream.Length > maxBytes) return TooLarge(maxBytes, 0);
         return await CollectAsync(stream, request, 0, token).ConfigureAwait(false);
     }
@@ -134,8 +165,8 @@ internal static class WebTransfer
     {
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Followed by hand, within the rule above.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
             ConnectTimeout = TimeSpan.FromSeconds(10),
             UseCookies = false,

@@ -68,7 +68,9 @@ internal sealed class ArtCache
         try
         {
             if (!File.Exists(file)) return null;
-            bytes = File.ReadAllBytes(file);
+            // Deflate never grows flat pixels by much; a longer entry is damaged without a look inside.
+            long most = HeaderLength + (long)width * height * 4 + ((long)width * height >> 2) + 1024;
+            bytes = Storage.OutsideFile.ReadAll(file, most);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -25,6 +25,8 @@ public sealed class ArtLibrary : IDisposable
     private readonly ConcurrentDictionary<(string, int), Entry> m_Small = new();
     private readonly ConcurrentDictionary<(string, int), Sprite> m_SmallSprites = new();
     private int m_Done;
+    private long m_PixelBytes;
+    private readonly long m_MaxPixelBytes;
 
     /// <summary>Reads every SVG below <paramref name="folder"/>.</summary>
     /// <param name="folder">Root of the art; a missing folder gives an empty library and one log line.</param>
@@ -38,9 +40,11 @@ public sealed class ArtLibrary : IDisposable
     /// <param name="aheadBytes">With <see cref="ArtLoading.Background"/>: pixels made and not yet taken by
     /// <see cref="TryTakeFinished"/> past which the workers wait (the window takes them for the GPU, see
     /// <see cref="WindowAheadBytes"/>); 0, the default, for no limit, where nothing takes them.</param>
+    /// <param name="maxPixelBytes">Pixel bytes all pictures may take together (<see cref="MaxTotalPixelBytes"/>).</param>
     public ArtLibrary(string folder, ArtLoading loading = ArtLoading.Lazy, float scale = 1f, IReadOnlyList<string>? overrides = null,
-        string? cacheFolder = null, long aheadBytes = 0)
+        string? cacheFolder = null, long aheadBytes = 0, long maxPixelBytes = MaxTotalPixelBytes)
     {
+        m_MaxPixelBytes = maxPixelBytes;
         if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"Scale must be positive, got {scale}.");
         Folder = Path.GetFullPath(folder);
         Scale = scale;
@@ -57,6 +61,25 @@ public sealed class ArtLibrary : IDisposable
     /// until the GPU had them, the art was held twice over in memory at start-up.
     /// </summary>
     public const long WindowAheadBytes = 32L << 20;
+
+    /// <summary>Largest picture file read; the game's own are a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Most pixel bytes the library's pictures may take together (the shipped art takes a few megabytes);
+    /// past it a picture is a placeholder, so no set of overrides can take the memory of the machine.
+    /// </summary>
+    public const long MaxTotalPixelBytes = 256L << 20;
+
+    // Taken once per picture, when its size is known and before any pixel is made.
+    private bool ReservePixels(string name, int w, int h)
+    {
+        long bytes = (long)w * h * 4;
+        if (Interlocked.Add(ref m_PixelBytes, bytes) <= m_MaxPixelBytes) return true;
+        Interlocked.Add(ref m_PixelBytes, -bytes);
+        WarnOnce(name, $"Art: '{name}' ({w} x {h} px) is over the {m_MaxPixelBytes} bytes of pixels all pictures may take; showing a placeholder");
+        return false;
+    }
 
     /// <summary>
     /// Worker threads of a background load: the cores but one for the main thread, at most three (more only
@@ -228,9 +251,10 @@ public sealed class ArtLibrary : IDisposable
             try
             {
                 // Drawn once here, so a picture that would only fail when drawn is refused while the shipped one can stand.
-                string text = File.ReadAllText(file);
+                string text = ReadText(file);
                 var info = SvgRasterizer.ReadRootInfo(text);
                 var (w, h) = SvgRasterizer.CheckedPixelSize(info, scale);
+                if (!ReservePixels(name, w, h)) continue;
                 var pixels = SvgRasterizer.RasterizePixels(text, w, h);
                 var entry = new Entry(this, name, file);
                 entry.Set(new Loaded(Rendering.Texture.Deferred(name, w, h, entry.Counted(() => pixels)), info.Pivot));
@@ -252,7 +276,7 @@ public sealed class ArtLibrary : IDisposable
         int w, h;
         try
         {
-            text = File.ReadAllText(entry.File);
+            text = ReadText(entry.File);
             // The rest of the document is checked when it is drawn, off the main thread in a window.
             info = SvgRasterizer.ReadRootInfo(text);
             (w, h) = SvgRasterizer.CheckedPixelSize(info, entry.Scale);
@@ -260,6 +284,12 @@ public sealed class ArtLibrary : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             WarnOnce(name, $"Art: '{name}' could not be read ({e.Message}); showing a placeholder");
+            entry.MarkDone();
+            return new Loaded(Rendering.Texture.Placeholder(name), null);
+        }
+
+        if (!ReservePixels(name, w, h))
+        {
             entry.MarkDone();
             return new Loaded(Rendering.Texture.Placeholder(name), null);
         }
@@ -282,6 +312,9 @@ public sealed class ArtLibrary : IDisposable
         }));
         return new Loaded(texture, info.Pivot);
     }
+
+    private static string ReadText(string file) =>
+        Storage.StoredJson.DecodeText(Storage.OutsideFile.ReadAll(file, MaxFileBytes), Path.GetFileName(file));
 
     private void OnDone() => Interlocked.Increment(ref m_Done);
 

@@ -19,6 +19,15 @@ public static class SvgRasterizer
     /// <summary>Deepest element nesting read; deeper art is refused before the drawing library walks it.</summary>
     public const int MaxDepth = 128;
 
+    /// <summary>Most pixels one picture may be drawn at (a 4096 x 4096 square).</summary>
+    public const long MaxPixels = 4096L * 4096;
+
+    /// <summary>Most pixels the images embedded in one picture may hold together, at every depth.</summary>
+    public const long MaxEmbeddedPixels = 4096L * 4096;
+
+    /// <summary>How deep pictures may sit inside pictures (a picture in a picture is one level).</summary>
+    public const int MaxEmbeddedDepth = 2;
+
     private static readonly XmlReaderSettings s_XmlSettings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
@@ -60,7 +69,7 @@ public static class SvgRasterizer
                 throw new InvalidDataException("the root element is not <svg>");
             var info = InfoFromRoot(reader.GetAttribute("width"), reader.GetAttribute("height"),
                 reader.GetAttribute("viewBox"), reader.GetAttribute("data-pivot"));
-            if (body) CheckBody(reader);
+            if (body) CheckBody(reader, new EmbeddedBudget(), 0);
             return info;
         }
         catch (XmlException e)
@@ -69,14 +78,20 @@ public static class SvgRasterizer
         }
     }
 
-    /// <summary>The picture's texture size at a scale; over <see cref="MaxSide"/> a side is refused.</summary>
-    /// <exception cref="InvalidDataException">A side would be larger than <see cref="MaxSide"/>.</exception>
+    /// <summary>
+    /// The picture's texture size at a scale; over <see cref="MaxSide"/> a side, or over
+    /// <see cref="MaxPixels"/> in all, is refused.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The picture would be larger than the caps.</exception>
     public static (int Width, int Height) CheckedPixelSize(SvgInfo info, float scale)
     {
         if (!(info.Width * scale <= MaxSide) || !(info.Height * scale <= MaxSide))
             throw new InvalidDataException(FormattableString.Invariant(
                 $"size {info.Width * scale:0} x {info.Height * scale:0} px is over the {MaxSide} px a side art may have"));
-        return info.PixelSize(scale);
+        var (w, h) = info.PixelSize(scale);
+        if ((long)w * h > MaxPixels)
+            throw new InvalidDataException($"size {w} x {h} px is over the {MaxPixels} px a picture may have");
+        return (w, h);
     }
 
     /// <summary>Rasterises SVG text at <paramref name="scale"/> into a new texture.</summary>
@@ -136,8 +151,8 @@ public static class SvgRasterizer
     }
 
     // Walks every element: depth, and any reference that leaves the document (href to a file or an address,
-    // url(...) that is not #local, @import). data: URIs stay inside the document and are allowed.
-    private static void CheckBody(XmlReader reader)
+    // url(...) that is not #local, @import). data: URIs stay inside the document; what they hold is checked too.
+    private static void CheckBody(XmlReader reader, EmbeddedBudget budget, int level)
     {
         while (reader.Read())
         {
@@ -147,30 +162,86 @@ public static class SvgRasterizer
                 for (int i = 0; i < reader.AttributeCount; i++)
                 {
                     reader.MoveToAttribute(i);
-                    CheckReference(reader.LocalName, reader.Value);
+                    CheckReference(reader.LocalName, reader.Value, budget, level);
                 }
                 reader.MoveToElement();
             }
             else if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA)
             {
-                CheckReference("", reader.Value);
+                CheckReference("", reader.Value, budget, level);
             }
         }
     }
 
-    private static void CheckReference(string attribute, string value)
+    private static void CheckReference(string attribute, string value, EmbeddedBudget budget, int level)
     {
         string v = value.Trim();
-        if (attribute == "href" && v.Length > 0 && !v.StartsWith('#') && !v.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
-            throw new InvalidDataException($"refers to an outside resource ({Shorten(v)})");
+        if (attribute == "href" && v.Length > 0 && !v.StartsWith('#'))
+        {
+            if (!v.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException($"refers to an outside resource ({Shorten(v)})");
+            CheckEmbedded(v, budget, level);
+        }
         if (v.Contains("@import", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException("imports an outside style sheet");
         for (int at = v.IndexOf("url(", StringComparison.OrdinalIgnoreCase); at >= 0; at = v.IndexOf("url(", at + 4, StringComparison.OrdinalIgnoreCase))
         {
             string target = v[(at + 4)..].TrimStart(' ', '\'', '"');
-            if (!target.StartsWith('#') && !target.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
+            if (target.StartsWith('#')) continue;
+            if (!target.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"refers to an outside resource ({Shorten(target)})");
+            int end = target.IndexOf(')');
+            CheckEmbedded(target[..(end < 0 ? target.Length : end)].TrimEnd(' ', '\'', '"'), budget, level);
         }
+    }
+
+    // An embedded picture is read by the drawing library as a document of its own, links and all, and an
+    // embedded raster is decoded whole at its own size: both are looked at here first, header only.
+    private static void CheckEmbedded(string uri, EmbeddedBudget budget, int level)
+    {
+        int comma = uri.IndexOf(',');
+        if (comma < 0) throw new InvalidDataException("holds a data: URI without data");
+        string header = uri[5..comma].ToLowerInvariant();
+        bool base64 = header.EndsWith(";base64", StringComparison.Ordinal);
+        string type = (base64 ? header[..^7] : header).Split(';')[0].Trim();
+        byte[] data;
+        try
+        {
+            data = base64 ? Convert.FromBase64String(uri[(comma + 1)..]) : System.Text.Encoding.UTF8.GetBytes(Uri.UnescapeDataString(uri[(comma + 1)..]));
+        }
+        catch (FormatException e)
+        {
+            throw new InvalidDataException("holds a data: URI that is not valid base64", e);
+        }
+        if (type == "image/svg+xml")
+        {
+            if (level + 1 > MaxEmbeddedDepth)
+                throw new InvalidDataException($"nests pictures more than {MaxEmbeddedDepth} deep");
+            try
+            {
+                using var inner = XmlReader.Create(new MemoryStream(data), s_XmlSettings);
+                CheckBody(inner, budget, level + 1);
+            }
+            catch (XmlException e)
+            {
+                throw new InvalidDataException($"embeds a picture that is not well-formed XML: {e.Message}", e);
+            }
+            return;
+        }
+        if (type is not ("image/png" or "image/jpeg" or "image/jpg" or "image/gif" or "image/webp" or "image/bmp"))
+            throw new InvalidDataException($"embeds data of a kind art does not use ({Shorten(type)})");
+        using var stream = new SKMemoryStream(data);
+        using var codec = SKCodec.Create(stream) ?? throw new InvalidDataException($"embeds an image that cannot be read ({type})");
+        long pixels = (long)codec.Info.Width * codec.Info.Height;
+        budget.Pixels += pixels;
+        if (pixels > MaxEmbeddedPixels || budget.Pixels > MaxEmbeddedPixels)
+            throw new InvalidDataException(
+                $"embeds images of {budget.Pixels} px ({codec.Info.Width} x {codec.Info.Height} the last), over the {MaxEmbeddedPixels} px one picture may hold");
+    }
+
+    private sealed class EmbeddedBudget
+    {
+        public long Pixels;
     }
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";

@@ -18,6 +18,7 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
     private int m_IndexCount;
     private Texture2D? m_Texture;
     private SamplerState m_Sampler = SamplerState.LinearClamp;
+    private BlendState m_Blend = BlendState.AlphaBlend;
 
     public GpuWorldBatch(GraphicsDevice device, GpuTextures textures)
     {
@@ -34,7 +35,8 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
         m_Effect.World = Matrix.Identity;
         m_Effect.View = view;
         m_Effect.Projection = projection;
-        m_Device.BlendState = BlendState.AlphaBlend;
+        m_Blend = BlendState.AlphaBlend;
+        m_Device.BlendState = m_Blend;
         m_Device.DepthStencilState = DepthStencilState.None;
         m_Device.RasterizerState = RasterizerState.CullNone;
     }
@@ -45,7 +47,9 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
         in Vector2 uv0, in Vector2 uv1, in Vector2 uv2, in Vector2 uv3, Color color)
     {
         var gpu = texture != null ? m_Textures.Get(texture) : softDot ? m_Textures.SoftDot : m_Textures.White;
-        Prepare(gpu, SamplerState.LinearClamp, 4, 6);
+        // A picture with no clear pixel, untinted by alpha, covers what is under it: blending would only read it.
+        bool opaque = texture is { IsOpaque: true } && color.A == 255;
+        Prepare(gpu, SamplerState.LinearClamp, 4, 6, opaque ? BlendState.Opaque : BlendState.AlphaBlend);
         var c = Premultiply(color);
         int v = m_VertexCount;
         m_Vertices[v] = new VertexPositionColorTexture(new Vector3(p0, 0f), c, uv0);
@@ -72,7 +76,7 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
         var baseColor = Multiply(matColor, tint);
         var scale = material?.TextureScale ?? Vector2.One;
         var offset = material?.TextureOffset ?? Vector2.Zero;
-        Prepare(gpu, sampler, verts.Length, tris.Length);
+        Prepare(gpu, sampler, verts.Length, tris.Length, BlendState.AlphaBlend);
         int v0 = m_VertexCount;
         var m = localToWorld;
         for (int i = 0; i < verts.Length; i++)
@@ -90,13 +94,14 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
 
     public void Dispose() => m_Effect.Dispose();
 
-    private void Prepare(Texture2D texture, SamplerState sampler, int vertices, int indices)
+    private void Prepare(Texture2D texture, SamplerState sampler, int vertices, int indices, BlendState blend)
     {
-        if (texture != m_Texture || sampler != m_Sampler)
+        if (texture != m_Texture || sampler != m_Sampler || blend != m_Blend)
         {
             Flush();
             m_Texture = texture;
             m_Sampler = sampler;
+            m_Blend = blend;
         }
         if (m_VertexCount + vertices > m_Vertices.Length || m_IndexCount + indices > m_Indices.Length)
         {
@@ -117,6 +122,7 @@ internal sealed class GpuWorldBatch : IWorldBatch, IDisposable
         m_Effect.Texture = m_Texture;
         m_Effect.CurrentTechnique.Passes[0].Apply();
         m_Device.SamplerStates[0] = m_Sampler;
+        m_Device.BlendState = m_Blend;
         m_Device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, m_VertexCount, m_Indices, 0, m_IndexCount / 3);
         DrawCalls++;
         m_VertexCount = m_IndexCount = 0;

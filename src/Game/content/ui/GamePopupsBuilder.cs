@@ -85,17 +85,17 @@ public static class GamePopupsBuilder
 
     private static void GameOver(Transform root)
     {
-        var (over, panel) = Screen<UIGameOver>(root, "GameOver", new Vector2(1040, 760), UIGameOver.TITLE);
+        var (over, panel) = Screen<UIGameOver>(root, "GameOver", GAME_OVER_PANEL, UIGameOver.TITLE);
         var p = panel.Transform;
-        Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 150, out over.txtScore);
-        Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 40, out over.txtBestScore);
-        Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), -70, out over.txtCoins);
-        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, -70), new Vector2(150, 100));
+        Row(p, "Score", "ui/icon_star", Strings.Get("over.score"), 250, out over.txtScore);
+        Row(p, "Best", "ui/icon_trophy", Strings.Get("over.best"), 155, out over.txtBestScore);
+        Row(p, "Coins", "ui/icon_coin", Strings.Get("over.coins"), 60, out over.txtCoins);
+        var bonus = UiKit.Place(p, "SupplyBonus", C, C, new Vector2(445, 60), new Vector2(150, 100));
         over.txtBonus = UiKit.Label(bonus, "", 36);
         over.txtBonus.Color = UiKit.GOLD;
         over.objBonus = bonus.GameObject;
         bonus.GameObject.SetActive(false);
-        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 330), new Vector2(380, 76));
+        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 410), new Vector2(380, 76));
         UiKit.Picture(badge, "ui/banner_red");
         badge.Transform.LocalAngle = -12f;
         var badgeText = UiKit.Stretch(badge.Transform, "Caption");
@@ -104,16 +104,20 @@ public static class GamePopupsBuilder
         over.objBestScore = badge.GameObject;
         badge.GameObject.SetActive(false);
         over.txtTitle = p.Find("Title")!.GameObject.GetComponent<Text>();
-        var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -160), new Vector2(900, 70));
+        var campaign = UiKit.Place(p, "CampaignComplete", C, C, new Vector2(0, -12), new Vector2(900, 56));
         var message = UiKit.Label(campaign, Strings.Get("over.campaign"), 42, bold: false);
         message.Color = UiKit.GOLD;
         over.objCampaignComplete = campaign.GameObject;
         campaign.GameObject.SetActive(false);
-        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -250), new Vector2(400, 130), over.BtnPlay);
+        var play = UiKit.CaptionButton(p, "BtnPlay", "ui/button_rect_green", UIGameOver.PLAY, "ui/icon_replay", new Vector2(-230, -360), new Vector2(400, 130), over.BtnPlay);
         over.txtPlayCaption = play.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
-        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", Strings.Get("common.menu"), "ui/icon_home", new Vector2(230, -250), new Vector2(400, 130), over.BtnQuit);
+        UiKit.CaptionButton(p, "BtnQuit", "ui/button_rect_blue", Strings.Get("common.menu"), "ui/icon_home", new Vector2(230, -360), new Vector2(400, 130), over.BtnQuit);
+        // The missions with this run's progress, between the sheet and its buttons.
+        over.missions = MissionListBuilder.Build(p, "Missions", new Vector2(0, -165), new Vector2(860, 200), 32);
         Keys(over, play, null);
     }
+
+    public static readonly Vector2 GAME_OVER_PANEL = new(1040, 960);
 
     /// <summary>One line of the game-over sheet: icon, caption and the value on the right.</summary>
     private static void Row(Transform panel, string name, string icon, string caption, float y, out Text? value)
@@ -128,7 +132,7 @@ public static class GamePopupsBuilder
     private static void Reward(Transform root)
     {
         // It opens over the game-over popup: larger than that one's panel, so only one frame shows.
-        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(1100, 800), Strings.Get("reward.title"));
+        var (reward, panel) = Screen<UIReward>(root, "VideoReward", new Vector2(GAME_OVER_PANEL.X + 60, GAME_OVER_PANEL.Y + 40), Strings.Get("reward.title"));
         var p = panel.Transform;
         UiKit.Picture(UiKit.Place(p, "CoinIcon", C, C, new Vector2(-140, 100), new Vector2(170, 170)), "ui/icon_coin");
         reward.txtCoinReward = UiKit.Label(UiKit.Place(p, "Amount", C, C, new Vector2(100, 100), new Vector2(320, 170)), "200", 140, TextAnchor.MiddleLeft);

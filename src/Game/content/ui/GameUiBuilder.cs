@@ -24,6 +24,7 @@ public static class GameUiBuilder
         root.GameObject.AddComponent<ScreenManager>();
         var ui = root.GameObject.AddComponent<UIManager>();
         var tutorial = root.GameObject.AddComponent<TutorialManager>();
+        root.GameObject.AddComponent<SaveNotice>();
         BuildHud(root.Transform, ui, tutorial);
         GamePopupsBuilder.Build(root.Transform, ui);
         return ui;
@@ -74,9 +75,12 @@ public static class GameUiBuilder
         powerFill.Stretch(8, 8, 8, 8);
         ui.imgFullPower = Filled(powerFill, "ui/bar_fill", 1f);
 
-        tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"));
-        tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"));
-        tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, Strings.Get("hud.fire"));
+        t.GameObject.AddComponent<TouchControls>().controls = new[] { ui.btnLeft, ui.btnRight, ui.btnShoot }
+            .Select(b => (CanvasGroup?)b.GameObject.AddComponent<CanvasGroup>()).ToArray();
+
+        tutorial.btnMoveLeft = Hint(t, "HintLeft", BOTTOM_LEFT, left, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"), KeyBindings.Action.DriveLeft);
+        tutorial.btnMoveRight = Hint(t, "HintRight", BOTTOM_LEFT, right, DRIVE_BUTTON_SIZE, Strings.Get("hud.hold"), KeyBindings.Action.DriveRight);
+        tutorial.btnShoot = Hint(t, "HintShoot", BOTTOM_RIGHT, shoot, SHOOT_BUTTON_SIZE, Strings.Get("hud.fire"), KeyBindings.Action.Fire);
     }
 
     /// <summary>The boss's name over its health bar, under the stage bar; hidden until a boss comes.</summary>
@@ -135,8 +139,11 @@ public static class GameUiBuilder
         return rt.GameObject.AddComponent<TouchButton>();
     }
 
-    /// <summary>A hint over a button: a hand that keeps tapping down at it and a word saying what to do.</summary>
-    private static GameObject Hint(Transform hud, string name, Vector2 anchor, Vector2 pos, float size, string word)
+    /// <summary>
+    /// A hint at a button's place and a word saying what to do: for a pointer a hand that keeps tapping down
+    /// at the button, for keys and the pad a key cap with the bound key or button.
+    /// </summary>
+    private static GameObject Hint(Transform hud, string name, Vector2 anchor, Vector2 pos, float size, string word, KeyBindings.Action action)
     {
         var rt = UiKit.Place(hud, name, anchor, anchor, pos, new Vector2(size, size));
         var arrow = UiKit.Place(rt.Transform, "Arrow", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 170), new Vector2(110, 110));
@@ -144,6 +151,18 @@ public static class GameUiBuilder
         arrow.Transform.LocalAngle = 180f;
         UiKit.Label(UiKit.Place(rt.Transform, "Word", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 270), new Vector2(240, 60)), word, 48).Color = UiKit.GOLD;
         rt.GameObject.AddComponent<TutorialButton>().rectTransformArrow = arrow;
+        var cap = UiKit.Place(rt.Transform, "KeyCap", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 160), new Vector2(240, 110));
+        UiKit.Picture(cap, "ui/button_rect_grey");
+        var keyName = UiKit.Label(UiKit.Place(cap.Transform, "Key", UiKit.CENTER, UiKit.CENTER, new Vector2(0, 6), new Vector2(210, 80)), "", 46);
+        keyName.Wrap = false;
+        keyName.BestFit = true;
+        var prompt = rt.GameObject.AddComponent<PromptHint>();
+        prompt.action = action;
+        prompt.hand = arrow.GameObject.AddComponent<CanvasGroup>();
+        prompt.keyCap = cap.GameObject.AddComponent<CanvasGroup>();
+        // A hint never takes a finger meant for the button under it.
+        prompt.hand.BlocksRaycasts = prompt.keyCap.BlocksRaycasts = false;
+        prompt.keyName = keyName;
         return rt.GameObject;
     }
 }

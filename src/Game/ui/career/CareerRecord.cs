@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text;
+using TankGame.Engine.Storage;
 using TankGame.Data;
 using TankGame.Terrain;
 
@@ -26,8 +27,14 @@ public sealed class CareerRecord
     private readonly List<CareerRun> m_Runs = new();
     private readonly string? m_Path;
 
-    /// <summary>The record of the running career, null when the process plays no career.</summary>
-    public static CareerRecord? Current { get; set; }
+    private static readonly HostLocal<CareerRecord> s_Current = new();
+
+    /// <summary>The record of the running host's career, null when it plays none.</summary>
+    public static CareerRecord? Current
+    {
+        get => s_Current.Value;
+        set => s_Current.Value = value;
+    }
 
     /// <summary>A record writing to career.csv in the folder (no file when the folder is null); the file starts afresh.</summary>
     public CareerRecord(string? folder)
@@ -101,11 +108,15 @@ public sealed class CareerRecord
     private static string Quote(string s) =>
         s.IndexOfAny(new[] { ',', '"', '\n' }) < 0 ? s : "\"" + s.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 
+    /// <summary>Far more than the longest career writes.</summary>
+    public const long MAX_BYTES = 64L << 20;
+
     /// <summary>Reads a file written by <see cref="Add"/> back into runs (the balance report reads careers this way).</summary>
     public static List<CareerRun> Read(string path)
     {
         var runs = new List<CareerRun>();
-        var lines = File.ReadAllLines(path);
+        var lines = StoredJson.DecodeText(OutsideFile.ReadAll(path, MAX_BYTES), Path.GetFileName(path)).Split('\n')
+            .Select(line => line.TrimEnd('\r')).ToArray();
         if (lines.Length == 0 || (lines[0] != HEADER && lines[0] != OLD_HEADER)) throw new FormatException($"{path}: not a career file");
         int fields = lines[0].Split(',').Length;
         for (int i = 1; i < lines.Length; i++)

@@ -1,5 +1,6 @@
-using TankGame.Run;
 using TankGame.Data;
+using TankGame.Goals;
+using TankGame.Run;
 namespace TankGame.UI;
 
 /// <summary>
@@ -14,8 +15,14 @@ public class CareerRunWatch : Behaviour
     /// <summary>Seconds of play without anything happening before the run is left.</summary>
     public float stallSeconds = STALL_SECONDS;
 
-    /// <summary>True once the running career has paused a stalled run to leave it.</summary>
-    public static bool GivingUp { get; private set; }
+    private static readonly HostLocal<string> s_GivingUp = new();
+
+    /// <summary>True once the running host's career has paused a stalled run to leave it.</summary>
+    public static bool GivingUp
+    {
+        get => s_GivingUp.Value is not null;
+        private set => s_GivingUp.Value = value ? "giving up" : null;
+    }
 
     private bool m_Started;
     private string m_TankName = "";
@@ -26,10 +33,17 @@ public class CareerRunWatch : Behaviour
     private int m_Coins, m_Kills, m_Deaths, m_Cleared;
     private bool m_Recorded;
     private int m_Help;
+    private long m_GoalCoins;
 
     /// <summary>Adds the watch to the run being built when a career is played.</summary>
-    public static CareerRunWatch? AddIfEnabled() =>
-        Career.IsRequested ? new GameObject("CareerRunWatch").AddComponent<CareerRunWatch>() : null;
+    public static CareerRunWatch? AddIfEnabled()
+    {
+        if (!Career.IsRequested) return null;
+        var watch = new GameObject("CareerRunWatch").AddComponent<CareerRunWatch>();
+        // Taken as the scene is built, before the run's goals pay anything at its start.
+        watch.m_GoalCoins = LifetimeStats.Get(Stat.GoalRewards);
+        return watch;
+    }
 
     protected override void Start()
     {
@@ -87,7 +101,8 @@ public class CareerRunWatch : Behaviour
         Career.Record.Add(new CareerRun(
             Time.UnscaledTimeAsDouble / 60.0, m_Map, m_Stage + 1, m_TankName,
             m_Levels,
-            SessionStats.Current.CoinsCollected - m_Coins, Profile.GetLong(Profile.KEY_COINS),
+            // Earned: picked up, and paid by the goals reached in the run.
+            SessionStats.Current.CoinsCollected - m_Coins + LifetimeStats.Get(Stat.GoalRewards) - m_GoalCoins, Profile.GetLong(Profile.KEY_COINS),
             SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared, m_Help));
     }
 }

@@ -21,34 +21,42 @@ public class MenuNavigation : Behaviour
         // A key being rebound is the settings screen's, Escape and arrows included.
         if (m_Screens?.StateMachine.Current is Settings { IsListeningForKey: true }) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Back();
-        Vector2 dir = Vector2.Zero;
         // On the map selection left and right choose the map; the focus stays on its play button.
         bool sidewaysChooses = m_Screens?.StateMachine.Current is SelectMap { SidewaysChoosesMap: true };
-        if (!sidewaysChooses && (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft))) dir = new Vector2(-1, 0);
-        else if (!sidewaysChooses && (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight))) dir = new Vector2(1, 0);
-        else if (Input.GetKeyDown(KeyCode.GamepadDpadUp)) dir = new Vector2(0, 1);
-        else if (Input.GetKeyDown(KeyCode.GamepadDpadDown)) dir = new Vector2(0, -1);
-        if (dir != Vector2.Zero) EventSystem.Focused = Next(EventSystem.Focused, dir);
+        if (GameObject.GetComponentInParent<Canvas>() is { } c) MoveFocus(c, sideways: !sidewaysChooses);
         if (Input.GetKeyDown(KeyCode.GamepadA)) EventSystem.Focused?.Submit();
     }
 
-    /// <summary>What the back key does on the screen on top: close a popup, leave the garage; nothing at the map selection.</summary>
+    /// <summary>
+    /// Left and right (arrows and d-pad; not when <paramref name="sideways"/> is false) and the d-pad's up and
+    /// down move the focus to the nearest control that way (the UI itself does Tab and the up and down arrows).
+    /// </summary>
+    public static void MoveFocus(Canvas canvas, bool sideways = true)
+    {
+        Vector2 dir = Vector2.Zero;
+        if (sideways && (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.GamepadDpadLeft))) dir = new Vector2(-1, 0);
+        else if (sideways && (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.GamepadDpadRight))) dir = new Vector2(1, 0);
+        else if (Input.GetKeyDown(KeyCode.GamepadDpadUp)) dir = new Vector2(0, 1);
+        else if (Input.GetKeyDown(KeyCode.GamepadDpadDown)) dir = new Vector2(0, -1);
+        if (dir != Vector2.Zero) EventSystem.Focused = Next(canvas, EventSystem.Focused, dir);
+    }
+
+    /// <summary>What the back key does on the screen on top: close a popup, leave the garage; at the map selection, ask "Quit?".</summary>
     public void Back()
     {
         switch (m_Screens?.StateMachine.Current)
         {
             case Settings settings: settings.BtnBack(); break;
             case AboutUs about: about.BtnBack(); break;
+            case SelectMap map: map.BtnQuit(); break;
             case Notification notice when notice.btnClose != null: notice.btnClose.OnClick.Invoke(); break;
             case BaseUI screen when screen.GetComponent<IBackHandler>() is { } handler: handler.BtnBack(); break;
         }
     }
 
     /// <summary>The nearest control that can be pressed in that direction, or the first one when nothing has the focus.</summary>
-    private Selectable? Next(Selectable? current, Vector2 dir)
+    private static Selectable? Next(Canvas canvas, Selectable? current, Vector2 dir)
     {
-        var canvas = GameObject.GetComponentInParent<Canvas>();
-        if (canvas == null) return current;
         Selectable? best = null;
         float bestScore = float.MaxValue;
         Vector2 from = current != null && Reachable(canvas, current, out var c) ? c : Vector2.Zero;

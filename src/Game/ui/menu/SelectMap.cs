@@ -23,6 +23,14 @@ public class SelectMap : BaseUI
     public MapSelectElement[] mapSelectElements = Array.Empty<MapSelectElement>();
     public RectTransform? rectHand;
     public Text? txtCoin;
+    /// <summary>The three missions, shown as the map selection opens.</summary>
+    public MissionList? missions;
+    /// <summary>The road ahead: one cell per stage (its number and boss), the current one marked.</summary>
+    public Image[] stageCells = Array.Empty<Image>();
+    public Text[] stageLabels = Array.Empty<Text>();
+    public static readonly Color STAGE_CURRENT = new(0xF2, 0xB1, 0x34);
+    public static readonly Color STAGE_CLEARED = new(0x3E, 0x7D, 0x3A);
+    public static readonly Color STAGE_AHEAD = new(0x16, 0x22, 0x30, 220);
     public Button? btnBuyMap;
     public Text? txtPriceMap;
     public Image[] lockMapIcons = Array.Empty<Image>();
@@ -65,6 +73,24 @@ public class SelectMap : BaseUI
         base.FadeIn();
         AnalyticsTracker.Instance?.TrackScreen("SelectMap", "SelectMap");
         Promotion.Instance?.LoadRandomGame();
+        missions?.ShowCurrent();
+        ShowStages();
+    }
+
+    /// <summary>Numbers and bosses of the six stages; cleared ones green, the current one gold (all green once the campaign is complete).</summary>
+    public void ShowStages()
+    {
+        var profile = Profile.Instance;
+        var bosses = DataManager.Instance?.listBossInfo;
+        int current = profile?.CurrentStage ?? 0;
+        bool complete = profile?.CampaignComplete ?? false;
+        for (int i = 0; i < stageCells.Length; i++)
+        {
+            string boss = bosses != null && i < bosses.Count ? Strings.Name(bosses[i].name) : "";
+            if (i < stageLabels.Length) stageLabels[i].Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + boss;
+            stageCells[i].Color = complete || i < current ? STAGE_CLEARED : i == current ? STAGE_CURRENT : STAGE_AHEAD;
+            if (i < stageLabels.Length) stageLabels[i].Color = !complete && i == current ? new Color(0x20, 0x18, 0x10) : Color.White;
+        }
     }
 
     public override void FadeInEnd()
@@ -189,6 +215,24 @@ public class SelectMap : BaseUI
         AnalyticsTracker.Instance?.OnClickButton("BtnSettings");
         SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
         MainMenu.Instance?.PushScreen("Settings");
+    }
+
+    public void BtnQuit()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen(QuitConfirm.NAME);
+    }
+
+    public void BtnAchievements()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Achievements");
+    }
+
+    public void BtnStatistics()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.UIWhoosh);
+        MainMenu.Instance?.PushScreen("Statistics");
     }
 
     public void BtnLeaderboard()

@@ -65,6 +65,12 @@ public class Settings : ScalePopup
 
     public void OnShakeChanged(bool on) => PlayerSettings.ScreenShake = on;
 
+    // F11 switches full screen behind the screen's back: the switch follows the window.
+    protected override void Update()
+    {
+        if (toggleFullscreen != null && toggleFullscreen.IsOn != Screen.FullScreen) toggleFullscreen.SetIsOnWithoutNotify(Screen.FullScreen);
+    }
+
     public void OnFullscreenChanged(bool on)
     {
         PlayerSettings.Fullscreen = on;

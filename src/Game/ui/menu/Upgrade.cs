@@ -29,6 +29,8 @@ public partial class Upgrade : BaseUI, IBackHandler
     public Button? btnUpgradeGun, btnUpgradeArmor, btnUpgradeEngine;
     public Button? btnMaxAll;
     public Text? txtLevelGun, txtLevelArmor, txtLevelEngine;
+    /// <summary>Each statistic's number at the tank's level, and what the next upgrade adds.</summary>
+    public Text? txtValueGun, txtValueArmor, txtValueEngine;
     /// <summary>A lock beside the name of a tank not yet bought.</summary>
     public Image? imgLock;
     public Text? txtCostUpgradeGun, txtCostUpgradeArmor, txtCostUpgradeEngine;
@@ -151,12 +153,36 @@ public partial class Upgrade : BaseUI, IBackHandler
         SetLabel(txtCostUpgradeArmor, Digits(data.GetUpgradeCost(levels.armorLevel)));
         SetLabel(txtCostUpgradeEngine, Digits(data.GetUpgradeCost(levels.engineLevel)));
         SetLabel(txtCostMaxAll, Digits(data.GetCostUpgradeAll(levels)));
+        ShowStatNumbers(data.GetTankInfo(tankIndex), levels);
         const int max = GameSettings.MAX_PLAYER_LEVEL;
         if (levels.gunLevel >= max) Show(btnUpgradeGun, false);
         if (levels.armorLevel >= max) Show(btnUpgradeArmor, false);
         if (levels.engineLevel >= max) Show(btnUpgradeEngine, false);
         if (levels.gunLevel >= max && levels.armorLevel >= max && levels.engineLevel >= max) Show(btnMaxAll, false);
         SetTextCoin();
+    }
+
+    /// <summary>
+    /// "24 (+2)": the gun's damage per shot, the armour's health and the engine's top speed at the tank's
+    /// levels, and what one more level of each adds (nothing to add at the top level).
+    /// </summary>
+    public void ShowStatNumbers(TankInfo info, UpgradeData levels)
+    {
+        const int max = GameSettings.MAX_PLAYER_LEVEL;
+        var now = info.GetStep(levels.gunLevel, levels.armorLevel, levels.engineLevel, max);
+        var next = info.GetStep(Math.Min(levels.gunLevel + 1, max), Math.Min(levels.armorLevel + 1, max), Math.Min(levels.engineLevel + 1, max), max);
+        SetLabel(txtValueGun, StatNumber(now.damage, next.damage, decimals: 0));
+        SetLabel(txtValueArmor, StatNumber(now.health, next.health, decimals: 0));
+        SetLabel(txtValueEngine, StatNumber(now.maxSpeed, next.maxSpeed, decimals: 0));
+    }
+
+    /// <summary>The value, and "(+gain)" when the next level adds something visible at that precision.</summary>
+    public static string StatNumber(float now, float next, int decimals)
+    {
+        string format = decimals == 0 ? "0" : "0." + new string('0', decimals);
+        string value = now.ToString(format, CultureInfo.InvariantCulture);
+        float gain = MathF.Round(next - now, decimals);
+        return gain > 0f ? value + "  (+" + gain.ToString(format, CultureInfo.InvariantCulture) + ")" : value;
     }
 
     public void SetTextCoin()

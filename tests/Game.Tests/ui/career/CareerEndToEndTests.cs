@@ -43,7 +43,9 @@ public class CareerEndToEndTests
             Assert.Equal(1, run.Map);
             Assert.Equal("Ranger", run.Tank);
             Assert.Equal(1, run.Stage);
-            Assert.Equal(left + run.CoinsEarned, run.CoinsHeld); // no revive bought while saving
+            // What the goals paid may buy a revive (100 coins) even while saving.
+            int revives = TankGame.Engine.Platform.Analytics.AnalyticsService.Local!.Events.Count(e => e.Name == "OnRevive" && e.Parameter?.Text == "ReviveByCoin");
+            Assert.Equal(left + run.CoinsEarned - 100 * revives, run.CoinsHeld);
             Assert.True(run.Minute > 0 && run.Minute < 8);
             Assert.Equal(1, runs);
             Assert.Equal(0, t.Host.ExceptionCount);

@@ -21,8 +21,8 @@ public class MenuKeyboardTests
     public void Tab_reaches_every_button_of_the_map_selection_and_only_the_popups_while_one_is_open()
     {
         using var m = new MenuHost();
-        var names = FocusCycle(m, KeyCode.Tab, 8);
-        foreach (var n in new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0" }) Assert.Contains(n, names);
+        var names = FocusCycle(m, KeyCode.Tab, 12);
+        foreach (var n in new[] { "BtnSettings", "BtnLeaderboard", "BtnPlay", "Map0", "BtnAchievements", "BtnStatistics" }) Assert.Contains(n, names);
 
         EventSystem.Focused = m.SelectMap.Transform.Find("BtnSettings")!.GameObject.GetComponent<Button>();
         m.Key(KeyCode.Return);

@@ -5,6 +5,7 @@ using TankGame.Data;
 using TankGame.Engine.Hosting;
 using TankGame.Engine.Storage;
 using TankGame.Engine.UI;
+using TankGame.Goals;
 using TankGame.Run;
 using TankGame.UI;
 using Settings = TankGame.UI.Settings;
@@ -16,6 +17,7 @@ namespace TankGame.Game.Tests.Ui.Menu;
 /// screens. Skipped, with the reason, when there is no display. The shots are kept in the test output's
 /// "screenshots" folder for a look.
 /// </summary>
+[Collection(TestCollections.WINDOW)]
 public sealed class MenuWindowFlowTests : GameWindowTest
 {
     public MenuWindowFlowTests() : base(frameCap: 4000, seed: 5) { }
@@ -30,6 +32,24 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         store.SetInt(Profile.KEY_SOUND_ON, 1);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_LOW_BITS, (int)coins);
         store.SetInt(Profile.KEY_COINS + Profile.SUFFIX_HIGH_BITS, 0);
+        Assert.True(store.Save());
+    }
+
+    // A player some way in: a few achievements done, some under way, figures to show, a mission half done.
+    private void SeedGoals()
+    {
+        var store = new KeyValueStore(m_Dir);
+        foreach (var (stat, value) in new[] { (Stat.Runs, 14), (Stat.Kills, 180), (Stat.Bosses, 2), (Stat.ShotsFired, 640), (Stat.ShotsHit, 410),
+                     (Stat.Distance, 7300), (Stat.SecondsPlayed, 5400), (Stat.BestRunDistance, 950), (Stat.BestRunScore, 31), (Stat.Deaths, 12), (Stat.Revives, 3) })
+            store.SetInt(LifetimeStats.Key(stat), value);
+        store.SetInt(LifetimeStats.KillsOfKey(VehicleType.Enemy1), 90);
+        store.SetInt(AchievementBook.PREFIX + "Kills", 2);
+        store.SetInt(AchievementBook.PREFIX + "Bosses", 1);
+        store.SetInt(AchievementBook.PREFIX + "RunScore", 3);
+        store.SetInt(AchievementBook.PREFIX + "Revives", 1);
+        store.SetString(MissionBoard.PREFIX + "0", new Mission(MissionKind.KillsInRun, 12, 0, 7, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "1", new Mission(MissionKind.CoinsOnMap, 45, 0, 12, false, 60).Encode());
+        store.SetString(MissionBoard.PREFIX + "2", new Mission(MissionKind.DriveTotal, 2000, 0, 400, false, 60).Encode());
         Assert.True(store.Save());
     }
 
@@ -98,7 +118,7 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         Assert.Equal(new[] { SplashScene.NAME, MainMenuScene.NAME, GameScene.NAME, MainMenuScene.NAME }, scenes);
     }
 
-    public static TheoryData<string> Shots => new() { "map-selection", "map-locked", "map-out-of-coins", "garage-owned", "garage-locked", "settings", "about" };
+    public static TheoryData<string> Shots => new() { "map-selection", "map-locked", "map-out-of-coins", "garage-owned", "garage-locked", "settings", "about", "achievements", "statistics" };
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
@@ -109,6 +129,9 @@ public sealed class MenuWindowFlowTests : GameWindowTest
         { "map-locked", 1024, 768 }, { "map-locked", 1680, 720 },
         { "settings", 1024, 768 }, { "settings", 1680, 720 },
         { "garage-locked", 1024, 768 }, { "garage-locked", 1680, 720 },
+        { "map-selection", 1024, 768 }, { "map-selection", 1680, 720 },
+        { "achievements", 1024, 768 }, { "achievements", 1680, 720 },
+        { "statistics", 1024, 768 }, { "statistics", 1680, 720 },
     };
 
     /// <summary>4:3 and 21:9 beside the 16:9 above: the screens are drawn whole at each (the shots are kept for a look).</summary>
@@ -121,6 +144,7 @@ public sealed class MenuWindowFlowTests : GameWindowTest
     {
         SkipWithoutDisplay();
         SeedReturningPlayer(25);
+        if (name is "achievements" or "statistics" or "map-selection") SeedGoals();
         Directory.CreateDirectory(SHOTS);
         string shot = Path.Combine(SHOTS, file + ".png");
         Component Play() => Child(Find<SelectMap>()!, "Actions", "BtnPlay");
@@ -141,6 +165,11 @@ public sealed class MenuWindowFlowTests : GameWindowTest
                 if (name == "map-out-of-coins")
                     script.Click("buy", () => true, () => Find<SelectMap>()!.btnBuyMap!)
                         .Then("notice", () => Top() is Notification, () => { });
+                break;
+            case "achievements":
+            case "statistics":
+                script.Click("open", AtMapSelection, () => Child(Find<SelectMap>()!, name == "achievements" ? "BtnAchievements" : "BtnStatistics"))
+                    .Then("arrived", () => name == "achievements" ? Top() is AchievementsScreen : Top() is StatisticsScreen, () => { });
                 break;
             case "about":
                 script.Click("open settings", AtMapSelection, () => Child(Find<SelectMap>()!, "BtnSettings"))

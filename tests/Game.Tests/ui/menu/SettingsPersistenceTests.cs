@@ -47,7 +47,7 @@ public class SettingsPersistenceTests
                 m.Tap(s.keys!.buttons[(int)KeyBindings.Action.Fire]!);
                 m.Key(KeyCode.F);
                 Assert.Equal(KeyCode.F, KeyBindings.Get(KeyBindings.Action.Fire));
-                Assert.Equal("F", s.keys.captions[(int)KeyBindings.Action.Fire]!.Value);
+                Assert.Equal("F / A", s.keys.captions[(int)KeyBindings.Action.Fire]!.Value);
                 m.Tap(s.toggleShake!);
                 Assert.False(PlayerSettings.ScreenShake);
 
@@ -62,7 +62,7 @@ public class SettingsPersistenceTests
                 Assert.Equal((0.8f, 0.8f, 0f), Heard());
                 var s = Open(again);
                 Assert.Equal("80%", Slider(s, VolumeSlider.Channel.Master).txtValue!.Value);
-                Assert.Equal("F", s.keys!.captions[(int)KeyBindings.Action.Fire]!.Value);
+                Assert.Equal("F / A", s.keys!.captions[(int)KeyBindings.Action.Fire]!.Value);
                 Assert.False(s.toggleShake!.IsOn);
                 Assert.Equal(0, again.Exceptions);
             }
@@ -102,7 +102,7 @@ public class SettingsPersistenceTests
         Assert.Equal(KeyCode.L, KeyBindings.Get(KeyBindings.Action.DriveRight));
         m.Tap(s.Transform.Find("Panel")!.Find("Keys")!.Find("BtnResetKeys")!.GameObject.GetComponent<Button>()!);
         Assert.Equal(KeyCode.RightArrow, KeyBindings.Get(KeyBindings.Action.DriveRight));
-        Assert.Equal("RIGHT", keys.captions[(int)KeyBindings.Action.DriveRight]!.Value);
+        Assert.Equal("RIGHT / PAD \u2192", keys.captions[(int)KeyBindings.Action.DriveRight]!.Value);
         Assert.Equal(0, m.Exceptions);
     }
 
@@ -110,7 +110,6 @@ public class SettingsPersistenceTests
     [InlineData(KeyBindings.Action.Fire, KeyCode.A, false)]   // A drives while the arrows do
     [InlineData(KeyBindings.Action.Fire, KeyCode.Tab, false)]
     [InlineData(KeyBindings.Action.Fire, KeyCode.F11, false)]
-    [InlineData(KeyBindings.Action.Fire, KeyCode.GamepadA, false)]
     [InlineData(KeyBindings.Action.Fire, KeyCode.Escape, false)] // pause's
     [InlineData(KeyBindings.Action.Fire, KeyCode.Space, true)]   // its own key again
     [InlineData(KeyBindings.Action.DriveRight, KeyCode.D, true)]
@@ -120,6 +119,21 @@ public class SettingsPersistenceTests
         Assert.Equal(bound, KeyBindings.TryBind(action, key, out string? refusal));
         Assert.Equal(bound, refusal == null);
         Assert.Equal(bound ? key : KeyBindings.Default(action), KeyBindings.Get(action));
+    }
+
+    [Theory]
+    [InlineData(KeyBindings.Action.Pause, KeyCode.GamepadA, false, KeyCode.GamepadStart)]   // fire's button
+    [InlineData(KeyBindings.Action.Fire, KeyCode.GamepadDpadLeft, false, KeyCode.GamepadA)] // drive's
+    [InlineData(KeyBindings.Action.Fire, KeyCode.GamepadRightShoulder, true, KeyCode.GamepadRightShoulder)]
+    [InlineData(KeyBindings.Action.Fire, KeyCode.GamepadA, true, KeyCode.GamepadA)]          // its own again
+    public void Pad_binding_rules(KeyBindings.Action action, KeyCode button, bool bound, KeyCode padAfter)
+    {
+        using var t = new TestHost();
+        var key = KeyBindings.Get(action);
+        Assert.Equal(bound, KeyBindings.TryBind(action, button, out string? refusal));
+        Assert.Equal(bound, refusal == null);
+        Assert.Equal(padAfter, KeyBindings.GetPad(action));
+        Assert.Equal(key, KeyBindings.Get(action)); // a pad button leaves the key alone
     }
 
     [Fact]
@@ -168,5 +182,30 @@ public class SettingsPersistenceTests
         Assert.True(s.toggleGhost!.IsOn); // on by default
         m.Tap(s.toggleGhost);
         Assert.Equal(0, new KeyValueStore(m.Host.DataDir).GetInt(PlayerSettings.KEY_GHOST_RUN, -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_switch_of_the_settings_can_be_reached_with_or_without_the_phone_buttons(bool phoneOffers)
+    {
+        using var m = new MenuHost(() =>
+        {
+            Directory.CreateDirectory(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER));
+            File.WriteAllText(Path.Combine(DataFolder.Path, Settings.REPLAYS_FOLDER, "run.replay"), "x");
+            File.WriteAllText(Path.Combine(DataFolder.Path, "settings.json"),
+                $$"""{ "phone_offers": {{(phoneOffers ? "true" : "false")}}, "facebook_link": "https://social.example/ironhills" }""");
+        });
+        var s = Open(m);
+        Assert.Equal(phoneOffers, MenuHost.Shown(s.btnRateUs!));
+        var canvas = s.GetComponentInParent<Canvas>()!;
+        var buttons = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.CanvasCorners).ToList();
+        foreach (var toggle in new[] { s.toggleMusic, s.toggleSound, s.toggleShake, s.toggleFullscreen, s.toggleGhost })
+        {
+            Assert.True(MenuNavigation.Reachable(canvas, toggle!, out _), toggle!.Name + " is covered");
+            var (min, max) = toggle.GetComponent<RectTransform>()!.CanvasCorners;
+            foreach (var (bMin, bMax) in buttons)
+                Assert.False(min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y, toggle.Name + " lies partly under a bottom button");
+        }
     }
 }

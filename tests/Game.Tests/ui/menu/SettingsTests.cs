@@ -131,8 +131,8 @@ public class SettingsTests
         Assert.False(about.GameObject.ActiveSelf);
         m.Key(KeyCode.Escape);
         Assert.Same(m.SelectMap, m.Top);
-        m.Key(KeyCode.Escape); // nothing to leave at the map selection
-        Assert.Same(m.SelectMap, m.Top);
+        m.Key(KeyCode.Escape); // at the map selection it asks before leaving the game
+        Assert.IsType<QuitConfirm>(m.Top);
         Assert.Equal(0, m.Exceptions);
     }
 
@@ -149,5 +149,19 @@ public class SettingsTests
         var xs = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
         Assert.Equal(3, xs.Length);
         Assert.Equal(0f, xs.Sum(), 3);
+    }
+
+    [Fact]
+    public void The_full_screen_switch_follows_a_switch_made_with_f11_while_the_screen_is_open()
+    {
+        using var m = new MenuHost();
+        var s = Open(m);
+        Assert.False(s.toggleFullscreen!.IsOn);
+        Screen.FullScreen = true; // what F11 does through the window
+        m.Step();
+        Assert.True(s.toggleFullscreen.IsOn);
+        Screen.FullScreen = false;
+        m.Step();
+        Assert.False(s.toggleFullscreen.IsOn);
     }
 }

@@ -1,0 +1,17 @@
+namespace TankGame.Testing;
+
+/// <summary>The test collections that do not run side by side with the rest.</summary>
+public static class TestCollections
+{
+    /// <summary>Real windows: one display, one platform layer, so one window at a time (the headless tests run meanwhile).</summary>
+    public const string WINDOW = "window";
+
+    /// <summary>Tests that swap the process's console: nothing else may write to it meanwhile.</summary>
+    public const string CONSOLE = "console";
+
+    /// <summary>
+    /// Tests that read the built-in player's game-over count, which is still one for the whole process: they
+    /// run alone until the count belongs to the host.
+    /// </summary>
+    public const string GAME_OVER_COUNT = "game-over count";
+}
