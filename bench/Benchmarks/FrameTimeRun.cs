@@ -6,7 +6,8 @@ namespace TankGame.Benchmarks;
 /// <summary>
 /// A long autoplay run of the game (ten minutes of play by default), headless and in the window, with the
 /// frame times' p50, p99 and max and the longest collection pause, printed as a table:
-/// <c>dotnet run -c Release --project bench/Benchmarks -- --frame-times [--frames N] [--headless-only]</c>.
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --frame-times [--frames N] [--headless-only] [--gc-causes]</c>
+/// (<c>--gc-causes</c>: what brought each gen-2 collection on).
 /// </summary>
 public static class FrameTimeRun
 {
@@ -23,11 +24,18 @@ public static class FrameTimeRun
         bool window = Array.IndexOf(args, "--headless-only") < 0;
 
         GameScenes.RegisterAll();
+        using var causes = Array.IndexOf(args, "--gc-causes") >= 0 ? new GcCauseListener() : null;
+        int gen2 = GC.CollectionCount(2);
         var rows = new List<string> { Run("headless", frames, headless: true) };
+        int headlessGen2 = GC.CollectionCount(2) - gen2;
         if (window) rows.Add(Run("window", frames, headless: false));
+        int windowGen2 = GC.CollectionCount(2) - gen2 - headlessGen2;
         Console.WriteLine($"frame times over {frames} frames of autoplay from the game scene, seed 1:");
         Console.WriteLine(FrameTimes.Header);
         foreach (var row in rows) Console.WriteLine(row);
+        // Gen-2 collections over each whole run, its first second and the scene's build included.
+        Console.WriteLine($"gen-2 collections: headless {headlessGen2}" + (window ? $", window {windowGen2}" : ""));
+        foreach (var line in causes?.Lines ?? []) Console.WriteLine(line);
         return true;
     }
 

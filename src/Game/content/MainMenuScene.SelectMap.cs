@@ -92,7 +92,7 @@ public static partial class MainMenuScene
             element.frame = frame;
             s.mapSelectElements[k] = element;
         }
-        Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(1400, 60), bold: false);
+        s.txtHint = Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(1400, 60), bold: false);
         BuildStageStrip(screen.Transform, s);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.

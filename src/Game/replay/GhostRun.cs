@@ -25,6 +25,8 @@ public sealed class GhostRun : Behaviour
 
     private List<float[]> m_Track = new();
     private int m_Segment;
+    // Frames this run stood still (paused, the revive offer): the ghost waits through them too.
+    private int m_StoodStill;
 
     /// <summary>True when a run should show its ghost: the setting is on, and no one is playing by script or replay.</summary>
     public static bool Wanted =>
@@ -39,12 +41,14 @@ public sealed class GhostRun : Behaviour
     {
         m_Track = track;
         m_Segment = 0;
+        m_StoodStill = 0;
         Place(0);
     }
 
     protected override void LateUpdate()
     {
-        if (RunReplay.Current is { } run) Place(run.RunFrame);
+        if (Time.TimeScale <= 0f) m_StoodStill++;
+        if (RunReplay.Current is { } run) Place(run.RunFrame - m_StoodStill);
     }
 
     private void Place(int frame)

@@ -78,6 +78,24 @@ public class GhostRunTests : IDisposable
         Assert.Equal(without.Run.Hashes.Select(h => (h.F, h.H)), with.Run.Hashes.Select(h => (h.F, h.H)));
     }
 
+    [Fact]
+    public void The_ghost_waits_while_the_run_stands_still()
+    {
+        using var host = new HeadlessHost(new HostOptions { DataDir = DataWithBest(), Seed = 7, LogToConsole = false, Mute = true });
+        GameScenes.RegisterAll();
+        TankGame.Data.PlayerSettings.GhostRun = true;
+        host.LoadScene(GameScene.NAME);
+        host.Step(200);
+        var ghost = EngineObject.FindObjectOfType<GhostRun>()!;
+        Time.TimeScale = 0f; // what the pause and the revive offer do
+        float x = ghost.Transform.Position.X;
+        host.Step(120);
+        Assert.Equal(x, ghost.Transform.Position.X);
+        Time.TimeScale = 1f;
+        host.Step(120);
+        Assert.True(ghost.Transform.Position.X > x + 0.5f, "the ghost goes on once the run does");
+    }
+
     private static float XAt(List<float[]> track, int frame)
     {
         int i = track.FindLastIndex(p => p[0] <= frame);

@@ -95,12 +95,15 @@ public static class GamePopupsBuilder
         over.txtBonus.Color = UiKit.GOLD;
         over.objBonus = bonus.GameObject;
         bonus.GameObject.SetActive(false);
-        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(420, 410), new Vector2(380, 76));
+        // Beside the best score it names, clear of the title (which is long when the campaign is complete).
+        var badge = UiKit.Place(p, "NewBest", C, C, new Vector2(490, 155), new Vector2(270, 66));
         UiKit.Picture(badge, "ui/banner_red");
-        badge.Transform.LocalAngle = -12f;
+        badge.Transform.LocalAngle = -8f;
         var badgeText = UiKit.Stretch(badge.Transform, "Caption");
-        badgeText.Stretch(40, 16, 40, 8);
-        UiKit.Label(badgeText, Strings.Get("over.new_best"), 44);
+        badgeText.Stretch(34, 12, 34, 6);
+        var badgeLabel = UiKit.Label(badgeText, Strings.Get("over.new_best"), 36);
+        badgeLabel.Wrap = false;
+        badgeLabel.BestFit = true;
         over.objBestScore = badge.GameObject;
         badge.GameObject.SetActive(false);
         over.txtTitle = p.Find("Title")!.GameObject.GetComponent<Text>();

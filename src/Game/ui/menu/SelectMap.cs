@@ -25,6 +25,8 @@ public class SelectMap : BaseUI
     public Text? txtCoin;
     /// <summary>The three missions, shown as the map selection opens.</summary>
     public MissionList? missions;
+    /// <summary>The line under the play button: how to choose and what Enter (or pad A) does to the chosen map.</summary>
+    public Text? txtHint;
     /// <summary>The road ahead: one cell per stage (its number and boss), the current one marked.</summary>
     public Image[] stageCells = Array.Empty<Image>();
     public Text[] stageLabels = Array.Empty<Text>();
@@ -107,7 +109,11 @@ public class SelectMap : BaseUI
         btnBuyMap?.OnClick.RemoveListener(BuyMap);
     }
 
-    protected override void Update() => UpdateCards();
+    protected override void Update()
+    {
+        UpdateCards();
+        if (txtHint != null) txtHint.Value = HintLine();
+    }
 
     /// <summary>
     /// True when left and right choose the map: with the focus on the way on (play or buy), on a map or
@@ -155,6 +161,14 @@ public class SelectMap : BaseUI
     {
         if (i >= m_RestY.Length || mapSelectElements[i].GetComponent<RectTransform>() is not { } rt) return;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, m_RestY[i] + raise * up);
+    }
+
+    /// <summary>The hint for the chosen map and the device in use: play or buy, keys or pad.</summary>
+    public string HintLine()
+    {
+        bool locked = Profile.Instance is { } p && !p.IsUnlockMap(selectedMap);
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        return Strings.Get(pad ? (locked ? "map.hint_pad_buy" : "map.hint_pad") : (locked ? "map.hint_buy" : "map.hint"));
     }
 
     public void ChooseMap(int map)

@@ -31,4 +31,17 @@ public class StageStripTests
         using var m = new MenuHost(() => PlayerPrefs.SetInt(Profile.KEY_CURRENT_STAGE, GameSettings.NUM_STAGE));
         Assert.All(m.SelectMap.stageCells, c => Assert.Equal(SelectMap.STAGE_CLEARED, c.Color));
     }
+
+    [Theory]
+    [InlineData(null, "ENTER to play")]
+    [InlineData(TankGame.Engine.Input.KeyCode.RightArrow, "ENTER to buy it")]     // the next map is locked
+    [InlineData(TankGame.Engine.Input.KeyCode.GamepadX, "A to play")]
+    [InlineData(TankGame.Engine.Input.KeyCode.GamepadDpadRight, "A to buy it")]
+    public void The_hint_says_what_enter_or_pad_a_does_to_the_chosen_map(TankGame.Engine.Input.KeyCode? used, string says)
+    {
+        using var m = new MenuHost();
+        if (used is { } key) m.Key(key);
+        m.Step(30);
+        Assert.EndsWith(says, m.SelectMap.txtHint!.Value);
+    }
 }
