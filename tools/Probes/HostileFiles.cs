@@ -33,6 +33,7 @@ internal static partial class HostileFiles
         public bool SeededSave { get; set; }
         public bool ExpectRefusal { get; set; }
         public Func<string?>? Check { get; set; }
+        public string? Told { get; set; }
         public Action? CleanUp { get; set; }
     }
 
@@ -61,6 +62,12 @@ internal static partial class HostileFiles
             $"<image width='100' height='100' href='data:image/png;base64,{Convert.ToBase64String(TankGame.Testing.TestImages.PngPromising(20000, 20000))}'/>")),
         ["art-60mb-svg"] = s => Override(s, "tanks/tank1_hull.svg", Svg(130, 26, "<!--" + new string('x', 60 << 20) + "--><rect width='130' height='26'/>")),
         ["save-other-user"] = s => OtherUsersSave(s),
+        // Headless only the log can say it; the window's banner is checked by the tests.
+        ["damaged-save-no-backup"] = s =>
+        {
+            File.WriteAllText(Path.Combine(s.Data, KeyValueStore.FileName), "{ damaged");
+            s.Told = "No backup of the save file";
+        },
         ["full-disk"] = s => FullDisk(s),
         ["read-only-stale-lock"] = s => ReadOnlyWithLock(s),
         ["unwritable-stale-lock"] = s => UnwritableWithLock(s),
@@ -131,6 +138,7 @@ internal static partial class HostileFiles
                 : !setup.ExpectRefusal && !setup.Replay && r.Code == 0 && !r.Out.Contains("summary: ", StringComparison.Ordinal) ? "no summary line"
                 : null;
             fault ??= setup.Check?.Invoke();
+            if (setup.Told is { } told && !r.Err.Contains(told, StringComparison.Ordinal)) fault ??= $"never said \"{told}\"";
             bool lost = setup.SeededSave && Lost(setup.Data);
             if (lost) fault ??= "saved coins lost";
             return (r, lost, fault);

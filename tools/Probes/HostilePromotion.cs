@@ -75,7 +75,7 @@ internal static class HostilePromotion
         int faults = 0;
         foreach (string m in modes)
         {
-            var (peak, exceptions, escaped, cache, games) = RunChild(m);
+            var (peak, exceptions, escaped, cache, games, played) = RunChild(m);
             if (m == "none") baseline = peak;
             double over = peak - baseline;
             string? fault = peak < 0 ? "the child did not finish"
@@ -84,6 +84,8 @@ internal static class HostilePromotion
                 : over > ALLOWED_MB ? FormattableString.Invariant($"peak {over:0} MB over the run without promotion")
                 : cache > TrailerCache.MAX_TOTAL_BYTES ? $"{cache >> 20} MB of trailers cached, over the {TrailerCache.MAX_TOTAL_BYTES >> 20} MB cap"
                 : m == "redirect-other-host" && games > 0 ? "followed a redirect to another host"
+                // The decoder given a web address downloads the trailer again itself, past every limit.
+                : played.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? "plays the trailer from its web address: " + played
                 : null;
             if (fault != null) faults++;
             Console.WriteLine(FormattableString.Invariant($"hostile-promo: {m,-20} peak {peak,6:0.0} MB ({over,5:+0.0;-0.0} MB)  {fault ?? "calm"}"));
@@ -92,17 +94,17 @@ internal static class HostilePromotion
         return faults > 0 ? 1 : 0;
     }
 
-    private static (double PeakMb, int Exceptions, string Escaped, long Cache, int Games) RunChild(string mode)
+    private static (double PeakMb, int Exceptions, string Escaped, long Cache, int Games, string Played) RunChild(string mode)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (string a in KillChain.Probe(CHILD, "--mode", mode)) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
-        if (!child.WaitForExit(TimeSpan.FromMinutes(3))) { child.Kill(true); return (-1, 0, "", 0, 0); }
+        if (!child.WaitForExit(TimeSpan.FromMinutes(3))) { child.Kill(true); return (-1, 0, "", 0, 0, ""); }
         double peak = -1;
         int exceptions = 0, games = 0;
         long cache = 0;
-        string escaped = "";
+        string escaped = "", played = "";
         foreach (string line in output.Split('\n'))
         {
             if (line.StartsWith("peak ", StringComparison.Ordinal)) peak = double.Parse(line[5..], CultureInfo.InvariantCulture);
@@ -110,8 +112,9 @@ internal static class HostilePromotion
             if (line.StartsWith("escaped ", StringComparison.Ordinal)) escaped = line[8..].Trim();
             if (line.StartsWith("cache ", StringComparison.Ordinal)) cache = long.Parse(line[6..], CultureInfo.InvariantCulture);
             if (line.StartsWith("games ", StringComparison.Ordinal)) games = int.Parse(line[6..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("played ", StringComparison.Ordinal)) played = line[7..].Trim();
         }
-        return (peak, exceptions, escaped, cache, games);
+        return (peak, exceptions, escaped, cache, games, played);
     }
 
     /// <summary>The child: one host, one server in this mode, nine visits of the map screen.</summary>
@@ -123,6 +126,7 @@ internal static class HostilePromotion
         var before = Snapshot(Path.GetTempPath());
         int exceptions, games;
         long cache;
+        string played;
         using (var host = new TestHost())
         {
             Application.UrlOpener = _ => { };
@@ -139,6 +143,7 @@ internal static class HostilePromotion
             exceptions = host.Host.ExceptionCount;
             cache = Directory.GetFiles(host.DataDir, TrailerCache.PATTERN).Sum(f => new FileInfo(f).Length);
             games = promotion.list.Count;
+            played = promotion.videoPromo.videoPlayer?.Url ?? "";
         }
         var escaped = Snapshot(Path.GetTempPath()).Except(before).Where(n => n.Contains("Escape", StringComparison.OrdinalIgnoreCase) || n.EndsWith(".mp4", StringComparison.Ordinal));
         escaped = escaped.Concat(Snapshot(outside).Where(n => n.Contains("Escape", StringComparison.OrdinalIgnoreCase)));
@@ -148,6 +153,7 @@ internal static class HostilePromotion
         Console.WriteLine("escaped " + string.Join(", ", escaped));
         Console.WriteLine("cache " + cache.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("games " + games.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("played " + played);
         foreach (var other in s_Others) other.Dispose();
         return 0;
     }

@@ -103,6 +103,16 @@ public sealed class HostileArtTests : IDisposable
         Assert.Contains("'p3'", warning.Message);
     }
 
+    [Theory]
+    [InlineData("width='9000' height='10'", "9000 x 10 px, over the 8192 px a side")]
+    [InlineData("viewBox='0 0 5000 5000'", "5000 x 5000 px, over the 16777216 px a picture")]
+    public void A_size_over_the_caps_is_named_by_the_root_and_its_line(string size, string message)
+    {
+        string svg = "<?xml version='1.0'?>\n<!-- a picture -->\n<svg xmlns='http://www.w3.org/2000/svg' " + size + "><rect width='4' height='4'/></svg>";
+        var e = Assert.Throws<InvalidDataException>(() => SvgRasterizer.CheckedPixelSize(SvgRasterizer.ReadRootInfo(svg), 1f));
+        Assert.Contains("the root's width and height (or viewBox) on line 3 make " + message, e.Message);
+    }
+
     [Fact]
     public void Embedded_pictures_and_rasters_within_the_budget_are_drawn()
     {

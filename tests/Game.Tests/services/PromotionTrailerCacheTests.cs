@@ -20,6 +20,28 @@ public class PromotionTrailerCacheTests
         Assert.Equal(0, f.Server.Hits("/v.mp4"));
     }
 
+    // A pick while the panel is hidden used to log an error each time (60 times in a long career).
+    [Fact]
+    public void A_pick_while_the_panel_is_hidden_waits_for_it_without_an_error()
+    {
+        using var f = new PromotionFixture();
+        f.ServeGames(f.Game("Sky Rally", "com.studio.skyrally"));
+        string cached = Path.Combine(f.DataDir, "SkyRally_1.mp4");
+        File.WriteAllBytes(cached, new byte[] { 1, 2, 3 });
+        var panel = f.Promotion.videoPromo!;
+        panel.GameObject.SetActive(false);
+        using var log = Log.Capture();
+
+        f.Visit(() => f.Promotion.currentGame != null);
+        f.Host.Step(30);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Equal(0f, panel.Alpha);
+
+        panel.GameObject.SetActive(true);
+        Assert.True(HostPump.StepUntil(f.Host, () => panel.Alpha == 1f));
+        Assert.Equal("file://" + cached, panel.videoPlayer!.Url);
+    }
+
     [Fact]
     public void A_trailer_whose_download_failed_is_not_fetched_again_on_later_picks()
     {

@@ -55,9 +55,10 @@ public static class SvgRasterizer
     public static SvgInfo ReadRootInfo(string svgText)
     {
         ArgumentNullException.ThrowIfNull(svgText);
-        return SvgRoot.TryRead(svgText, out var root)
+        var info = SvgRoot.TryRead(svgText, out var root)
             ? InfoFromRoot(root.Width, root.Height, root.ViewBox, root.Pivot)
             : Read(svgText, body: false);
+        return info with { RootLine = RootLine(svgText) };
     }
 
     private static SvgInfo Read(string svgText, bool body)
@@ -68,7 +69,7 @@ public static class SvgRasterizer
             if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
                 throw new InvalidDataException("the root element is not <svg>");
             var info = InfoFromRoot(reader.GetAttribute("width"), reader.GetAttribute("height"),
-                reader.GetAttribute("viewBox"), reader.GetAttribute("data-pivot"));
+                reader.GetAttribute("viewBox"), reader.GetAttribute("data-pivot")) with { RootLine = ((IXmlLineInfo)reader).LineNumber };
             if (body) CheckBody(reader, new EmbeddedBudget(), 0);
             return info;
         }
@@ -87,10 +88,10 @@ public static class SvgRasterizer
     {
         if (!(info.Width * scale <= MaxSide) || !(info.Height * scale <= MaxSide))
             throw new InvalidDataException(FormattableString.Invariant(
-                $"size {info.Width * scale:0} x {info.Height * scale:0} px is over the {MaxSide} px a side art may have"));
+                $"the root's width and height (or viewBox) on line {info.RootLine} make {info.Width * scale:0} x {info.Height * scale:0} px, over the {MaxSide} px a side art may have"));
         var (w, h) = info.PixelSize(scale);
         if ((long)w * h > MaxPixels)
-            throw new InvalidDataException($"size {w} x {h} px is over the {MaxPixels} px a picture may have");
+            throw new InvalidDataException($"the root's width and height (or viewBox) on line {info.RootLine} make {w} x {h} px, over the {MaxPixels} px a picture may have");
         return (w, h);
     }
 
@@ -242,6 +243,13 @@ public static class SvgRasterizer
     private sealed class EmbeddedBudget
     {
         public long Pixels;
+    }
+
+    // The line the root element starts on: art files may open with a declaration or a comment.
+    private static int RootLine(string svgText)
+    {
+        int at = svgText.IndexOf("<svg", StringComparison.Ordinal);
+        return 1 + (at < 0 ? 0 : svgText.AsSpan(0, at).Count('\n'));
     }
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";
