@@ -96,12 +96,12 @@ internal static partial class HostileFiles
             double memory = r.PeakMb / Math.Max(1, clean.Result.PeakMb), time = r.Seconds / Math.Max(0.1, clean.Result.Seconds);
             fault ??= memory > ALLOWED_MEMORY_RATIO ? $"peak memory {memory:0.0} x the clean run"
                 : time > ALLOWED_TIME_RATIO ? $"took {time:0.0} x the clean run" : null;
-            if (fault is not null and not "skipped") faults++;
+            if (fault is not null && !fault.StartsWith("skipped", StringComparison.Ordinal)) faults++;
             string code = r.Stopped ?? r.Code.ToString(CultureInfo.InvariantCulture);
             // A run shorter than the first look at its memory was refused at once.
             string peak = r.PeakMb > 0 ? FormattableString.Invariant($"{memory,5:0.0}x") : " <10ms";
             Console.WriteLine(FormattableString.Invariant(
-                $"hostile-files: {name,-22} exit {code,-13} peak {peak}  time {time,5:0.0}x  lost {(lost ? "yes" : "no"),-3}  {fault ?? "calm"}"));
+                $"hostile-files: {name,-22} exit {code,-13} peak {peak}  time {time,5:0.0}x  lost {(lost ? "yes" : "no"),-3}  {(fault is null ? "calm" : fault.StartsWith("skipped", StringComparison.Ordinal) ? fault : "fault: " + fault)}"));
         }
         Console.WriteLine($"hostile-files: {names.Count} cases, {faults} faults");
         return faults > 0 ? 1 : 0;
@@ -194,6 +194,12 @@ internal static partial class HostileFiles
     [GeneratedRegex("[0-9]+")]
     private static partial Regex Digits();
 
+    private static string DotnetHostPath()
+    {
+        string host = DotnetHost();
+        return Path.IsPathRooted(host) ? host : "/usr/bin/dotnet";
+    }
+
     private static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
         : Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -269,16 +275,27 @@ internal static partial class HostileFiles
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root") throw new SkipCase(why + " needs root on Linux");
     }
 
-    private static void OtherUsersSave(Setup s)
+    private static readonly string[] AS_NOBODY = { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--" };
+
+    // Root on Linux, and a build of the game the unprivileged user can reach.
+    private static void NeedNobody(Setup s)
     {
         NeedRoot("starting the game as another user");
+        string dll = Path.Combine(Path.GetDirectoryName(s.ShippedContent)!, "TankGame.Desktop.dll");
+        if (Tool(AS_NOBODY[0], AS_NOBODY.Skip(1).Concat(new[] { "test", "-r", dll, "-a", "-x", DotnetHostPath() }).ToArray()) != 0)
+            throw new SkipCase("the unprivileged user cannot reach this build of the game");
+        s.Prefix = AS_NOBODY;
+    }
+
+    private static void OtherUsersSave(Setup s)
+    {
+        NeedNobody(s);
         SeedSave(s);
         string save = Path.Combine(s.Data, KeyValueStore.FileName);
         if (!OperatingSystem.IsLinux()) return;
         File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.SetUnixFileMode(Path.GetDirectoryName(s.Data)!, (UnixFileMode)0b111_111_111);
         Tool("chown", "65534:65534", s.Data, save + ".bak");
-        s.Prefix = new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--" };
         s.ExpectRefusal = true;
     }
 
@@ -304,7 +321,7 @@ internal static partial class HostileFiles
     // The player's files in a folder the player may not add to: the old lock still opens for writing.
     private static void UnwritableWithLock(Setup s)
     {
-        NeedRoot("starting the game as another user");
+        NeedNobody(s);
         SeedSave(s);
         string lockFile = Path.Combine(s.Data, DataFolderLock.FileName);
         File.WriteAllText(lockFile, "");
@@ -312,7 +329,6 @@ internal static partial class HostileFiles
         Tool("chown", "65534:65534", lockFile, Path.Combine(s.Data, KeyValueStore.FileName), Path.Combine(s.Data, KeyValueStore.FileName + ".bak"));
         File.SetUnixFileMode(s.Data, (UnixFileMode)0b111_101_101);
         File.SetUnixFileMode(Path.GetDirectoryName(s.Data)!, (UnixFileMode)0b111_111_111);
-        s.Prefix = new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--" };
         s.ExpectRefusal = true;
     }
 

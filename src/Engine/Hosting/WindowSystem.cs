@@ -12,40 +12,38 @@ internal static class WindowSystem
     // Drivers that put a window in front of a person.
     private static readonly string[] s_OnScreen = { "x11", "wayland", "windows", "cocoa", "kmsdrm", "rpi", "vivante", "android", "uikit" };
 
+    /// <summary>The address of a function of the window library MonoGame loaded, or false where it cannot be reached.</summary>
+    internal static bool TryExport(string symbol, out IntPtr address)
+    {
+        foreach (var name in s_Libraries)
+            if (NativeLibrary.TryLoad(name, typeof(WindowSystem).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, symbol, out address))
+                return true;
+        address = IntPtr.Zero;
+        return false;
+    }
+
     /// <summary>Gives the window an icon from straight RGBA pixels (top row first); false when the library cannot be reached.</summary>
     public static unsafe bool SetIcon(IntPtr window, byte[] rgba, int width, int height)
     {
-        if (window == IntPtr.Zero) return false;
-        foreach (var name in s_Libraries)
+        if (window == IntPtr.Zero || !TryExport("SDL_CreateRGBSurfaceWithFormatFrom", out var create) ||
+            !TryExport("SDL_SetWindowIcon", out var set) || !TryExport("SDL_FreeSurface", out var free)) return false;
+        const uint Rgba32 = 0x16762004; // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines
+        fixed (byte* pixels = rgba)
         {
-            if (!NativeLibrary.TryLoad(name, typeof(WindowSystem).Assembly, null, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceWithFormatFrom", out var create) ||
-                !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out var set) ||
-                !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out var free)) continue;
-            const uint Rgba32 = 0x16762004; // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines
-            fixed (byte* pixels = rgba)
-            {
-                var surface = ((delegate* unmanaged[Cdecl]<byte*, int, int, int, int, uint, IntPtr>)create)(pixels, width, height, 32, width * 4, Rgba32);
-                if (surface == IntPtr.Zero) return false;
-                ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)set)(window, surface);
-                ((delegate* unmanaged[Cdecl]<IntPtr, void>)free)(surface);
-            }
-            return true;
+            var surface = ((delegate* unmanaged[Cdecl]<byte*, int, int, int, int, uint, IntPtr>)create)(pixels, width, height, 32, width * 4, Rgba32);
+            if (surface == IntPtr.Zero) return false;
+            ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)set)(window, surface);
+            ((delegate* unmanaged[Cdecl]<IntPtr, void>)free)(surface);
         }
-        return false;
+        return true;
     }
 
     /// <summary>The video driver in use ("x11", "windows", "offscreen", ...), or null when it cannot be asked.</summary>
     public static unsafe string? CurrentDriver()
     {
-        foreach (var name in s_Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(WindowSystem).Assembly, null, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var export)) continue;
-            var driver = ((delegate* unmanaged[Cdecl]<IntPtr>)export)();
-            return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);
-        }
-        return null;
+        if (!TryExport("SDL_GetCurrentVideoDriver", out var export)) return null;
+        var driver = ((delegate* unmanaged[Cdecl]<IntPtr>)export)();
+        return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);
     }
 
     /// <summary>

@@ -12,7 +12,6 @@ namespace TankGame.Engine.Input;
 internal sealed class MouseTapBuffer : IDisposable
 {
     private const uint MouseButtonDown = 0x401;
-    private static readonly string[] s_Libraries = { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib" };
 
     private readonly object m_Lock = new();
     private readonly bool[] m_Down = new bool[InputSnapshot.MouseButtonCount];
@@ -26,16 +25,10 @@ internal sealed class MouseTapBuffer : IDisposable
     public unsafe void Watch()
     {
         if (Watching) return;
-        foreach (var name in s_Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(MouseTapBuffer).Assembly, null, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add) ||
-                !NativeLibrary.TryGetExport(lib, "SDL_DelEventWatch", out m_Remove)) continue;
-            m_Self = GCHandle.Alloc(this);
-            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&OnEvent, GCHandle.ToIntPtr(m_Self));
-            Watching = true;
-            return;
-        }
+        if (!Hosting.WindowSystem.TryExport("SDL_AddEventWatch", out var add) || !Hosting.WindowSystem.TryExport("SDL_DelEventWatch", out m_Remove)) return;
+        m_Self = GCHandle.Alloc(this);
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&OnEvent, GCHandle.ToIntPtr(m_Self));
+        Watching = true;
     }
 
     /// <summary>Notes a button going down (0 left, 1 right, 2 middle).</summary>

@@ -54,13 +54,23 @@ public sealed class HostileDiskTests : IDisposable
         }
     }
 
+    private static readonly string[] AS_NOBODY = { "--reuid=65534", "--regid=65534", "--clear-groups", "--" };
+
+    // Root on Linux, and a build the unprivileged user can reach (a checkout under a private home cannot be).
+    private static void SkipUnlessNobodyCanRunTheGame()
+    {
+        Skip.If(!OperatingSystem.IsLinux() || Environment.UserName != "root", "needs root to start the game as another user");
+        string dll = Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll");
+        Skip.If(Run("setpriv", AS_NOBODY.Concat(new[] { "test", "-r", dll, "-a", "-x", Environment.ProcessPath! }).ToArray()) != 0,
+            "the unprivileged user cannot reach this build of the game");
+    }
+
     // The game started as an unprivileged user, for rules that root is not held to.
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     private (int Code, string Out, string Err) RunAsNobody(string data, params string[] args)
     {
         var start = new ProcessStartInfo("setpriv") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--",
-                     Environment.ProcessPath!, Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), "--data-dir", data }.Concat(args))
+        foreach (var a in AS_NOBODY.Concat(new[] { Environment.ProcessPath!, Path.Combine(AppContext.BaseDirectory, "TankGame.Desktop.dll"), "--data-dir", data }).Concat(args))
             start.ArgumentList.Add(a);
         start.Environment["HOME"] = m_Root;
         File.SetUnixFileMode(m_Root, (UnixFileMode)0b111_111_111);
@@ -139,6 +149,7 @@ public sealed class HostileDiskTests : IDisposable
         }
         else
         {
+            SkipUnlessNobodyCanRunTheGame();
             // The files are the player's (the lock opens for writing); the folder is not.
             Assert.Equal(0, Run("chown", "65534:65534", lockFile, Path.Combine(data, KeyValueStore.FileName), Path.Combine(data, KeyValueStore.FileName + ".bak")));
             File.SetUnixFileMode(data, (UnixFileMode)0b111_101_101);
@@ -197,7 +208,7 @@ public sealed class HostileDiskTests : IDisposable
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_save_readable_only_by_another_user_is_refused_not_rolled_back()
     {
-        Skip.If(!OperatingSystem.IsLinux() || Environment.UserName != "root", "needs root to start the game as another user");
+        SkipUnlessNobodyCanRunTheGame();
         string data = Path.Combine(m_Root, "data");
         SeedSave(data);
         string save = Path.Combine(data, KeyValueStore.FileName);

@@ -17,7 +17,12 @@ public class MenuNavigation : Behaviour
     protected override void Update()
     {
         // A control covered by a newly shown popup gives up the focus, and the screen on top gets it on its main control.
+        // Enter with nothing focused (the screen has only just settled) presses the main control it now gets,
+        // as in the run's popups; with a focus the event system has already pressed it.
+        bool unfocused = EventSystem.Focused == null;
         if (GameObject.GetComponentInParent<Canvas>() is { } canvas) PopupKeys.FocusMain(canvas, m_Screens?.StateMachine.Current);
+        bool listening = m_Screens?.StateMachine.Current is Settings { IsListeningForKey: true };
+        if (unfocused && !listening && EventSystem.Focused is { } main && Input.GetKeyDown(KeyCode.Return)) main.Submit();
         // A key being rebound is the settings screen's, Escape and arrows included.
         if (m_Screens?.StateMachine.Current is Settings { IsListeningForKey: true }) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Back();

@@ -15,6 +15,7 @@ public sealed class WindowScript
 
     private readonly Queue<(string name, Func<bool> ready, Action act)> m_Steps = new();
     private int m_ReleaseAt = -1;
+    private KeyCode? m_KeyHeld;
     private int m_Frame;
     private int m_LastStepFrame;
     private DesktopHost? m_Host;
@@ -32,6 +33,17 @@ public sealed class WindowScript
 
     /// <summary>A step that clicks the control once it is ready.</summary>
     public WindowScript Click(string name, Func<bool> ready, Func<Component> target) => Then(name, ready, () => Press(target()));
+
+    /// <summary>A step that taps a key or pad button once it is ready (held for two frames, like a quick press).</summary>
+    public WindowScript Tap(string name, Func<bool> ready, KeyCode key) => Hold(name, ready, key, 2);
+
+    /// <summary>A step that holds a key or pad button for that many frames once it is ready.</summary>
+    public WindowScript Hold(string name, Func<bool> ready, KeyCode key, int frames) => Then(name, ready, () =>
+    {
+        Input.Press(key);
+        m_KeyHeld = key;
+        m_ReleaseAt = m_Frame + frames;
+    });
 
     /// <summary>A step that only lets that many frames pass after the one before.</summary>
     public WindowScript Wait(string name, int frames) => Then(name, () => m_Frame - m_LastStepFrame >= frames, () => { });
@@ -57,7 +69,9 @@ public sealed class WindowScript
         {
             if (m_Frame >= m_ReleaseAt)
             {
-                Input.ReleaseButton(0);
+                if (m_KeyHeld is { } key) Input.Release(key);
+                else Input.ReleaseButton(0);
+                m_KeyHeld = null;
                 m_ReleaseAt = -1;
             }
             return;
