@@ -50,6 +50,8 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>True when --size was given: it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; private set; }
     public int? Map { get; private set; }
     public int? Tank { get; private set; }
     public bool Cheats { get; private set; }
@@ -98,7 +100,7 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--mute": c.Mute = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
-                case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
+                case "--size": (c.Width, c.Height) = ParseSize(Value()); c.SizeGiven = true; break;
                 case "--map": c.Map = IntValue(0, GameSettings.NUM_MAP - 1); break;
                 case "--tank": c.Tank = IntValue(0, GameSettings.NUM_VEHICLE - 1); break;
                 case "--cheats": c.Cheats = true; break;

@@ -23,6 +23,12 @@ internal static class DesktopEntry
         using (var host = new DesktopHost(options, settings))
         {
             dataFolder.Announce();
+            // The window opens where and as large as it was last closed, unless --size says otherwise.
+            if (!cmd.SizeGiven && PlayerSettings.Window is { } last)
+            {
+                (settings.Width, settings.Height) = (last.width, last.height);
+                settings.Position = new Microsoft.Xna.Framework.Point(last.x, last.y);
+            }
             // Full screen chosen on the settings screen holds for the next start too.
             if (!cmd.Fullscreen && TankGame.Data.PlayerSettings.Fullscreen) host.ToggleFullScreen();
             if (StartCheck.Refusal() is { } refusal)
@@ -49,6 +55,8 @@ internal static class DesktopEntry
                 return Startup.EXIT_USAGE;
             }
             exceptions = host.ExceptionCount;
+            if (host.LastWindowedBounds is { } b && b.Width >= PlayerSettings.MIN_WINDOW && b.Height >= PlayerSettings.MIN_WINDOW)
+                PlayerSettings.Window = (b.X, b.Y, b.Width, b.Height);
         }
         ReplayStore.WaitForWrites();
         return exceptions > 0 ? 1 : 0;

@@ -107,6 +107,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The window's place and size in windowed mode: where leaving full screen puts it back.</summary>
     public Rectangle WindowedBounds => m_Game?.WindowedBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
 
+    /// <summary>The window's place and size (out of full screen) when it closed; null before.</summary>
+    public Rectangle? LastWindowedBounds { get; private set; }
+
     /// <summary>The window's client area on the desktop as it stands.</summary>
     public Rectangle ClientBounds => m_Game?.Window.ClientBounds ?? new Rectangle(0, 0, m_Settings.Width, m_Settings.Height);
 
@@ -193,7 +196,8 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
-    internal void OnUpdate(double seconds)
+    /// <summary>A tick of the window: <paramref name="frames"/> frames due (one when null), each run <see cref="FramesPerTick"/> times, then a draw.</summary>
+    internal void OnUpdate(double seconds, int? frames = null)
     {
         // MonoGame may skip a draw when it falls behind; that frame still has to end.
         if (m_FrameOpen)
@@ -210,7 +214,8 @@ public sealed class DesktopHost : EngineHost
         // only the clear colour: built before it, the first picture on the screen is the scene.
         if (FramesRun == 0 && Context.Scenes.PendingName != null) SceneManager.ProcessPending(Context);
         bool ran = false;
-        for (int i = 0; i < m_FramesPerTick && !m_Stopping; i++)
+        int due = (frames ?? 1) * m_FramesPerTick;
+        for (int i = 0; i < due && !m_Stopping; i++)
         {
             if (HoldWhen?.Invoke() == true) break;
             if (ran) Loop.EndFrame();
@@ -224,8 +229,10 @@ public sealed class DesktopHost : EngineHost
     internal void OnDraw()
     {
         if (!m_FrameOpen) return;
-        bool capture = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
-        if (capture) DrawCaptured();
+        bool last = m_Settings.ScreenshotPath != null && m_Settings.Frames is int n && FramesRun + 1 >= n;
+        string? shot = m_NextShot ?? (last ? m_Settings.ScreenshotPath : null);
+        m_NextShot = null;
+        if (shot != null) DrawCaptured(shot);
         else Loop.Draw();
         if (m_Backend != null) LastFrameStats = (m_Backend.LastDrawCalls, m_Backend.LastRenderersDrawn);
         EndFrame();
@@ -292,19 +299,24 @@ public sealed class DesktopHost : EngineHost
     }
 
     // The frame goes into an off-screen target that is saved and then copied to the window.
-    private void DrawCaptured()
+    private void DrawCaptured(string path)
     {
         var device = m_Game!.GraphicsDevice;
         var target = CaptureTarget(device);
         device.SetRenderTarget(target);
         Loop.Draw();
         device.SetRenderTarget(null);
-        WriteScreenshot(target);
+        WriteScreenshot(target, path);
         using var batch = new SpriteBatch(device);
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         batch.Draw(target, Vector2.Zero, Color.White);
         batch.End();
     }
+
+    private string? m_NextShot;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (a run's pictures on the way).</summary>
+    public void ScreenshotNextFrame(string path) => m_NextShot = path;
 
     private void SaveScreenshot()
     {
@@ -314,7 +326,7 @@ public sealed class DesktopHost : EngineHost
         device.SetRenderTarget(target);
         Loop.Draw();
         device.SetRenderTarget(null);
-        WriteScreenshot(target);
+        WriteScreenshot(target, m_Settings.ScreenshotPath!);
     }
 
     private RenderTarget2D CaptureTarget(GraphicsDevice device)
@@ -328,15 +340,14 @@ public sealed class DesktopHost : EngineHost
         return m_Capture;
     }
 
-    private void WriteScreenshot(RenderTarget2D target)
+    private void WriteScreenshot(RenderTarget2D target, string path)
     {
-        var path = m_Settings.ScreenshotPath!;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (var file = File.Create(path)) target.SaveAsPng(file, target.Width, target.Height);
-            ScreenshotSaved = path;
+            if (path == m_Settings.ScreenshotPath) ScreenshotSaved = path;
             Log.Info($"Screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -351,6 +362,7 @@ public sealed class DesktopHost : EngineHost
     private void CloseWindow()
     {
         if (m_Game == null) return;
+        LastWindowedBounds = m_Game.WindowedBounds;
         (m_Device as MonoGameInputSource)?.StopWatchingClicks();
         m_Game.Graphics.Dispose();
         s_Abandoned.Add(m_Game);

@@ -12,6 +12,7 @@ internal sealed class DesktopHostGame : Game
     private bool m_F11WasDown;
     private bool m_F11Tapped;
     private readonly bool m_StartFullScreen;
+    private readonly Point? m_StartPosition;
     private Point m_WindowedPosition;
     private Point m_WindowedSize;
     // A window manager may move the window after it is placed (putting back or taking off its frame):
@@ -36,6 +37,8 @@ internal sealed class DesktopHostGame : Game
             HardwareModeSwitch = false,
         };
         m_StartFullScreen = settings.FullScreen;
+        m_StartPosition = settings.Position;
+        m_Paced = settings.FixedRate;
         IsFixedTimeStep = settings.FixedRate;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
@@ -58,8 +61,18 @@ internal sealed class DesktopHostGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (m_StartPosition is { } at) PlaceAt(at);
         if (m_StartFullScreen) ToggleBorderless();
         m_Host.OnGraphicsReady();
+    }
+
+    /// <summary>Puts the window where it was last time, kept on the display in case that has shrunk since.</summary>
+    private void PlaceAt(Point at)
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var place = new Point(Math.Clamp(at.X, 0, Math.Max(0, display.Width - 120)), Math.Clamp(at.Y, 0, Math.Max(0, display.Height - 120)));
+        Window.Position = place;
+        (m_PlaceTarget, m_PlaceAsked, m_PlaceFrames) = (place, place, REPLACE_FRAMES);
     }
 
     /// <summary>
@@ -120,7 +133,62 @@ internal sealed class DesktopHostGame : Game
         if (((f11 && !m_F11WasDown) || m_F11Tapped) && IsActive) m_Host.ToggleFullScreen();
         m_F11WasDown = f11;
         m_F11Tapped = false;
-        m_Host.OnUpdate(IsFixedTimeStep ? gameTime.ElapsedGameTime.TotalSeconds : HeadlessHost.FrameSeconds);
+        if (!m_Paced)
+        {
+            m_Host.OnUpdate(IsFixedTimeStep ? gameTime.ElapsedGameTime.TotalSeconds : HeadlessHost.FrameSeconds);
+            return;
+        }
+        var pacing = m_Host.Context.Shared<FramePacing>();
+        ApplyPacing(pacing);
+        var render = m_Host.Context.Module<Rendering.RenderModule>();
+        if (pacing.LockedToDisplay)
+        {
+            render.Blend = -1f;
+            m_Host.OnUpdate(FramePacing.STEP);
+            return;
+        }
+        WaitForDrawSlot(pacing.DrawInterval);
+        double real = m_Clock.Elapsed.TotalSeconds - m_LastTick;
+        m_LastTick += real;
+        m_Host.OnUpdate(FramePacing.STEP, pacing.StepsFor(real));
+        render.Blend = pacing.Blend;
+    }
+
+    // With the default pace (60 a second, full speed, vsync) the display's refresh paces the frames as it
+    // always did; any other cap, speed or vsync choice measures the wall clock and runs the frames due.
+    private readonly bool m_Paced;
+    private readonly System.Diagnostics.Stopwatch m_Clock = System.Diagnostics.Stopwatch.StartNew();
+    private double m_LastTick;
+    private (bool locked, bool vsync)? m_AppliedPace;
+
+    private void ApplyPacing(FramePacing pacing)
+    {
+        var wanted = (pacing.LockedToDisplay, pacing.VSync);
+        if (m_AppliedPace == wanted) return;
+        m_AppliedPace = wanted;
+        IsFixedTimeStep = wanted.Item1;
+        if (Graphics.SynchronizeWithVerticalRetrace != wanted.Item2)
+        {
+            Graphics.SynchronizeWithVerticalRetrace = wanted.Item2;
+            m_ApplyingSize = true;
+            try { Graphics.ApplyChanges(); }
+            finally { m_ApplyingSize = false; }
+        }
+        m_LastTick = m_Clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Holds the tick until the cap's interval has passed since the last one.</summary>
+    private void WaitForDrawSlot(TimeSpan interval)
+    {
+        if (interval <= TimeSpan.Zero) return;
+        double due = m_LastTick + interval.TotalSeconds;
+        double left;
+        while ((left = due - m_Clock.Elapsed.TotalSeconds) > 0)
+        {
+            // Sleep the bulk, spin the last millisecond: sleeps overshoot.
+            if (left > 0.002) System.Threading.Thread.Sleep(1);
+            else System.Threading.Thread.SpinWait(50);
+        }
     }
 
     protected override void Draw(GameTime gameTime) => m_Host.OnDraw();

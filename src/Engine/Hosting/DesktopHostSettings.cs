@@ -15,6 +15,9 @@ public sealed class DesktopHostSettings
     /// <summary>Drawable height in pixels when windowed.</summary>
     public int Height { get; set; } = Screen.DefaultHeight;
 
+    /// <summary>Where the window's client area opens on the desktop; null lets the system place it.</summary>
+    public Point? Position { get; set; }
+
     /// <summary>Starts full screen (F11 toggles at any time).</summary>
     public bool FullScreen { get; set; }
 

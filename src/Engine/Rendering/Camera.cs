@@ -15,6 +15,26 @@ public sealed class Camera : Behaviour
 
     private float m_OrthographicSize = 5f;
     internal long m_Serial;
+    internal RenderModule? m_Module;
+    private Vector3 m_PrevPosition, m_CurPosition;
+    private int m_PositionFrame = int.MinValue;
+
+    /// <summary>Where the view is drawn from: part-way between the last two frames like the renderers it draws.</summary>
+    private Vector3 DrawPosition()
+    {
+        var now = Transform.Position;
+        float blend = m_Module?.Blend ?? -1f;
+        if (blend < 0f) return now;
+        int frame = Time.FrameCount;
+        if (frame != m_PositionFrame)
+        {
+            m_PrevPosition = frame == m_PositionFrame + 1 ? m_CurPosition : now;
+            m_CurPosition = now;
+            m_PositionFrame = frame;
+        }
+        if (Vector3.DistanceSquared(m_PrevPosition, m_CurPosition) > Renderer.MAX_BLENDED_JUMP * Renderer.MAX_BLENDED_JUMP) return now;
+        return Vector3.Lerp(m_PrevPosition, m_CurPosition, blend);
+    }
 
     /// <summary>Half the visible height in world units; must be positive (other values are refused and logged).</summary>
     public float OrthographicSize
@@ -118,7 +138,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var p = Transform.Position;
+            var p = DrawPosition();
             return Matrix.CreateTranslation(-p.X, -p.Y, 0f) * Matrix.CreateRotationZ(-Transform.Angle * MathF.PI / 180f) *
                    Matrix.CreateScale(1f, 1f, 0f);
         }

@@ -60,7 +60,7 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         m_WarnedBadMesh = false;
-        batch.DrawMesh(mesh, Transform.LocalToWorldMatrix, Material, Color.White);
+        batch.DrawMesh(mesh, DrawMatrix(), Material, Color.White);
     }
 
     private bool m_WarnedBadMesh;

@@ -53,16 +53,24 @@ internal sealed class RenderModule : EngineModule
     {
         if (m_Cameras.Contains(camera)) return;
         if (camera.m_Serial == 0) camera.m_Serial = ++m_NextSerial;
+        camera.m_Module = this;
         m_Cameras.Add(camera);
     }
 
     internal void RemoveCamera(Camera camera) => m_Cameras.Remove(camera);
+
+    /// <summary>
+    /// How far the picture is between the last two game frames, 0 to 1, when the window draws more or less
+    /// often than the game runs; negative (the default) draws every pose as it is.
+    /// </summary>
+    public float Blend { get; set; } = -1f;
 
     internal void AddRenderer(Renderer renderer)
     {
         if (renderer.m_RegistryIndex >= 0) return;
         if (renderer.m_Serial == 0) renderer.m_Serial = ++m_NextSerial;
         renderer.m_RegistryIndex = m_Renderers.Count;
+        renderer.m_Module = this;
         m_Renderers.Add(renderer);
     }
 

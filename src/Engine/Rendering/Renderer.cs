@@ -12,6 +12,9 @@ public abstract class Renderer : Behaviour
     private string m_SortingLayerName = SortingLayer.Default;
     private int m_SortingLayerValue = SortingLayer.GetLayerValueFromName(SortingLayer.Default);
     internal int m_RegistryIndex = -1;
+    internal RenderModule? m_Module;
+    private Matrix m_PrevWorld, m_CurWorld;
+    private int m_WorldFrame = int.MinValue;
     internal long m_Serial;
 
     /// <summary>
@@ -66,6 +69,37 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Emits the renderer's quads or meshes.</summary>
     internal abstract void Draw(IWorldBatch batch);
+
+    /// <summary>
+    /// A jump further than this between two frames (a chunk moved ahead, a respawn) is drawn where it lands,
+    /// not swept across the screen.
+    /// </summary>
+    internal const float MAX_BLENDED_JUMP = 2f;
+
+    /// <summary>
+    /// The world matrix to draw with: when the window draws between two game frames, the pose part-way from
+    /// the frame before to the last one (see <see cref="RenderModule.Blend"/>); else the pose as it is.
+    /// </summary>
+    internal Matrix DrawMatrix()
+    {
+        var now = Transform.LocalToWorldMatrix;
+        float blend = m_Module?.Blend ?? -1f;
+        if (blend < 0f)
+        {
+            m_WorldFrame = int.MinValue;
+            return now;
+        }
+        int frame = Time.FrameCount;
+        if (frame != m_WorldFrame)
+        {
+            // Not drawn in the frame before (just shown, or off screen): nothing to come from.
+            m_PrevWorld = frame == m_WorldFrame + 1 ? m_CurWorld : now;
+            m_CurWorld = now;
+            m_WorldFrame = frame;
+        }
+        if (Vector3.DistanceSquared(m_PrevWorld.Translation, m_CurWorld.Translation) > MAX_BLENDED_JUMP * MAX_BLENDED_JUMP) return now;
+        return Matrix.Lerp(m_PrevWorld, m_CurWorld, blend);
+    }
 
     /// <inheritdoc/>
     protected internal override void OnEnable() => RenderModule.Current.AddRenderer(this);

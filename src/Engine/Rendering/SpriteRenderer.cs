@@ -83,7 +83,7 @@ public sealed class SpriteRenderer : Renderer
     {
         if (FlipX) (min.X, max.X) = (-max.X, -min.X);
         if (FlipY) (min.Y, max.Y) = (-max.Y, -min.Y);
-        var m = Transform.LocalToWorldMatrix;
+        var m = DrawMatrix();
         p0 = Vector2.Transform(new Vector2(min.X, min.Y), m);
         p1 = Vector2.Transform(new Vector2(max.X, min.Y), m);
         p2 = Vector2.Transform(new Vector2(max.X, max.Y), m);

@@ -37,17 +37,10 @@ public sealed class Text : Graphic
     internal override void Paint(IUiPainter painter, UiRect rect, Color color)
     {
         if (color.A == 0 || string.IsNullOrEmpty(Value)) return;
-        float px = FontSize * rect.PixelScale;
+        float scale = Scale;
+        float px = FontSize * rect.PixelScale * scale;
         if (px < 1f) return;
-        LayoutLines(px, rect.Size.X);
-        if (BestFit)
-        {
-            for (int guard = 0; guard < 12 && TooBig(px, rect.Size); guard++)
-            {
-                px *= 0.9f;
-                LayoutLines(px, rect.Size.X);
-            }
-        }
+        px = Layout(px, rect.Size, BestFit || scale > 1f);
         float lineH = Fonts.LineHeight(px, Bold) * LineSpacing;
         float total = lineH * m_Lines.Count;
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
@@ -74,6 +67,45 @@ public sealed class Text : Graphic
             painter.DrawText(line, new Vector2(x, y), px, color, Bold);
             y += lineH;
         }
+    }
+
+    /// <summary>
+    /// The host's text size, a multiple of every label's own (the player's text scale). A label grows with it
+    /// as far as its rectangle holds and is shrunk back to fit past that, so larger text never spills over.
+    /// </summary>
+    public static float Scale
+    {
+        get => UIModule.CurrentOrNull?.TextScale ?? 1f;
+        set
+        {
+            if (UIModule.CurrentOrNull is { } ui) ui.TextScale = Math.Clamp(value, 0.5f, 3f);
+        }
+    }
+
+    /// <summary>How a label lays out in a rectangle: the size it is drawn at, whether it fits, and the block its lines cover.</summary>
+    public readonly record struct Fitted(float Size, bool Fits, Vector2 Extent);
+
+    /// <summary>The layout of this label in a rectangle of <paramref name="size"/> canvas units.</summary>
+    public Fitted Fit(Vector2 size)
+    {
+        float scale = Scale;
+        float px = Layout(FontSize * scale, size, BestFit || scale > 1f);
+        float width = 0f;
+        foreach (var l in m_Lines) width = MathF.Max(width, Fonts.Measure(l, px, Bold).X);
+        float height = Fonts.LineHeight(px, Bold) * LineSpacing * m_Lines.Count;
+        return new Fitted(px, !TooBig(px, size), new Vector2(width, height));
+    }
+
+    private float Layout(float px, Vector2 size, bool fit)
+    {
+        LayoutLines(px, size.X);
+        if (!fit) return px;
+        for (int guard = 0; guard < 12 && TooBig(px, size); guard++)
+        {
+            px *= 0.9f;
+            LayoutLines(px, size.X);
+        }
+        return px;
     }
 
     private bool TooBig(float px, Vector2 size)

@@ -20,6 +20,9 @@ internal sealed class UIModule : EngineModule
     public static UIModule Current => EngineContext.Current.Module<UIModule>();
     public static UIModule? CurrentOrNull => EngineContext.CurrentOrNull?.Module<UIModule>();
 
+    /// <summary>Multiplier on every label's size (the player's text scale).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The control holding the keyboard focus, or null.</summary>
     public Selectable? Focused { get; set; }
 

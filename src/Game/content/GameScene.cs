@@ -38,6 +38,7 @@ public static class GameScene
 
     private static void Build()
     {
+        GameOptions.Apply(GameScenes.Scripted);
         // The state manager outlives the scene; asking for it here makes it on the first run.
         _ = GameStateManager.Instance;
         // Next: the run's random source, clock and profile are fixed before anything else reads them.

@@ -17,4 +17,7 @@ public static class GameScenes
         // Pictures are overridden from the same folders as the other content files.
         ArtLibrary.OverrideFolders = () => ContentFiles.OverrideRoots().Select(r => Path.Combine(r, "art")).ToArray();
     }
+
+    /// <summary>True while a built-in player or a replay plays: they play with the default pace.</summary>
+    public static bool Scripted => UI.Autoplay.IsRequested || UI.Career.IsRequested || Replay.ReplayPlayback.Current != null;
 }

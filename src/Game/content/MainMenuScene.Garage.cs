@@ -83,8 +83,8 @@ public static partial class MainMenuScene
         var board = Centred(screen, "UpgradeBoard", new(-300, -315), new(1240, 430));
         Picture(board, "ui/panel", raycast: true);
         // The bars compare this tank with the others; the levels are the player's upgrades of it.
-        Label(board.Transform, "BarMeaning", Strings.Get("garage.strength"), 28f, new(-90, 192), new(420, 40), bold: false, color: GOLD);
-        Label(board.Transform, "LevelMeaning", Strings.Get("garage.your_level"), 28f, new(180, 192), new(200, 40), bold: false, color: GOLD);
+        Label(board.Transform, "BarMeaning", Strings.Get("garage.strength"), 28f, new(-90, 192), new(380, 40), bold: false, color: GOLD);
+        Label(board.Transform, "LevelMeaning", Strings.Get("garage.your_level"), 28f, new(190, 192), new(170, 40), bold: false, color: GOLD);
         (u.imgGunRatio, u.txtLevelGun, u.btnUpgradeGun, u.txtCostUpgradeGun, u.txtValueGun) = StatRow(board.Transform, "Gun", Strings.Get("garage.gun"), "ui/icon_gun", 140);
         (u.imgArmorRatio, u.txtLevelArmor, u.btnUpgradeArmor, u.txtCostUpgradeArmor, u.txtValueArmor) = StatRow(board.Transform, "Armor", Strings.Get("garage.armor"), "ui/icon_armor", 40);
         (u.imgEngineRatio, u.txtLevelEngine, u.btnUpgradeEngine, u.txtCostUpgradeEngine, u.txtValueEngine) = StatRow(board.Transform, "Engine", Strings.Get("garage.engine"), "ui/icon_engine", -60);

@@ -92,7 +92,8 @@ public static partial class MainMenuScene
             element.frame = frame;
             s.mapSelectElements[k] = element;
         }
-        s.txtHint = Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(1400, 60), bold: false);
+        // Clear of the missions box at the bottom right, whatever the text size.
+        s.txtHint = Label(screen.Transform, "Hint", Strings.Get("map.hint"), 34f, new(0, -495), new(990, 60), bold: false);
         BuildStageStrip(screen.Transform, s);
 
         // The chosen map's way on: buy it while locked, play once owned, in the same place.

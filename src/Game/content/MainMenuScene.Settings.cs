@@ -9,6 +9,8 @@ public static partial class MainMenuScene
 {
     public static readonly Vector2 SETTINGS_PANEL = new(1700, 1000);
     private const float ROW = 118f;
+    // Clear of the popup's title even when text is at its largest.
+    private const float HEADING_Y = 310f;
     // Six lines on the left, tighter than the keys' rows, so the last (the ghost run) clears the bottom buttons.
     private const float SOUND_ROW = 104f;
     // The keys sit a little closer, to leave a row under them.
@@ -22,7 +24,7 @@ public static partial class MainMenuScene
 
         // Left: sound and view.
         var sound = Centred(p, "Sound", new(-380, 20), new(800, 760));
-        Heading(sound.Transform, Strings.Get("settings.sound"), 330);
+        Heading(sound.Transform, Strings.Get("settings.sound"), HEADING_Y);
         var master = VolumeRow(sound.Transform, "Master", Strings.Get("settings.master"), 220, VolumeSlider.Channel.Master);
         s.toggleMusic = SwitchBox(sound.Transform, "ToggleMusic", new(-130, 220 - SOUND_ROW), t => t.GetComponent<ToggleMusic>()!.OnMusicChanged(), withStore: true);
         var music = VolumeRow(sound.Transform, "Music", Strings.Get("settings.music"), 220 - SOUND_ROW, VolumeSlider.Channel.Music, captionWidth: 170);
@@ -36,7 +38,7 @@ public static partial class MainMenuScene
 
         // Right: the keys.
         var keys = Centred(p, "Keys", new(490, 20), new(700, 760));
-        Heading(keys.Transform, Strings.Get("settings.keys"), 330);
+        Heading(keys.Transform, Strings.Get("settings.keys"), HEADING_Y);
         var rebind = popup.AddComponent<KeyRebind>();
         for (int i = 0; i < KeyBindings.ALL.Length; i++)
         {
@@ -58,18 +60,19 @@ public static partial class MainMenuScene
         s.toggleHelp = SwitchLine(keys.Transform, "Help", Strings.Get("settings.help"), 220 - 5 * KEY_ROW, on => s.OnHelpChanged(on));
 
         // Bottom: about, and the outside pages when their addresses are configured.
-        s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(340, 110), Strings.Get("settings.rate_us"), "ui/icon_star", 42f, s.BtnRateUs);
-        var about = MakeButton(p, "BtnAboutUs", "ui/button_rect_purple", new(-190, -410), new(340, 110), Strings.Get("settings.about"), fontSize: 42f, onClick: s.BtnAboutUs);
-        s.btnFB = MakeButton(p, "BtnFB", "ui/button_rect_blue", new(190, -410), new(340, 110), Strings.Get("settings.facebook"), fontSize: 40f, onClick: s.BtnFB);
-        s.btnTwitter = MakeButton(p, "BtnTwitter", "ui/button_rect_blue", new(570, -410), new(340, 110), Strings.Get("settings.twitter"), fontSize: 40f, onClick: s.BtnTwitter);
+        s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(300, 110), Strings.Get("settings.rate_us"), "ui/icon_star", 42f, s.BtnRateUs);
+        var about = MakeButton(p, "BtnAboutUs", "ui/button_rect_purple", new(-190, -410), new(300, 110), Strings.Get("settings.about"), fontSize: 42f, onClick: s.BtnAboutUs);
+        var more = MakeButton(p, "BtnOptions", "ui/button_rect_green", new(-190, -410), new(300, 110), Strings.Get("settings.more"), fontSize: 42f, onClick: s.BtnOptions);
+        s.btnFB = MakeButton(p, "BtnFB", "ui/button_rect_blue", new(190, -410), new(300, 110), Strings.Get("settings.facebook"), fontSize: 40f, onClick: s.BtnFB);
+        s.btnTwitter = MakeButton(p, "BtnTwitter", "ui/button_rect_blue", new(570, -410), new(300, 110), Strings.Get("settings.twitter"), fontSize: 40f, onClick: s.BtnTwitter);
         var close = MakeButton(p, "BtnBack", "ui/button_round_red", new(SETTINGS_PANEL.X / 2f - 70f, SETTINGS_PANEL.Y / 2f - 70f), new(120, 120), icon: "ui/icon_close", onClick: s.BtnBack);
-        s.bottomRow = new[] { s.btnRateUs, about, s.btnFB, s.btnTwitter };
+        s.bottomRow = new[] { s.btnRateUs, more, about, s.btnFB, s.btnTwitter };
         MainKeys(s, null, close, s.toggleMusic);
         popup.SetActive(false);
     }
 
     private static void Heading(Transform column, string title, float y) =>
-        Label(column, "Heading", title, 48f, new(0, y), new(700, 80), color: GOLD);
+        Label(column, "Heading", title, 48f, new(0, y), new(700, 60), color: GOLD);
 
     /// <summary>A caption, then lower, bar and raise, then the value in per cent.</summary>
     private static VolumeSlider VolumeRow(Transform column, string name, string caption, float y, VolumeSlider.Channel channel, float captionWidth = 300)

@@ -83,6 +83,8 @@ public static partial class MainMenuScene
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
         text.Shadow = new Color(0, 0, 0, 140);
+        // Translations and larger text run longer than the English they were laid out for.
+        text.BestFit = true;
         return text;
     }
 

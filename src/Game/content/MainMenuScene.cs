@@ -1,3 +1,4 @@
+using TankGame.Data;
 using Brixon.StateMachine;
 using TankGame.Engine.Rendering;
 using TankGame.Engine.UI;
@@ -17,6 +18,7 @@ public static partial class MainMenuScene
 
     public static void Build()
     {
+        GameOptions.Apply(GameScenes.Scripted);
         // A visit to the menu replaces finished missions and pays what the garage's purchases reached.
         MissionBoard.Refresh();
         AchievementBook.Check();
@@ -38,6 +40,7 @@ public static partial class MainMenuScene
         var selectMap = BuildSelectMap(screens.Transform);
         BuildGarage(screens.Transform);
         BuildSettings(screens.Transform);
+        BuildOptions(screens.Transform);
         BuildAboutUs(screens.Transform);
         BuildQuitConfirm(screens.Transform);
         BuildAchievements(screens.Transform);

@@ -19,6 +19,7 @@ public static class SplashScene
 
     public static void Build()
     {
+        GameOptions.Apply(GameScenes.Scripted);
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BACKGROUND;

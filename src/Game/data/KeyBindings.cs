@@ -179,7 +179,7 @@ public static class KeyBindings
         KeyCode.GamepadLeftShoulder => "LB",
         KeyCode.GamepadRightShoulder => "RB",
         _ when IsPadButton(key) => key.ToString()["Gamepad".Length..].ToUpperInvariant(),
-        _ => key.ToString().ToUpperInvariant(),
+        _ => Strings.Has("key." + key) ? Strings.Get("key." + key) : key.ToString().ToUpperInvariant(),
     };
 
     private static bool ArrowsDrive() => Current().ArrowsDrive;

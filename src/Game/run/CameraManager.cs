@@ -32,8 +32,8 @@ public class CameraManager : Singleton<CameraManager>, IViewShake
     /// <summary>Kicks the view: shake along the direction, recoil against it; both add to what is left of earlier kicks.</summary>
     public void Shake(Vector2 direction, float shakeScale, float recoilScale)
     {
-        // The player may turn every kick of the view off.
-        if (!PlayerSettings.ScreenShake) return;
+        // The player may turn every kick of the view off, alone or with the rest of the motion.
+        if (!PlayerSettings.ScreenShake || GameOptions.ReducedMotion) return;
         m_CameraShake += direction * cameraShootShake * shakeScale;
         m_CameraOffset += -direction * cameraRecoil * recoilScale;
     }

@@ -34,6 +34,7 @@ public class GameHUD : BaseUI
     public Image? imgBossHealth;
     public Color bossHealthColor = new(230, 70, 50);
     public Color bossHealthLowColor = new(255, 170, 40);
+    public Engine.Rendering.Sprite? bossHealthFill, bossHealthLowFill;
     public Vector3 scoreScaleTo = new(1.3f, 1.3f, 1.3f);
     public float timeAnimate = 0.3f;
     public float targetFill;
@@ -46,8 +47,10 @@ public class GameHUD : BaseUI
         var banner = imgStart.GameObject;
         banner.SetActive(true);
         imgStart.AnchoredPosition = new Vector2(-BANNER_OUT_X, 0f);
-        Tween.MoveAnchoredX(banner, 0f, START_BANNER_SLIDE).SetDelay(START_BANNER_DELAY).SetIgnoreTimeScale(true)
-            .SetOnComplete(() => Tween.MoveAnchoredX(banner, BANNER_OUT_X, START_BANNER_SLIDE)
+        // With less motion the banners appear and go in place instead of sliding.
+        float slide = Slide(START_BANNER_SLIDE);
+        Tween.MoveAnchoredX(banner, 0f, slide).SetDelay(START_BANNER_DELAY).SetIgnoreTimeScale(true)
+            .SetOnComplete(() => Tween.MoveAnchoredX(banner, BANNER_OUT_X, slide)
                 .SetDelay(START_BANNER_DELAY).SetIgnoreTimeScale(true).SetOnComplete(() => m_StartBannerDone = true));
     }
 
@@ -114,6 +117,7 @@ public class GameHUD : BaseUI
         txtScore.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var label = txtScore.GameObject;
         Tween.Cancel(label);
+        if (GameOptions.ReducedMotion) return;
         Tween.Scale(label, scoreScaleTo, timeAnimate).SetEase(EaseType.easeInCirc).SetIgnoreTimeScale(true)
             .SetOnComplete(() => Tween.Scale(label, Vector3.One, timeAnimate).SetEase(EaseType.easeOutCubic).SetIgnoreTimeScale(true));
     }
@@ -152,7 +156,11 @@ public class GameHUD : BaseUI
         if (txtBossName != null && txtBossName.Value != name) txtBossName.Value = name;
         if (imgBossHealth == null) return;
         imgBossHealth.FillAmount = Mathf.Clamp(health, 0f, 1f);
-        imgBossHealth.Color = health < HealthBar.LOW_FRACTION ? bossHealthLowColor : bossHealthColor;
+        bool low = health < HealthBar.LOW_FRACTION;
+        imgBossHealth.Color = low ? bossHealthLowColor : bossHealthColor;
+        // Stripes as well as the colour, for players who cannot tell the two apart.
+        var fill = low ? bossHealthLowFill : bossHealthFill;
+        if (fill != null && imgBossHealth.Sprite != fill) imgBossHealth.Sprite = fill;
     }
 
     public void HideBossBar()
@@ -172,7 +180,7 @@ public class GameHUD : BaseUI
         Tween.Cancel(go);
         go.SetActive(true);
         banner.AnchoredPosition = new Vector2(BANNER_OUT_X, BOSS_BANNER_Y);
-        Tween.MoveAnchoredX(go, 0f, time).SetIgnoreTimeScale(true);
+        Tween.MoveAnchoredX(go, 0f, Slide(time)).SetIgnoreTimeScale(true);
     }
 
     private static void SlideOut(RectTransform? banner, float time)
@@ -187,6 +195,8 @@ public class GameHUD : BaseUI
             go.SetActive(false);
             return;
         }
-        Tween.MoveAnchoredY(go, BANNER_OUT_Y, time).SetIgnoreTimeScale(true).SetOnComplete(() => go.SetActive(false));
+        Tween.MoveAnchoredY(go, BANNER_OUT_Y, Slide(time)).SetIgnoreTimeScale(true).SetOnComplete(() => go.SetActive(false));
     }
+
+    private static float Slide(float time) => GameOptions.ReducedMotion ? 0f : time;
 }

@@ -22,6 +22,10 @@ public class MainMenu : ScreenHost<MainMenu>
         Time.TimeScale = 1f;
         BannerAds.Instance.HideBanner();
         PushScreen("SelectMap");
+        if (!MenuReturn.Reopen) return;
+        MenuReturn.Reopen = false;
+        PushScreen("Settings");
+        PushScreen(Options.SCREEN);
     }
 
     protected override NoticePopup? Notice => uiNotification;

@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 
@@ -39,7 +40,7 @@ public class ScalePopup : BaseUI
         {
             Tween.Cancel(m_Content.GameObject);
             m_Content.Transform.LocalScale = Vector3.Zero;
-            Tween.Scale(m_Content.GameObject, Vector3.One, fadeInTime).SetEase(fadeInType).SetIgnoreTimeScale(true);
+            Tween.Scale(m_Content.GameObject, Vector3.One, fadeInTime).SetEase(GameOptions.ReducedMotion ? EaseType.linear : fadeInType).SetIgnoreTimeScale(true);
         }
     }
 

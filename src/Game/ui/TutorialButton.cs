@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Tweening;
 using TankGame.Engine.UI;
 
@@ -14,7 +15,7 @@ public class TutorialButton : Behaviour
 
     protected override void Start()
     {
-        if (rectTransformArrow == null) return;
+        if (rectTransformArrow == null || GameOptions.ReducedMotion) return;
         Tween.MoveAnchoredY(rectTransformArrow.GameObject, ARROW_Y, BOB_TIME).SetRepeat(BOB_COUNT).SetIgnoreTimeScale(true);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ShootingAnim : IEnumerator
         m_Time = 0f;
         m_Step = 0;
         m_ShootingSprite = m_Vehicle.shootingSprite;
-        m_ShootingSprite?.GameObject.SetActive(true);
+        m_ShootingSprite?.GameObject.SetActive(FlashGate.Allow());
         m_TotalTime = m_Vehicle.timePerFrame * m_Vehicle.shootingAnims.Count;
         return this;
     }

@@ -17,7 +17,18 @@ public class TimeToLive : Behaviour
 
     public void ResetTime() => realTime = timeToLive;
 
-    protected override void OnEnable() => ResetTime();
+    protected override void OnEnable()
+    {
+        ResetTime();
+        if (!IsExplosion) return;
+        // A blast past the flash limit still lives its life, unseen. Found once: blasts come every frame.
+        bool shown = FlashGate.Allow();
+        if (shown && m_Blasts == null) return;
+        m_Blasts ??= GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
+        foreach (var ps in m_Blasts) ps.Enabled = shown;
+    }
+
+    private ParticleSystem[]? m_Blasts;
 
     protected override void Update()
     {

@@ -20,14 +20,14 @@ public class ArtTests
         foreach (var n in new[] { "bullet", "bullet_boss", "missile", "grenade", "flame", "smoke", "spark", "dust",
                      "explosion_0", "explosion_1", "explosion_2", "explosion_3", "explosion_4",
                      "muzzle_0", "muzzle_1", "muzzle_2", "scrap_0", "scrap_1", "scrap_2", "scrap_3",
-                     "health_back", "health_fill" })
+                     "health_back", "health_fill", "health_fill_low" })
             names.Add($"effects/{n}");
         foreach (var c in new[] { "green", "blue", "orange", "red", "purple", "grey" })
         {
             names.Add($"ui/button_round_{c}");
             names.Add($"ui/button_rect_{c}");
         }
-        foreach (var n in new[] { "panel", "bar_frame", "bar_fill" }) names.Add($"ui/{n}");
+        foreach (var n in new[] { "panel", "bar_frame", "bar_fill", "bar_fill_low" }) names.Add($"ui/{n}");
         foreach (var n in new[] { "arrow_left", "arrow_right", "fire", "pause", "play", "home", "replay", "settings",
                      "music", "sound", "close", "lock", "coin", "star", "trophy", "hand", "video", "heart", "back",
                      "upgrade", "gun", "armor", "engine" })

@@ -7,7 +7,7 @@ namespace TankGame.Game.Tests.Ui;
 
 /// <summary>
 /// Every control and label of every screen stays inside the window, and every button stays big enough for a
-/// thumb, in a 4:3, a 16:9 and a 21:9 window.
+/// thumb, in 4:3, 16:9, 16:10, 21:9 and 32:9 windows.
 /// </summary>
 public sealed class ScreenFitTests
 {
@@ -31,7 +31,7 @@ public sealed class ScreenFitTests
         return data;
     }
 
-    private static readonly (int, int)[] Sizes = { (1024, 768), (1280, 720), (2560, 1080), (3440, 1440) };
+    private static readonly (int, int)[] Sizes = { (1024, 768), (1280, 720), (1280, 800), (2560, 1080), (3440, 1440), (3840, 1080) };
 
     [Theory]
     [MemberData(nameof(MenuCases))]
@@ -183,10 +183,10 @@ public sealed class ScreenFitTests
             bool control = rt.GetComponent<Selectable>() != null;
             var text = rt.GetComponent<Text>();
             if (!control && (text == null || string.IsNullOrEmpty(text.Value))) continue;
-            var (min, max) = Visible(rt);
+            var (min, max) = TextAudit.Visible(rt);
             if (min.X >= max.X || min.Y >= max.Y) continue; // scrolled out of its list's view
             checkedAny = true;
-            string name = Path(rt, screen);
+            string name = TextAudit.Path(rt, screen);
             Assert.True(min.X >= -1f && min.Y >= -1f && max.X <= size.X + 1f && max.Y <= size.Y + 1f,
                 $"{where}: {name} spans {min}..{max}, outside the window's {size}");
             if (rt.GetComponent<Button>() != null)
@@ -196,27 +196,5 @@ public sealed class ScreenFitTests
             }
         }
         Assert.True(checkedAny, where + ": nothing to check");
-    }
-
-    /// <summary>The element's rectangle cut to the clipping masks above it.</summary>
-    private static (Vector2 min, Vector2 max) Visible(RectTransform rt)
-    {
-        var (min, max) = rt.CanvasCorners;
-        for (var t = rt.Transform.Parent; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<RectMask2D>() == null) continue;
-            var (cmin, cmax) = t.GameObject.GetComponent<RectTransform>()!.CanvasCorners;
-            min = Vector2.Max(min, cmin);
-            max = Vector2.Min(max, cmax);
-        }
-        return (min, max);
-    }
-
-    private static string Path(RectTransform rt, Component root)
-    {
-        var names = new List<string>();
-        for (var t = rt.Transform; t != null && t != root.Transform.Parent; t = t.Parent) names.Add(t.GameObject.Name);
-        names.Reverse();
-        return string.Join("/", names);
     }
 }

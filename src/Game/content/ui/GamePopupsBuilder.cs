@@ -72,7 +72,7 @@ public static class GamePopupsBuilder
         {
             revive.btnCoins = UiKit.CaptionButton(p, "BtnCoins", "ui/button_rect_green", UIRevive.REVIVE_COST.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "ui/icon_coin", new Vector2(-220, -210), new Vector2(400, 130), revive.ReviveByCoin);
-            revive.btnFree = UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", "Free", "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
+            revive.btnFree = UiKit.CaptionButton(p, "BtnVideo", "ui/button_rect_blue", Strings.Get("revive.free_video"), "ui/icon_video", new Vector2(220, -210), new Vector2(400, 130), revive.ReviveByAds);
         }
         else
         {

@@ -1,5 +1,6 @@
 using TankGame.Data;
 using Brixon.StateMachine;
+using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.UI;
 using TankGame.UI;
 
@@ -95,6 +96,8 @@ public static class GameUiBuilder
         var fill = UiKit.Stretch(bar.Transform, "Fill");
         fill.Stretch(8, 8, 8, 8);
         target.imgBossHealth = Filled(fill, "ui/bar_fill", 1f);
+        target.bossHealthFill = target.imgBossHealth.Sprite;
+        target.bossHealthLowFill = ArtLibrary.Sprite("ui/bar_fill_low");
         target.imgBossHealth.Color = target.bossHealthColor;
         target.bossBar = panel.GameObject;
         panel.GameObject.SetActive(false);

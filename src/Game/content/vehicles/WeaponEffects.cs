@@ -1,3 +1,4 @@
+using TankGame.Data;
 using TankGame.Engine.Rendering.Art;
 using TankGame.Engine.Rendering;
 using TankGame.Vehicles;
@@ -48,6 +49,8 @@ public static class WeaponEffects
                 v.fxSubMachine.Transform.LocalAngle = -90f;
                 var mouth = Effects.Make("GunFlash", v.fxSubMachine.Transform, "effects/muzzle_1", Color.White, new Color(255, 255, 255, 0), 30f, 0.05f, 0.2f, 0.4f, 0.8f, angle: 1f);
                 mouth.SimulationSpace = ParticleSimulationSpace.Local;
+                // Thirty flashes a second: none of them with fewer flashes.
+                mouth.Enabled = !GameOptions.ReducedFlashes;
                 v.fxSubMachine.GameObject.SetActive(false);
                 break;
             case Bullet.Type.Flame:

@@ -66,7 +66,7 @@ public class SelectMap : BaseUI
         DisplayLockIcon();
         SetTextCoin();
         ChooseMap(targetMap);
-        if (rectHand != null)
+        if (rectHand != null && !GameOptions.ReducedMotion)
             Tween.MoveAnchoredX(rectHand.GameObject, HAND_SWING_X, HAND_SWING_TIME).SetLoopPingPong().SetIgnoreTimeScale(true);
     }
 

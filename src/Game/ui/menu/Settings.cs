@@ -29,7 +29,7 @@ public class Settings : ScalePopup
     public Button? btnRateUs, btnFB, btnTwitter;
     /// <summary>The buttons along the bottom, left to right; those shown are centred as a group.</summary>
     public Button?[] bottomRow = Array.Empty<Button?>();
-    public float bottomSpacing = 380f;
+    public float bottomSpacing = 320f;
 
     /// <summary>True while the keys wait for a new key: the menu's Escape and arrows must not act then.</summary>
     public bool IsListeningForKey => keys != null && keys.IsListening;
@@ -95,6 +95,12 @@ public class Settings : ScalePopup
         SoundManager.Instance?.PlaySfx(SoundType.Click);
         MainMenu.Instance?.PushScreen("AboutUs");
         AnalyticsTracker.Instance?.OnClickButton("BtnAboutUs");
+    }
+
+    public void BtnOptions()
+    {
+        SoundManager.Instance?.PlaySfx(SoundType.Click);
+        MainMenu.Instance?.PushScreen(Options.SCREEN);
     }
 
     public void BtnRateUs()

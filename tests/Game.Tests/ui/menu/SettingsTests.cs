@@ -147,7 +147,7 @@ public class SettingsTests
         Assert.True(MenuHost.Shown(s.btnRateUs!));
         // The shown ones sit as one centred group.
         var xs = s.bottomRow.Where(b => b != null && MenuHost.Shown(b)).Select(b => b!.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
-        Assert.Equal(3, xs.Length);
+        Assert.Equal(4, xs.Length); // rate us, more options, about, facebook
         Assert.Equal(0f, xs.Sum(), 3);
     }
 
