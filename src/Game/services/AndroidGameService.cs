@@ -18,16 +18,20 @@ public class AndroidGameService : Behaviour
 
     private static ILeaderboardService Service => LeaderboardService.Instance;
 
-    public void AuthenticateLogin()
+    /// <summary>Signs in; <paramref name="then"/> is told whether it worked once the service answers.</summary>
+    public void AuthenticateLogin(Action<bool>? then = null)
     {
         var service = Service;
         service.Activate();
         service.Authenticate(success =>
         {
-            if (!success) return;
-            Log.Info("Login success");
-            var controller = GameServiceController.Instance;
-            if (controller != null) controller.isLogin = true;
+            if (success)
+            {
+                Log.Info("Login success");
+                var controller = GameServiceController.Instance;
+                if (controller != null) controller.isLogin = true;
+            }
+            then?.Invoke(success);
         });
     }
 

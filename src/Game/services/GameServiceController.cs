@@ -18,23 +18,31 @@ public class GameServiceController : Singleton<GameServiceController>
         if (iosGameService == null) iosGameService = GameObject.GetComponent<IosGameService>() ?? GameObject.AddComponent<IosGameService>();
     }
 
+    // A report made before this first frame may have signed in already: that stands.
     protected override void Start()
     {
-        isLogin = false;
-        androidGameService?.AuthenticateLogin();
+        if (!isLogin) androidGameService?.AuthenticateLogin();
     }
 
     public void Login() => androidGameService?.AuthenticateLogin();
 
+    /// <summary>Reports a best score; one made before the sign-in has answered (the session's first) signs in first.</summary>
     public void ReportScore(long score)
     {
-        if (androidGameService == null) return;
-        androidGameService.ReportScore(score, androidGameService.leaderboardID);
+        if (androidGameService is not { } service) return;
+        if (isLogin) service.ReportScore(score, service.leaderboardID);
+        else service.AuthenticateLogin(ok =>
+        {
+            if (ok) service.ReportScore(score, service.leaderboardID);
+            else Log.Info("Failed to report score");
+        });
     }
 
+    /// <summary>The trophy button: shows the board, signing in first when needed (the first press is not lost to the sign-in).</summary>
     public void ShowLeaderboard()
     {
-        if (isLogin) androidGameService?.ShowLeaderboard();
-        else Login();
+        if (androidGameService is not { } service) return;
+        if (isLogin) service.ShowLeaderboard();
+        else service.AuthenticateLogin(ok => { if (ok) service.ShowLeaderboard(); });
     }
 }

@@ -18,7 +18,7 @@ public class GameServiceControllerTests
     }
 
     [Fact]
-    public void The_leaderboard_button_signs_in_first_and_shows_the_board_only_on_a_later_press()
+    public void The_leaderboard_button_signs_in_first_and_then_shows_the_board_on_that_same_press()
     {
         using var host = new TestHost();
         var service = UseService(host, "", "ana");
@@ -32,9 +32,6 @@ public class GameServiceControllerTests
         host.Step();
         Assert.True(controller.isLogin);
         Assert.Equal(1, log.Count("Login success"));
-        Assert.Equal(LeaderboardScreen.None, service.OpenScreen);
-
-        controller.ShowLeaderboard();
         Assert.Equal(LeaderboardScreen.Leaderboards, service.OpenScreen);
     }
 
@@ -58,6 +55,19 @@ public class GameServiceControllerTests
         Assert.Equal(AppConfigs.LEADERBOARD_ID, board);
         Assert.Equal(user == "" ? 0 : 1, service.Entries(board).Count);
         Assert.Equal(user != "", File.Exists(Path.Combine(host.DataDir, LocalLeaderboardService.FileName)));
+    }
+
+    [Fact]
+    public void A_score_reported_before_the_first_sign_in_answered_waits_for_it_and_is_kept()
+    {
+        using var host = new TestHost();
+        var service = UseService(host, "ana");
+        var controller = GameServiceController.Instance!;
+        controller.ReportScore(23); // before the start's own sign-in has been answered
+        host.Step(3);
+        Assert.True(controller.isLogin);
+        var entry = Assert.Single(service.Entries(controller.androidGameService!.leaderboardID));
+        Assert.Equal(23, entry.Score);
     }
 
     [Theory]

@@ -177,6 +177,12 @@ public class SelectMapTests
         Assert.Equal("SelectMap", analytics.CurrentScreenClass);
         m.Tap(m.SelectMap.Transform.Find("BtnLeaderboard")!.GameObject.GetComponent<Button>()!);
         Assert.Contains(analytics.Events, e => e.Name == "ClickButton" && e.Parameter!.Value.Text == "BtnLeaderboard");
+        // The first press signs in and opens the board over the menu; closing it gives the menu back.
+        m.Step(2);
+        var board = TankGame.Engine.Platform.Leaderboard.LeaderboardService.Local!;
+        Assert.Equal(TankGame.Engine.Platform.Leaderboard.LeaderboardScreen.Leaderboards, board.OpenScreen);
+        board.CloseScreen();
+        m.Step(2);
         GarageFixture.Open(m);
         Assert.Equal("Upgrade", analytics.CurrentScreen);
         Assert.Equal(0, m.Exceptions);
