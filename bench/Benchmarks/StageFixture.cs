@@ -150,6 +150,8 @@ public sealed class StageFixture : IDisposable
             enemy.InitData(m_Level);
             // Kept alive, or the player's shells would thin the stage out over a long run and bring on the boss.
             enemy.hpMax = enemy.hp = float.MaxValue;
+            // A tank queued behind others drives and gets nowhere, which a run would take for a wedged one and wreck.
+            if (go.GetComponent<CapsizeGuard>() is { } guard) guard.Enabled = false;
             m_Enemies.Add(enemy);
         }
     }

@@ -6,15 +6,16 @@ namespace TankGame.Balance;
 public sealed class BalanceOptions
 {
     public const string Usage =
-        "usage: dotnet run --project tools/Balance -- [--minutes M] [--seeds 1-5] [--parallel N] [--content DIR]\n" +
-        "                                             [--out DIR] [--trials] [--trial-minutes M]";
+        "usage: dotnet run --project tools/Balance -- [--minutes M] [--seeds 1-20] [--parallel N] [--content DIR]\n" +
+        "                                             [--out DIR] [--trials | --no-trials] [--trial-seeds 1-30] [--trial-minutes M]";
 
     public double Minutes { get; private set; } = 240;
-    public IReadOnlyList<int> Seeds { get; private set; } = new[] { 1, 2, 3, 4, 5 };
-    public int Parallel { get; private set; } = Math.Min(5, Environment.ProcessorCount);
+    public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 20).ToArray();
+    public IReadOnlyList<int> TrialSeeds { get; private set; } = Enumerable.Range(1, 30).ToArray();
+    public int Parallel { get; private set; } = Math.Min(4, Environment.ProcessorCount);
     public string? ContentDir { get; private set; }
     public string OutDir { get; private set; } = Path.Combine("docs", "balance");
-    public bool Trials { get; private set; }
+    public bool Trials { get; private set; } = true;
     public double TrialMinutes { get; private set; } = 6;
 
     public static BalanceOptions Parse(IReadOnlyList<string> args)
@@ -42,6 +43,8 @@ public sealed class BalanceOptions
                     break;
                 case "--out": o.OutDir = Value(); break;
                 case "--trials": o.Trials = true; break;
+                case "--no-trials": o.Trials = false; break;
+                case "--trial-seeds": o.TrialSeeds = ParseSeeds(Value()); break;
                 case "--trial-minutes": o.TrialMinutes = Number(1, 60); break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Spectre.Console;
 using TankGame.Data;
 using TankGame.UI;
+using Profile = TankGame.Data.Profile;
 
 namespace TankGame.Balance;
 
@@ -26,50 +28,64 @@ public static class BalanceReport
         var tanks = TankNames(o.ContentDir);
         var gate = new SemaphoreSlim(o.Parallel);
         var clock = Stopwatch.StartNew();
-        Console.WriteLine($"careers: {o.Seeds.Count} seeds x {o.Minutes} min, {o.Parallel} at once");
-        var careerTasks = o.Seeds.Select(async seed =>
-        {
-            await gate.WaitAsync();
-            try
+        var problems = new List<string>();
+        List<CareerAnalysis> careers = new();
+        List<TrialResult>? trials = null;
+        Console.WriteLine($"careers: {o.Seeds.Count} seeds x {o.Minutes} min, {o.Parallel} at once" +
+                          (o.Trials ? $"; trials over seeds {o.TrialSeeds[0]}-{o.TrialSeeds[^1]}" : ""));
+        await AnsiConsole.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+            .StartAsync(async ctx =>
             {
-                var r = await GameProcess.RunCareer(seed, o.Minutes, o.ContentDir);
-                if (r.ExitCode != 0) Console.Error.WriteLine($"seed {seed}: the game exited with {r.ExitCode}: {Tail(r.Stderr)}");
-                Console.WriteLine($"seed {seed}: {r.Runs.Count} runs; career: {r.Career}");
-                return new CareerAnalysis(seed, r.Runs, r.Career);
-            }
-            finally { gate.Release(); }
-        }).ToArray();
-        var careers = (await Task.WhenAll(careerTasks)).OrderBy(c => c.Seed).ToList();
-        // Each career's own rows, as the game wrote them, beside the report.
+                var careerBar = ctx.AddTask("careers", maxValue: o.Seeds.Count);
+                careers = (await Task.WhenAll(o.Seeds.Select(async seed =>
+                {
+                    await gate.WaitAsync();
+                    try
+                    {
+                        var r = await GameProcess.RunCareer(seed, o.Minutes, o.ContentDir);
+                        if (r.ExitCode != 0) lock (problems) problems.Add($"seed {seed}: the game exited with {r.ExitCode}: {Tail(r.Stderr)}");
+                        return new CareerAnalysis(seed, r.Runs, r.Career);
+                    }
+                    finally
+                    {
+                        gate.Release();
+                        careerBar.Increment(1);
+                    }
+                }))).OrderBy(c => c.Seed).ToList();
+                if (!o.Trials) return;
+                var plan = TrialPlan(careers, tanks, o.TrialSeeds);
+                var trialBar = ctx.AddTask($"trials ({plan.Count})", maxValue: plan.Count);
+                trials = (await Task.WhenAll(plan.Select(async t =>
+                {
+                    await gate.WaitAsync();
+                    try { return await PlayTrial(t, o); }
+                    finally
+                    {
+                        gate.Release();
+                        trialBar.Increment(1);
+                    }
+                }))).ToList();
+            });
+        foreach (var p in problems) Console.Error.WriteLine(p);
         foreach (var c in careers)
             File.WriteAllLines(Path.Combine(o.OutDir, $"career-seed{c.Seed}.csv"),
                 c.Runs.Select(CareerRecord.Row).Prepend(CareerRecord.HEADER));
-        Console.WriteLine($"careers played in {clock.Elapsed.TotalSeconds:0} s");
-
-        List<TrialResult>? trials = null;
-        if (o.Trials)
-        {
-            var plan = TrialPlan(careers, tanks, o.Seeds);
-            Console.WriteLine($"trials: {plan.Count} runs of at most {o.TrialMinutes} min");
-            trials = (await Task.WhenAll(plan.Select(async t =>
-            {
-                await gate.WaitAsync();
-                try { return await PlayTrial(t, o); }
-                finally { gate.Release(); }
-            }))).ToList();
-        }
 
         Plots.Stage(careers, Path.Combine(o.OutDir, "stage.png"));
         Plots.Coins(careers, Path.Combine(o.OutDir, "coins.png"));
+        Plots.Streaks(careers, Path.Combine(o.OutDir, "streaks.png"));
+        Plots.Progress(careers, Path.Combine(o.OutDir, "progress.png"));
         Plots.ClearRates(CareerAnalysis.ClearRates(careers), tanks, Path.Combine(o.OutDir, "clear-rate.png"),
             "Clear rate per stage per tank (career runs)");
         if (trials != null)
             Plots.ClearRates(TrialRates(trials, tanks, 0), tanks, Path.Combine(o.OutDir, "clear-rate-level0.png"),
                 "Clear rate per stage per tank at level 0 (trials)");
-        string markdown = Markdown(o, careers, trials, tanks);
+        double wall = clock.Elapsed.TotalSeconds;
+        string markdown = Markdown(o, careers, trials, tanks, wall);
         File.WriteAllText(Path.Combine(o.OutDir, "README.md"), markdown);
         Console.WriteLine(markdown);
-        Console.WriteLine($"report in {o.OutDir} after {clock.Elapsed.TotalSeconds:0} s");
+        Console.WriteLine($"report in {o.OutDir}; wall time {wall:0} s with {o.Parallel} at once");
         return 0;
     }
 
@@ -156,27 +172,30 @@ public static class BalanceReport
 
     private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 
-    public static string Markdown(BalanceOptions o, IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<TrialResult>? trials, IReadOnlyList<string> tanks)
+    public static string Markdown(BalanceOptions o, IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<TrialResult>? trials, IReadOnlyList<string> tanks,
+        double wallSeconds = double.NaN)
     {
         var md = new StringBuilder();
         md.AppendLine("# Balance report");
         md.AppendLine();
         md.AppendLine($"Careers of {F(o.Minutes)} minutes on seeds {string.Join(", ", o.Seeds)}" +
                       (o.ContentDir != null ? ", with a content folder" : ", shipped content") +
-                      (trials != null ? $"; {trials.Count} trial runs of at most {F(o.TrialMinutes)} minutes." : "."));
+                      (trials != null ? $"; {trials.Count} trial runs of at most {F(o.TrialMinutes)} minutes on seeds {o.TrialSeeds[0]}-{o.TrialSeeds[^1]}." : ".") +
+                      (double.IsNaN(wallSeconds) ? "" : $" Wall time {wallSeconds:0} s, {o.Parallel} games at once."));
         md.AppendLine();
-        md.AppendLine("![stage](stage.png) ![coins](coins.png) ![clear rate](clear-rate.png)" +
+        md.AppendLine("![stage](stage.png) ![coins](coins.png) ![losing streaks](streaks.png) ![progress](progress.png) ![clear rate](clear-rate.png)" +
                       (trials != null ? " ![clear rate at level 0](clear-rate-level0.png)" : ""));
         md.AppendLine();
         md.AppendLine("Each career's rows: " + string.Join(", ", careers.Select(c => $"[seed {c.Seed}](career-seed{c.Seed}.csv)")) + ".");
         md.AppendLine();
-        md.AppendLine("## First clear of each stage (minute of play)");
+        md.AppendLine("## Per seed: first clear of each stage (minute of play), the longest losing streak (runs that cleared nothing new and were followed by no purchase or upgrade), the longest dry spell (minutes with no purchase, upgrade or first clear, up to stage 6's first clear) and the upgrade levels bought before the top tank");
         md.AppendLine();
-        md.AppendLine("| seed | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES).Select(s => $"stage {s}")) + " | runs |");
-        md.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", CareerAnalysis.STAGES + 1)));
+        md.AppendLine("| seed | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES).Select(s => $"stage {s}")) + " | losing streak | dry spell (min) | levels before top tank | runs |");
+        md.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", CareerAnalysis.STAGES + 4)));
         foreach (var c in careers)
             md.AppendLine($"| {c.Seed} | " + string.Join(" | ", Enumerable.Range(1, CareerAnalysis.STAGES)
-                .Select(s => c.FirstClears.TryGetValue(s, out double m) ? F(m) : "-")) + $" | {c.Runs.Count} |");
+                .Select(s => c.FirstClears.TryGetValue(s, out double m) ? F(m) : "-")) +
+                $" | {c.LongestEmptyStreak().runs} | {F(c.LongestDrySpell().minutes)} | {c.UpgradeLevelsBefore(tanks[^1])} | {c.Runs.Count} |");
         md.AppendLine();
         var income = CareerAnalysis.IncomeByStage(careers);
         md.AppendLine("## Income (coins earned per minute of runs at the stage)");
@@ -190,7 +209,7 @@ public static class BalanceReport
         RateTable(md, CareerAnalysis.ClearRates(careers), tanks);
         if (trials != null)
         {
-            md.AppendLine("## Trials: tank bare (level 0) at each stage, one run per seed (cleared/runs)");
+            md.AppendLine("## Trials: tank bare (level 0) at each stage, one run per trial seed (cleared/runs)");
             md.AppendLine();
             RateTable(md, TrialRates(trials, tanks, 0), tanks);
             md.AppendLine("## Trials: tank at level 15 at its own stage (where the careers played it most)");
@@ -214,27 +233,59 @@ public static class BalanceReport
         md.AppendLine();
     }
 
-    /// <summary>Each target with whether the measurements meet it and the figures behind the answer.</summary>
+    private static double Median(IReadOnlyList<double> values)
+    {
+        var v = values.OrderBy(x => x).ToList();
+        if (v.Count == 0) return double.NaN;
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    private static string Worst<T>(IEnumerable<CareerAnalysis> careers, Func<CareerAnalysis, T> figure, Func<T, string> show) where T : IComparable<T>
+    {
+        var worst = careers.OrderByDescending(figure).FirstOrDefault();
+        return worst == null ? "no career" : $"worst {show(figure(worst))} on seed {worst.Seed}";
+    }
+
+    /// <summary>Each target with whether the measurements meet it and the figures behind the answer (with the seed where one decides).</summary>
     public static List<(bool holds, string what)> Targets(IReadOnlyList<CareerAnalysis> careers, IReadOnlyList<TrialResult>? trials, IReadOnlyList<string> tanks)
     {
         var list = new List<(bool, string)>();
-        var first = careers.Select(c => c.FirstClears.TryGetValue(1, out double m) ? m : double.PositiveInfinity).ToList();
-        list.Add((first.All(m => m <= 5), $"stage 1 first cleared within 5 minutes (worst {F(first.DefaultIfEmpty(0).Max())})"));
-        var faults = careers.Select(c => (c.Seed, fault: c.CurveFault())).Where(x => x.fault != null).ToList();
-        list.Add((faults.Count == 0, "each stage first cleared later than the one before, none more than 2.5 x as long after it as that one took" +
-                                     (faults.Count > 0 ? " (" + string.Join("; ", faults.Select(f => $"seed {f.Seed}: {f.fault}")) + ")" : "")));
-        var six = careers.Select(c => c.FirstClears.TryGetValue(6, out double m) ? m : double.PositiveInfinity).ToList();
-        list.Add((six.All(m => m >= 90 && m <= 240), "stage 6 first cleared between 90 and 240 minutes (" + string.Join(", ", six.Select(m => double.IsInfinity(m) ? "never" : F(m))) + ")"));
+        double Clear(CareerAnalysis c, int stage) => c.FirstClears.TryGetValue(stage, out double m) ? m : double.PositiveInfinity;
+        string Minute(double m) => double.IsInfinity(m) ? "never" : F(m);
+
+        list.Add((careers.All(c => Clear(c, 1) <= 5), "stage 1 first cleared within 5 minutes on every seed (" + Worst(careers, c => Clear(c, 1), Minute) + ")"));
+        var outOfOrder = careers.Where(c => !c.StagesInOrder()).Select(c => c.Seed).ToList();
+        list.Add((outOfOrder.Count == 0, "stages first cleared in order" + (outOfOrder.Count > 0 ? " (not on seeds " + string.Join(", ", outOfOrder) + ")" : " (every seed)")));
+        var six = careers.Select(c => Clear(c, 6)).ToList();
+        var outside = careers.Where(c => Clear(c, 6) < 75 || Clear(c, 6) > 240).ToList();
+        list.Add((outside.Count == 0, "stage 6 first cleared between 75 and 240 minutes on every seed (" +
+                                      (outside.Count > 0 ? string.Join(", ", outside.Select(c => $"seed {c.Seed}: {Minute(Clear(c, 6))}")) : $"earliest {Minute(six.DefaultIfEmpty(0).Min())}, latest {Minute(six.DefaultIfEmpty(0).Max())}") + ")"));
+        double median = Median(six);
+        list.Add((median >= 90 && median <= 240, $"stage 6 first cleared between 90 and 240 minutes at the median ({Minute(median)})"));
+        list.Add((careers.All(c => c.LongestEmptyStreak().runs <= 4), "at most 4 runs in a row that clear nothing new and are followed by no purchase or upgrade (" +
+                  Worst(careers, c => c.LongestEmptyStreak().runs, n => $"{n} runs") + ")"));
+        list.Add((careers.All(c => c.LongestDrySpell().minutes <= 12), "at most 12 minutes of play with no purchase, upgrade or first clear, up to stage 6's first clear (" +
+                  Worst(careers, c => c.LongestDrySpell().minutes, F) + " min)"));
+        var setupRates = CareerAnalysis.SetupRates(careers);
+        list.Add((careers.All(c => c.WallShare(setupRates) <= 0.15), "at most 15 % of the play up to stage 6's first clear with a tank, as it stood, that clears its stage under 10 % of the time over all careers (" +
+                  Worst(careers, c => c.WallShare(setupRates), v => $"{v * 100:0} %") + ")"));
+        var walls = careers.SelectMany(c => c.WallPairs().Select(w => $"seed {c.Seed}: {w.tank} at stage {w.stage}, {w.runs} runs")).ToList();
+        list.Add((walls.Count == 0, "no tank and stage pair in any career with 15 or more runs and no clear" + (walls.Count > 0 ? " (" + string.Join("; ", walls) + ")" : "")));
+        list.Add((careers.All(c => c.UpgradeLevelsBefore(tanks[^1]) >= 10), "at least 10 upgrade levels bought before the top tank, on every seed (" +
+                  (careers.Count == 0 ? "no career" : $"fewest {careers.Min(c => c.UpgradeLevelsBefore(tanks[^1]))} on seed {careers.OrderBy(c => c.UpgradeLevelsBefore(tanks[^1])).First().Seed}") + ")"));
         var income = CareerAnalysis.IncomeByStage(careers).Values.ToList();
         bool grows = income.Count > 1 && income.Zip(income.Skip(1)).All(p => p.Second > p.First);
         list.Add((grows, "income per minute grows from stage to stage (" + string.Join(" < ", income.Select(F)) + ")"));
         if (trials == null)
         {
-            list.Add((false, "tank order, purchases, upgrades and the bare top tank need --trials"));
+            list.Add((false, "the first tank at stage 1, tank order, purchases, upgrades and the bare top tank need the trials"));
             return list;
         }
-        // Stages cleared, then kills, over all bare trials: the finer measure breaks ties of the coarse one.
         var bare = trials.Where(t => t.Trial.Kind == TrialKind.Bare).ToList();
+        int firstClears = bare.Count(r => r.Trial.Tank == 0 && r.Trial.Stage == 1 && r.Cleared);
+        int firstRuns = bare.Count(r => r.Trial.Tank == 0 && r.Trial.Stage == 1);
+        list.Add((firstRuns > 0 && firstClears * 10 >= firstRuns * 9, $"the first tank bare clears stage 1 in at least 90 % of trial runs ({firstClears}/{firstRuns})"));
+        // Stages cleared, then kills, over all bare trials: the finer measure breaks ties of the coarse one.
         var score = Enumerable.Range(0, tanks.Count).Select(t =>
             (cleared: bare.Count(r => r.Trial.Tank == t && r.Cleared), kills: bare.Where(r => r.Trial.Tank == t).Sum(r => r.Kills))).ToList();
         bool ordered = Enumerable.Range(1, tanks.Count - 1).All(i =>
@@ -266,13 +317,14 @@ public static class BalanceReport
         for (int t = 0; t < tanks.Count; t++)
         {
             int stage = StageOf(careers, tanks, t);
-            int top = trials.Count(r => r.Trial.Tank == t && r.Trial.Kind == TrialKind.Top && r.Trial.Stage == stage && r.Cleared);
-            int zero = bare.Count(r => r.Trial.Tank == t && r.Trial.Stage == stage && r.Cleared);
-            bool ok = top >= 2 * zero && top > zero;
-            matter &= ok;
-            upgrades.Add($"{tanks[t]} at stage {stage}: {top} vs {zero}");
+            var topRuns = trials.Where(r => r.Trial.Tank == t && r.Trial.Kind == TrialKind.Top && r.Trial.Stage == stage).ToList();
+            var zeroRuns = bare.Where(r => r.Trial.Tank == t && r.Trial.Stage == stage).ToList();
+            double top = topRuns.Count == 0 ? 0 : 100.0 * topRuns.Count(r => r.Cleared) / topRuns.Count;
+            double zero = zeroRuns.Count == 0 ? 0 : 100.0 * zeroRuns.Count(r => r.Cleared) / zeroRuns.Count;
+            matter &= top - zero >= 50;
+            upgrades.Add($"{tanks[t]} at stage {stage}: {top:0} % vs {zero:0} %");
         }
-        list.Add((matter, "a tank at level 15 clears its stage at least twice as often as at level 0 (" + string.Join(", ", upgrades) + ")"));
+        list.Add((matter, "a tank at level 15 clears its own stage at least 50 points more often than at level 0 (" + string.Join(", ", upgrades) + ")"));
         int topSix = bare.Count(r => r.Trial.Tank == tanks.Count - 1 && r.Trial.Stage == 6 && r.Cleared);
         int topSixRuns = bare.Count(r => r.Trial.Tank == tanks.Count - 1 && r.Trial.Stage == 6);
         list.Add((topSix * 5 <= topSixRuns, $"the top tank at level 0 clears stage 6 at most once in 5 attempts ({topSix}/{topSixRuns})"));

@@ -16,10 +16,12 @@ public static class GameProcess
 
     /// <summary>
     /// Plays <paramref name="minutes"/> of a career on the seed. <paramref name="prefs"/>, when given, is
-    /// written as the save first (a trial from a fixed tank, level and stage); the run then starts in the game.
+    /// written as the save first (a trial from a fixed tank, level and stage); the run then starts in the game,
+    /// and the game is stopped once that first run has its row: the rest of its time would be thrown away.
     /// </summary>
     public static async Task<Result> RunCareer(int seed, double minutes, string? contentDir, IReadOnlyDictionary<string, int>? prefs = null)
     {
+        bool firstRunOnly = prefs != null;
         string dir = Path.Combine(Path.GetTempPath(), "ironhills-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -39,6 +41,16 @@ public static class GameProcess
             using var p = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
+            string csvPath = Path.Combine(dir, CareerRecord.FILE_NAME);
+            while (firstRunOnly && !p.HasExited)
+            {
+                await Task.WhenAny(p.WaitForExitAsync(), Task.Delay(100));
+                if (!p.HasExited && HasARow(csvPath))
+                {
+                    try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                    break;
+                }
+            }
             await p.WaitForExitAsync();
             string output = await stdout;
             string summary = "", career = "";
@@ -47,14 +59,28 @@ public static class GameProcess
                 if (line.StartsWith("summary: ", StringComparison.Ordinal)) summary = line["summary: ".Length..].Trim();
                 if (line.StartsWith("career: ", StringComparison.Ordinal)) career = line["career: ".Length..].Trim();
             }
-            string csv = Path.Combine(dir, CareerRecord.FILE_NAME);
-            var runs = File.Exists(csv) ? CareerRecord.Read(csv) : new List<CareerRun>();
-            return new Result(p.ExitCode, summary, career, runs, await stderr);
+            var runs = File.Exists(csvPath) ? CareerRecord.Read(csvPath) : new List<CareerRun>();
+            // A game stopped on purpose after its first run is no failure.
+            int exit = firstRunOnly && runs.Count > 0 ? 0 : p.ExitCode;
+            return new Result(exit, summary, career, runs, await stderr);
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    // A row is complete once its line has ended; one being written is not read yet.
+    private static bool HasARow(string csv)
+    {
+        try
+        {
+            if (!File.Exists(csv)) return false;
+            string text = File.ReadAllText(csv);
+            int first = text.IndexOf('\n');
+            return first >= 0 && text.IndexOf('\n', first + 1) > first;
+        }
+        catch (IOException) { return false; }
     }
 
     /// <summary>The save of a trial: the tank owned and current at the level in all three statistics, the stage stored.</summary>

@@ -13,6 +13,8 @@ public static partial class MainMenuScene
     private const float HEADING_Y = 310f;
     // Six lines on the left, tighter than the keys' rows, so the last (the ghost run) clears the bottom buttons.
     private const float SOUND_ROW = 104f;
+    // The keys sit a little closer, to leave a row under them.
+    private const float KEY_ROW = 104f;
 
     private static void BuildSettings(Transform screens)
     {
@@ -41,7 +43,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < KeyBindings.ALL.Length; i++)
         {
             var action = KeyBindings.ALL[i];
-            float y = 220 - i * ROW;
+            float y = 220 - i * KEY_ROW;
             Label(keys.Transform, "Caption" + i, KeyBindings.Caption(action), 44f, new(-150, y), new(360, 100), alignment: TextAnchor.MiddleLeft);
             var button = MakeButton(keys.Transform, "BtnKey" + action, "ui/button_rect_blue", new(190, y), new(280, 100), "", fontSize: 44f);
             rebind.buttons[i] = button;
@@ -51,9 +53,11 @@ public static partial class MainMenuScene
             caption.BestFit = true;
             rebind.captions[i] = caption;
         }
-        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
+        MakeButton(keys.Transform, "BtnResetKeys", "ui/button_rect_grey", new(0, 220 - 4 * KEY_ROW), new(420, 100), Strings.Get("settings.reset_keys"), fontSize: 42f, onClick: rebind.BtnReset);
         rebind.txtStatus = Label(keys.Transform, "Status", "", 34f, new(0, 220 - 5 * ROW), new(680, 90), bold: false, color: GOLD);
         s.keys = rebind;
+        // Under the keys, where the sound column has no room left.
+        s.toggleHelp = SwitchLine(keys.Transform, "Help", Strings.Get("settings.help"), 220 - 5 * KEY_ROW, on => s.OnHelpChanged(on));
 
         // Bottom: about, and the outside pages when their addresses are configured.
         s.btnRateUs = MakeButton(p, "BtnRateUs", "ui/button_rect_orange", new(-570, -410), new(300, 110), Strings.Get("settings.rate_us"), "ui/icon_star", 42f, s.BtnRateUs);

@@ -5,7 +5,7 @@ namespace TankGame.Data;
 
 /// <summary>
 /// The settings screen's choices, kept in the key-value store beside the profile: three volumes in tenths,
-/// screen shake, full screen, the ghost run, the language, the accessibility and assist options and the
+/// screen shake, full screen, the ghost run, the help after losses, the language, the accessibility and assist options and the
 /// display's frame cap and vsync. Read from the store every time, so every scene sees the
 /// last choice; a value out of range reads as its nearest allowed one.
 /// </summary>
@@ -17,6 +17,7 @@ public static class PlayerSettings
     public const string KEY_SCREEN_SHAKE = "ScreenShake";
     public const string KEY_FULLSCREEN = "Fullscreen";
     public const string KEY_GHOST_RUN = "GhostRun";
+    public const string KEY_HELP_AFTER_LOSSES = "HelpAfterLosses";
     public const string KEY_LANGUAGE = "Language";
     public const string KEY_TEXT_SCALE = "TextScale";
     public const string KEY_REDUCED_FLASHES = "ReducedFlashes";
@@ -44,6 +45,7 @@ public static class PlayerSettings
     public static bool ScreenShake { get => Flag(KEY_SCREEN_SHAKE, true); set => SetFlag(KEY_SCREEN_SHAKE, value); }
     public static bool Fullscreen { get => Flag(KEY_FULLSCREEN, false); set => SetFlag(KEY_FULLSCREEN, value); }
     public static bool GhostRun { get => Flag(KEY_GHOST_RUN, true); set => SetFlag(KEY_GHOST_RUN, value); }
+    public static bool HelpAfterLosses { get => Flag(KEY_HELP_AFTER_LOSSES, true); set => SetFlag(KEY_HELP_AFTER_LOSSES, value); }
 
     /// <summary>The chosen language's code; empty follows the system's.</summary>
     public static string Language

@@ -207,7 +207,7 @@ public partial class GameManager : Singleton<GameManager>, IBattle, IPlayPhase, 
         }
         TankPaint.Apply(tank.Transform, PaintScheme.At(Profile.PaintOf(index)));
         var data = DataManager.Instance!;
-        player.RefreshData(data.GetCurrentTankData(), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
+        player.RefreshData(LossHelp.Apply(data.GetCurrentTankData()), data.GetTankInfo(Profile.Instance!.CurrentVehicle).min.damage);
         if (CameraManager.Instance is { } cam) cam.cameraFollowTransform = player.followTransform ?? player.Transform;
     }
 

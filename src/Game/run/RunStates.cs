@@ -42,6 +42,7 @@ public sealed class RunStates
 
     public void GameOver()
     {
+        LossHelp.RunLost();
         Time.TimeScale = 1f;
         m_Game.Interface?.SetHudVisible(false);
         m_Game.Interface?.PushScreen(SCREEN_GAME_OVER);

@@ -86,6 +86,7 @@ public sealed class StageBoss
             profile.CurrentStage = cleared + 1;
         }
         m_Game.Events.StageCleared(cleared);
+        LossHelp.StageCleared();
         m_Game.StartCoroutine(new StageClearCinematic(m_Game));
     }
 

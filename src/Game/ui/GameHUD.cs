@@ -21,6 +21,8 @@ public class GameHUD : BaseUI
     public Text? txtScore;
     public Text? txtBest;
     public Text? txtStage;
+    /// <summary>The help after losses this run has, under the stage bar; empty without help.</summary>
+    public Text? txtHelp;
     public Image? imgFullEnemy;
     public RectTransform? imgBoss;
     public RectTransform? imgStageClear;
@@ -78,6 +80,7 @@ public class GameHUD : BaseUI
         SetBestScore(Profile.Instance?.BestScore ?? 0);
         targetFill = 0f;
         if (txtStage != null) txtStage.Value = Strings.Format("hud.stage", (Profile.Instance?.CurrentStage ?? 0) + 1);
+        if (txtHelp != null) txtHelp.Value = LossHelp.Caption();
         ShowLineup(GameManager.Find()?.stage?.mix);
     }
 

@@ -15,8 +15,17 @@ public sealed class PopupAutoplay
     /// <summary>A career player: spends coins on a revive only when it is not saving them, and goes to the garage after every run.</summary>
     public bool career = Career.IsRequested;
 
-    /// <summary>Game overs the built-in player has answered in this process.</summary>
-    internal static int GameOvers { get; set; }
+    /// <summary>Game overs the built-in player has answered in this host: a second host of the process starts from none, so a seed plays alike in each.</summary>
+    internal static int GameOvers
+    {
+        get => EngineContext.Current.Shared<GameOverCount>().value;
+        set => EngineContext.Current.Shared<GameOverCount>().value = value;
+    }
+
+    private sealed class GameOverCount
+    {
+        public int value;
+    }
 
     private BaseUI? m_Top;
     private float m_ShownFor;
@@ -72,7 +81,7 @@ public sealed class PopupAutoplay
 
     private static readonly HostEvent<Action<BaseUI, string>> s_Answered = new();
 
-    // Every other game over of the process goes back to the menu, the first one included, so the menu is played too.
+    // Every other game over of the host goes back to the menu, the first one included, so the menu is played too.
     private string AnswerGameOver() => ++GameOvers % 2 == 1 || career ? PopupAnswer.QUIT : PopupAnswer.PLAY;
 
     private string AnswerRevive()

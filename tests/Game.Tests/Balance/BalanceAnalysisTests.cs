@@ -6,17 +6,8 @@ namespace TankGame.Game.Tests.Balance;
 
 public class BalanceAnalysisTests
 {
-    private static CareerRun Run(double minute, int stage, int cleared, string tank = "Scout", long earned = 10) =>
-        new(minute, 0, stage, tank, default, earned, 0, 5, 1, cleared);
-
-    /// <summary>A career whose stage k is first cleared at minute clears[k-1] (NaN: never).</summary>
-    private static CareerAnalysis Curve(params double[] clears)
-    {
-        var runs = new List<CareerRun>();
-        for (int s = 1; s <= clears.Length; s++)
-            if (!double.IsNaN(clears[s - 1])) runs.Add(Run(clears[s - 1], s, 1));
-        return new CareerAnalysis(1, runs);
-    }
+    private static CareerRun Run(double minute, int stage, int cleared, string tank = "Scout", long earned = 10, int level = 0, int map = 0) =>
+        new(minute, map, stage, tank, new UpgradeData(level, 0, 0), earned, 0, 5, 1, cleared);
 
     [Theory]
     [InlineData("1-5", new[] { 1, 2, 3, 4, 5 })]
@@ -31,23 +22,6 @@ public class BalanceAnalysisTests
     [InlineData(",")]
     public void Bad_seed_lists_are_refused(string text) =>
         Assert.Throws<ArgumentException>(() => BalanceOptions.ParseSeeds(text));
-
-    public static TheoryData<double[], string?> Curves => new()
-    {
-        { new[] { 4.0, 10, 20, 40, 80, 150 }, null },          // gaps 4, 6, 10, 20, 40, 70: each at most 2.5 x the last
-        { new[] { 4.0, 15, 20, 40, 80, 150 }, "stage 2 took 11.0" }, // 11 > 2.5 x 4
-        { new[] { 4.0, 4, 20, 40, 80, 150 }, "stage 2 first cleared with stage 1" },
-        { new[] { 4.0, 10, 20, 40, 80, double.NaN }, "stage 6 never cleared" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Curves))]
-    public void The_curve_asks_each_stage_to_come_later_and_not_too_much_later(double[] clears, string? fault)
-    {
-        string? got = Curve(clears).CurveFault();
-        if (fault == null) Assert.Null(got);
-        else Assert.StartsWith(fault, got);
-    }
 
     [Fact]
     public void Income_is_coins_per_minute_of_the_runs_at_each_stage_over_all_careers()
@@ -70,7 +44,7 @@ public class BalanceAnalysisTests
     }
 
     [Fact]
-    public void Trial_targets_read_tank_order_with_kills_breaking_ties_and_upgrades_need_twice_the_clears()
+    public void Trial_targets_read_tank_order_with_kills_breaking_ties_and_upgrades_need_fifty_points_more()
     {
         var tanks = new List<string> { "A", "B" };
         // A is played most at stage 1, B at stage 2: those are their own stages.
@@ -86,10 +60,76 @@ public class BalanceAnalysisTests
         };
         var targets = BalanceReport.Targets(careers, trials, tanks).ToDictionary(t => t.what.Split(" (")[0], t => t.holds);
         Assert.True(targets["each tank in price order plays better than the one before, bare over all stages"]);
-        // A: 1 clear at top level vs 0 bare: holds; B at stage 2: 0 vs 0 does not.
-        Assert.False(targets["a tank at level 15 clears its stage at least twice as often as at level 0"]);
+        // A: 1 clear in 1 at top level vs 0 bare (100 points) holds; B at stage 2: 0 vs 0 does not.
+        Assert.False(targets["a tank at level 15 clears its own stage at least 50 points more often than at level 0"]);
         Assert.False(targets["the top tank at level 0 clears stage 6 at most once in 5 attempts"]);
         // B replaced A at stage 2; A as it stood then was not tried, so no purchase is judged weaker.
         Assert.True(targets["no purchase leaves the player weaker at the stage it is bought for"]);
+    }
+
+    [Fact]
+    public void The_stage_reached_stays_at_the_top_once_the_campaign_is_complete()
+    {
+        // Stage 6 cleared at minute 3, then replayed and lost: still 7 reached, as before the loss.
+        var c = new CareerAnalysis(1, new[] { Run(1, 1, 1), Run(2, 2, 0), Run(3, 6, 1), Run(4, 6, 0), Run(5, 6, 1) });
+        Assert.Equal(new[] { 1.0, 2, 2, 7, 7, 7 }, c.StageReached().Select(p => p.stage));
+        Assert.Equal(new[] { 0.0, 1, 2, 3, 4, 5 }, c.StageReached().Select(p => p.minute));
+    }
+
+    // A career in which the fourth to seventh runs bring nothing, then an upgrade, a first clear, the top tank and stage 6.
+    private static CareerAnalysis Walled() => new(3, new[]
+    {
+        Run(2, 1, 1),                                  // first clear at 2
+        Run(4, 2, 0), Run(6, 2, 0, map: 1),            // the map bought before run 3 is progress for run 2
+        Run(9, 2, 0, map: 1), Run(13, 2, 0, map: 1), Run(20, 2, 0, map: 1), Run(24, 2, 0, map: 1),
+        Run(26, 2, 1, level: 1, map: 1),               // upgraded after the minute-24 run, clears stage 2 at 26
+        Run(30, 3, 4, "Top", map: 1),                  // the top tank: stages 3 to 6
+        Run(40, 6, 0, "Top", map: 1), Run(50, 6, 0, "Top", map: 1), Run(60, 6, 0, "Top", map: 1), Run(70, 6, 0, "Top", map: 1), Run(80, 6, 0, "Top", map: 1),
+    });
+
+    [Fact]
+    public void Progress_is_a_first_clear_in_a_run_or_a_purchase_or_upgrade_after_it()
+    {
+        var p = Walled().ProgressByRun();
+        Assert.Equal(CareerAnalysis.Progress.FirstClear, p[0]);
+        Assert.Equal(CareerAnalysis.Progress.Purchase, p[1]);
+        Assert.Equal(CareerAnalysis.Progress.None, p[2]);
+        Assert.Equal(CareerAnalysis.Progress.Upgrade, p[6]);
+        Assert.Equal(CareerAnalysis.Progress.FirstClear | CareerAnalysis.Progress.Purchase, p[7]);
+        Assert.Equal(CareerAnalysis.Progress.FirstClear, p[8]);
+        Assert.Equal(CareerAnalysis.Progress.None, p[9]);
+    }
+
+    [Fact]
+    public void Streaks_and_dry_spells_stop_at_stage_six_and_levels_count_up_to_the_top_tank()
+    {
+        var c = Walled();
+        Assert.Equal(30, c.CampaignEnd);
+        // Runs 3 to 6 (minutes 6 to 20) brought nothing; the five lost stage-6 runs after the campaign do not count.
+        Assert.Equal((4, 20.0), c.LongestEmptyStreak());
+        // From the map bought after minute 4 to the upgrade after minute 24.
+        Assert.Equal((20.0, 24.0), c.LongestDrySpell());
+        Assert.Equal(1, c.UpgradeLevelsBefore("Top"));
+        Assert.True(c.StagesInOrder());
+        Assert.Empty(c.WallPairs());
+        Assert.Equal(new[] { ("Top", 6, 5) }, c.WallPairs(5));
+    }
+
+    [Fact]
+    public void The_wall_share_is_the_play_with_a_setup_that_rarely_clears()
+    {
+        var c = Walled();
+        var rates = CareerAnalysis.SetupRates(new[] { c });
+        // Scout bare at stage 2: 0 of 6, 22 of the 30 minutes up to stage 6 (minutes 2 to 24).
+        Assert.Equal(22.0 / 30, c.WallShare(rates), 6);
+    }
+
+    [Fact]
+    public void A_career_that_never_clears_stage_six_ends_at_its_last_run()
+    {
+        var c = new CareerAnalysis(1, new[] { Run(2, 1, 1), Run(5, 2, 0), Run(9, 2, 0) });
+        Assert.Equal(9, c.CampaignEnd);
+        Assert.Equal((7.0, 9.0), c.LongestDrySpell());
+        Assert.Equal((2, 9.0), c.LongestEmptyStreak());
     }
 }

@@ -15,7 +15,6 @@ public class AutoplayRunsTests
     {
         using var t = new GameUiHost(seed: 1, flags: new Dictionary<string, string> { ["autoplay"] = "1" });
         int runsStarted = 0, menus = 0;
-        PopupAutoplay.GameOvers = 0;
         void OnLoaded(string name)
         {
             if (name == GameScene.NAME) runsStarted++;

@@ -85,4 +85,36 @@ public class CapsizeGuardTests
         Assert.True(v.IsAlive());
         Assert.True(v.Transform.Up.Y > 0.9f);
     }
+
+    // A wall to the tank's left under a roof: driving left, it can neither pass nor climb.
+    private static void Nook()
+    {
+        void Block(string name, Vector2 at, Vector2 size)
+        {
+            var go = new GameObject(name) { Layer = LayerMask.NameToLayer(Constant.LAYER_TERRAIN) };
+            go.Transform.Position = new Vector3(at, 0f);
+            go.AddComponent<BoxCollider2D>().Size = size;
+        }
+        Block("Wall", new Vector2(-2.5f, 1.5f), new Vector2(1f, 3f));
+        Block("Roof", new Vector2(0f, 1.9f), new Vector2(6f, 0.2f));
+    }
+
+    [Theory]
+    [InlineData(true, true, 400f, false)]   // an enemy driving into the nook is lost
+    [InlineData(true, false, 400f, true)]   // an enemy driving on the open flat gets somewhere
+    [InlineData(true, true, 0f, true)]     // an enemy standing in the nook is not driving
+    [InlineData(false, true, 400f, true)]   // the player's own tank is left to the player
+    public void An_enemy_that_drives_and_gets_nowhere_for_ten_seconds_is_lost(bool enemy, bool nook, float speed, bool alive)
+    {
+        using var r = new TankRange();
+        if (nook) Nook();
+        var v = r.Tank(0, 0f, enemy: enemy);
+        r.Step(30);
+        v.SetSpeed(speed);
+        r.Step(540); // 9 s
+        Assert.True(v.IsAlive(), "lost before its time");
+        r.Step(240); // it wedges within its first two seconds of driving
+        Assert.True(alive == v.IsAlive(), $"alive {v.IsAlive()} at {v.Transform.Position}");
+        if (nook) Assert.InRange(v.Transform.Position.X, -2f, 0.5f);
+    }
 }

@@ -55,6 +55,7 @@ public static class GameUiBuilder
         var fill = UiKit.Stretch(bar.Transform, "Fill");
         fill.Stretch(10, 10, 10, 10);
         hud.imgFullEnemy = Filled(fill, "ui/bar_fill", 0f);
+        hud.txtHelp = UiKit.Label(UiKit.Place(t, "Help", TOP, TOP, new Vector2(0, -166), new Vector2(900, 56)), "", 40);
 
         BuildBossBar(t, hud);
 

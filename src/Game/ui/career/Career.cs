@@ -19,7 +19,12 @@ public static class Career
     {
         var profile = Profile.Instance;
         var data = DataManager.Instance;
-        return profile is null || data is null || data.listTankInfo is null ? null : CareerState.FromGame(profile, data);
+        if (profile is null || data is null || data.listTankInfo is null) return null;
+        var state = CareerState.FromGame(profile, data);
+        int tank = state.currentTank;
+        string name = tank >= 0 && tank < state.tanks.Count ? state.tanks[tank].name : "";
+        state.emptyRuns = CareerPlan.EmptyRuns(Record.Runs, name, profile.GetUpgradeData(tank), profile.CurrentMap);
+        return state;
     }
 
     /// <summary>The price of the cheapest paint not yet bought for an owned tank; null when every one is.</summary>

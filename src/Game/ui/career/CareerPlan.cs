@@ -30,6 +30,8 @@ public sealed class CareerState
     public int maxLevel = GameSettings.MAX_PLAYER_LEVEL;
     /// <summary>Per tank, per paint scheme: owned.</summary>
     public bool[][] ownedPaint = Array.Empty<bool[]>();
+    /// <summary>Runs in a row, up to now, that cleared nothing new and were followed by nothing bought.</summary>
+    public int emptyRuns;
 
     /// <summary>The profile and tables of the running game.</summary>
     public static CareerState FromGame(Profile profile, DataManager data)
@@ -59,12 +61,19 @@ public sealed class CareerState
 }
 
 /// <summary>
-/// How a sensible player spends coins between runs: play the strongest tank owned; save for the next tank
-/// that beats it or the next map, whichever is cheaper, and buy it once affordable; with nothing left that
-/// pays, buy the upgrade that adds most strength per coin.
+/// How a sensible player spends coins between runs: play the newest tank owned; save for the next tank or
+/// the next map, whichever is cheaper, and buy it once affordable; while saving, after a run that brought
+/// nothing, buy one upgrade of the tank played; with nothing left to buy, buy the upgrade that adds most
+/// strength per coin.
 /// </summary>
 public static class CareerPlan
 {
+    /// <summary>Runs in a row with nothing new after which, while saving, one upgrade is bought: a run lost is a reason to grow.</summary>
+    public const int UPGRADE_AFTER_EMPTY_RUNS = 1;
+
+    /// <summary>Runs each map is played before what it paid is trusted: a single run's coins are mostly luck.</summary>
+    public const int MAP_TRIAL_RUNS = 3;
+
     /// <summary>
     /// A tank's fighting worth on a log scale: fire rate times damage times health, with speed counting for
     /// a little (it climbs the hills and reaches the coins, but does not win fights).
@@ -76,37 +85,29 @@ public static class CareerPlan
     public static double Strength(CareerState s, int tank, UpgradeData levels) =>
         Strength(s.tanks[tank].GetStep(levels.gunLevel, levels.armorLevel, levels.engineLevel, s.maxLevel));
 
-    /// <summary>The owned tank that is strongest at its levels (the lower index on a tie).</summary>
+    /// <summary>
+    /// The tank played: the owned one furthest along the garage. Each tank is bought to move up the ladder,
+    /// and the upgrades bought on the one before are not to keep it in play.
+    /// </summary>
     public static int BestOwnedTank(CareerState s)
     {
-        int best = -1;
-        double bestStrength = double.NegativeInfinity;
-        for (int i = 0; i < s.tanks.Count; i++)
-        {
-            if (!s.ownedTanks[i]) continue;
-            double v = Strength(s, i, s.levels[i]);
-            if (v > bestStrength + 1e-9) { best = i; bestStrength = v; }
-        }
-        return best < 0 ? 0 : best;
+        for (int i = s.tanks.Count - 1; i >= 0; i--)
+            if (s.ownedTanks[i]) return i;
+        return 0;
     }
 
     /// <summary>
-    /// The purchase being saved for, or null when nothing left pays: the next tank that is stronger bare than
-    /// the tank played is with its upgrades, or the next map (each pays more coins per pick-up than the one
-    /// before), whichever is cheaper; the tank on a tie.
+    /// The purchase being saved for, or null when nothing is left to buy: the next tank along the garage
+    /// from the one played, or the next map (each pays more coins per pick-up than the one before),
+    /// whichever is cheaper; the tank on a tie.
     /// </summary>
     public static Purchase? Target(CareerState s)
     {
         int playing = BestOwnedTank(s);
         double now = Strength(s, playing, s.levels[playing]);
         Purchase? tank = null;
-        for (int i = 0; i < s.tanks.Count; i++)
-        {
-            double gain = Strength(s, i, default) - now;
-            if (s.ownedTanks[i] || gain <= 1e-9) continue;
-            tank = new Purchase(CareerActionKind.BuyTank, i, s.tanks[i].priceCoin, gain);
-            break;
-        }
+        for (int i = playing + 1; i < s.tanks.Count && tank is null; i++)
+            if (!s.ownedTanks[i]) tank = new Purchase(CareerActionKind.BuyTank, i, s.tanks[i].priceCoin, Strength(s, i, default) - now);
         Purchase? map = null;
         for (int i = 0; i < s.ownedMaps.Length && map is null; i++)
             if (!s.ownedMaps[i] && s.mapPrices[i] >= 0) map = new Purchase(CareerActionKind.BuyMap, i, s.mapPrices[i], 0);
@@ -134,7 +135,13 @@ public static class CareerPlan
         if (best != s.currentTank) return new CareerAction(CareerActionKind.SelectTank, best);
         bool saving = IsSaving(s, out var target);
         if (saving && s.coins >= target.Price) return new CareerAction(target.Kind, target.Index);
-        if (saving) return CareerAction.Play;
+        if (saving)
+        {
+            // The next purchase is far off and the runs go nowhere: a level now.
+            if (s.emptyRuns >= UPGRADE_AFTER_EMPTY_RUNS && BestUpgrade(s, best, s.coins) is { } step)
+                return new CareerAction(CareerActionKind.Upgrade, best, step.stat);
+            return CareerAction.Play;
+        }
         if (BestUpgrade(s, best, s.coins) is { } up) return new CareerAction(CareerActionKind.Upgrade, best, up.stat);
         // With every tank and map bought and the tank played at the top, coins go on paint, cheapest first.
         return Maxed(s.levels[best], s.maxLevel) && CheapestPaint(s) is { } p && s.coins >= PaintScheme.All[p.scheme].Price
@@ -155,6 +162,32 @@ public static class CareerPlan
                 if (!s.ownedPaint[t][p] && (best is null || PaintScheme.All[p].Price < PaintScheme.All[best.Value.scheme].Price)) best = (t, p);
         }
         return best;
+    }
+
+    /// <summary>
+    /// Runs at the end of the record, in a row, that cleared no stage for the first time and after which
+    /// nothing was bought: the tank, its levels and the map stayed as they were for the next run (or now).
+    /// </summary>
+    public static int EmptyRuns(IReadOnlyList<CareerRun> runs, string tankNow, UpgradeData levelsNow, int mapNow)
+    {
+        var furthest = new int[runs.Count];
+        int best = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            furthest[i] = best;
+            best = Math.Max(best, runs[i].Stage - 1 + runs[i].Cleared);
+        }
+        int empty = 0;
+        for (int i = runs.Count - 1; i >= 0; i--)
+        {
+            var r = runs[i];
+            var (tank, levels, map) = i + 1 < runs.Count ? (runs[i + 1].Tank, runs[i + 1].Levels, runs[i + 1].Map) : (tankNow, levelsNow, mapNow);
+            bool bought = tank != r.Tank || !levels.Equals(r.Levels) || map != r.Map;
+            bool firstClear = r.Cleared > 0 && r.Stage - 1 + r.Cleared > furthest[i];
+            if (bought || firstClear) break;
+            empty++;
+        }
+        return empty;
     }
 
     /// <summary>The upgrade of the tank costing at most <paramref name="budget"/> that adds most strength per coin, or null when none does.</summary>
@@ -185,17 +218,18 @@ public static class CareerPlan
     }
 
     /// <summary>
-    /// The owned map to play: one not yet played first (its pay is unknown), else the best coins per minute
-    /// measured on it; the higher map on a tie.
+    /// The owned map to play: one played fewer than <see cref="MAP_TRIAL_RUNS"/> times first (what it pays is
+    /// not known yet; the higher map first), else the best coins per minute measured on it; the higher map on a tie.
     /// </summary>
-    public static int BestMap(bool[] ownedMaps, IReadOnlyDictionary<int, double> coinsPerMinute)
+    public static int BestMap(bool[] ownedMaps, IReadOnlyDictionary<int, double> coinsPerMinute, IReadOnlyDictionary<int, int>? runsOnMap = null)
     {
         int best = 0;
         double bestRate = double.NegativeInfinity;
         for (int i = 0; i < ownedMaps.Length; i++)
         {
             if (!ownedMaps[i]) continue;
-            double rate = coinsPerMinute.TryGetValue(i, out double r) ? r : double.PositiveInfinity;
+            bool tried = coinsPerMinute.TryGetValue(i, out double r) && (runsOnMap is null || runsOnMap.GetValueOrDefault(i) >= MAP_TRIAL_RUNS);
+            double rate = tried ? r : double.PositiveInfinity;
             if (rate >= bestRate) { best = i; bestRate = rate; }
         }
         return best;

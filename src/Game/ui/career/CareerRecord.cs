@@ -8,12 +8,13 @@ using TankGame.Terrain;
 namespace TankGame.UI;
 
 /// <summary>
-/// One run of a career: when it ended, where it was played, with what, and what it brought; with the
-/// achievement tiers and missions the save held as done when it ended (earlier sessions included).
+/// One run of a career: when it ended, where it was played, with what (and the armour the help after losses
+/// gave, in percent), what it brought, and the achievement tiers and missions the save held as done when it
+/// ended (earlier sessions included).
 /// </summary>
 public sealed record CareerRun(
     double Minute, int Map, int Stage, string Tank, UpgradeData Levels,
-    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared, int Achievements = 0, int Missions = 0);
+    long CoinsEarned, long CoinsHeld, int Kills, int Deaths, int Cleared, int Help = 0, int Achievements = 0, int Missions = 0);
 
 /// <summary>
 /// The career's log: a row per run, kept for the closing line and written to career.csv in the data folder
@@ -22,9 +23,11 @@ public sealed record CareerRun(
 public sealed class CareerRecord
 {
     public const string FILE_NAME = "career.csv";
-    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared,achievements,missions";
-    /// <summary>The header of files written before the goals' two columns; they read with those at 0.</summary>
-    public const string HEADER_WITHOUT_GOALS = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
+    public const string HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared,help,achievements,missions";
+
+    // Files from before the help column, and from before the goals' two columns, are still read (what they lack reads as 0).
+    private const string OLD_HEADER = "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared";
+    public const string HEADER_WITHOUT_GOALS = OLD_HEADER + ",help";
 
     private readonly List<CareerRun> m_Runs = new();
     private readonly string? m_Path;
@@ -61,7 +64,7 @@ public sealed class CareerRecord
         return string.Join(",",
             r.Minute.ToString("0.00", c), r.Map.ToString(c), r.Stage.ToString(c), Quote(r.Tank),
             r.Levels.gunLevel.ToString(c), r.Levels.armorLevel.ToString(c), r.Levels.engineLevel.ToString(c),
-            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c),
+            r.CoinsEarned.ToString(c), r.CoinsHeld.ToString(c), r.Kills.ToString(c), r.Deaths.ToString(c), r.Cleared.ToString(c), r.Help.ToString(c),
             r.Achievements.ToString(c), r.Missions.ToString(c));
     }
 
@@ -79,6 +82,9 @@ public sealed class CareerRecord
         }
         return coins.ToDictionary(kv => kv.Key, kv => kv.Value / minutes[kv.Key]);
     }
+
+    /// <summary>Runs played on each map so far.</summary>
+    public Dictionary<int, int> RunsByMap() => m_Runs.GroupBy(r => r.Map).ToDictionary(g => g.Key, g => g.Count());
 
     /// <summary>The minute each stage (1-based) was first cleared; stages not yet cleared are absent.</summary>
     public SortedDictionary<int, double> FirstClears()
@@ -120,8 +126,9 @@ public sealed class CareerRecord
         var runs = new List<CareerRun>();
         var lines = StoredJson.DecodeText(OutsideFile.ReadAll(path, MAX_BYTES), Path.GetFileName(path)).Split('\n')
             .Select(line => line.TrimEnd('\r')).ToArray();
-        if (lines.Length == 0 || (lines[0] != HEADER && lines[0] != HEADER_WITHOUT_GOALS)) throw new FormatException($"{path}: not a career file");
-        int fields = lines[0] == HEADER ? 14 : 12;
+        if (lines.Length == 0 || (lines[0] != HEADER && lines[0] != HEADER_WITHOUT_GOALS && lines[0] != OLD_HEADER))
+            throw new FormatException($"{path}: not a career file");
+        int fields = lines[0].Split(',').Length;
         for (int i = 1; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
@@ -132,7 +139,7 @@ public sealed class CareerRecord
                 double.Parse(f[0], c), int.Parse(f[1], c), int.Parse(f[2], c), f[3],
                 new UpgradeData(int.Parse(f[4], c), int.Parse(f[5], c), int.Parse(f[6], c)),
                 long.Parse(f[7], c), long.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c),
-                fields == 14 ? int.Parse(f[12], c) : 0, fields == 14 ? int.Parse(f[13], c) : 0));
+                fields > 12 ? int.Parse(f[12], c) : 0, fields > 13 ? int.Parse(f[13], c) : 0, fields > 14 ? int.Parse(f[14], c) : 0));
         }
         return runs;
     }

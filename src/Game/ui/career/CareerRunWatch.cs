@@ -32,6 +32,7 @@ public class CareerRunWatch : Behaviour
     private int m_Stage, m_Map, m_Tank;
     private int m_Coins, m_Kills, m_Deaths, m_Cleared;
     private bool m_Recorded;
+    private int m_Help;
     private long m_GoalCoins;
 
     /// <summary>Adds the watch to the run being built when a career is played.</summary>
@@ -54,6 +55,7 @@ public class CareerRunWatch : Behaviour
         m_Levels = profile?.GetUpgradeData(m_Tank) ?? default;
         var tanks = DataManager.Instance?.listTankInfo;
         m_TankName = tanks is not null && m_Tank < tanks.Count ? tanks[m_Tank].name : m_Tank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_Help = LossHelp.ArmourPercent;
         m_Started = true;
         m_Coins = SessionStats.Current.CoinsCollected;
         m_Kills = SessionStats.Current.Kills;
@@ -101,7 +103,7 @@ public class CareerRunWatch : Behaviour
             m_Levels,
             // Earned: picked up, and paid by the goals reached in the run.
             SessionStats.Current.CoinsCollected - m_Coins + LifetimeStats.Get(Stat.GoalRewards) - m_GoalCoins, Profile.GetLong(Profile.KEY_COINS),
-            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared,
+            SessionStats.Current.Kills - m_Kills, SessionStats.Current.Deaths - m_Deaths, SessionStats.Current.StagesCleared - m_Cleared, m_Help,
             AchievementBook.TiersDoneCount(), LifetimeStats.Get(Stat.MissionsDone)));
     }
 }

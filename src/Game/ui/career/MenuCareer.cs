@@ -30,7 +30,7 @@ public class MenuCareer : MenuAutoplay
         var action = CareerPlan.Next(state);
         int wanted = action.Kind == CareerActionKind.BuyMap
             ? action.Index
-            : CareerPlan.BestMap(state.ownedMaps, Career.Record.CoinsPerMinuteByMap());
+            : CareerPlan.BestMap(state.ownedMaps, Career.Record.CoinsPerMinuteByMap(), Career.Record.RunsByMap());
         if (map.selectedMap != wanted || map.targetMap != wanted)
         {
             map.targetMap = wanted; // the card rises as after a tap

@@ -22,6 +22,7 @@ public class Settings : ScalePopup
     public Toggle? toggleShake;
     public Toggle? toggleFullscreen;
     public Toggle? toggleGhost;
+    public Toggle? toggleHelp;
     public GameObject? ghostRow;
     public VolumeSlider[] volumes = Array.Empty<VolumeSlider>();
     public KeyRebind? keys;
@@ -40,6 +41,7 @@ public class Settings : ScalePopup
         toggleShake?.SetIsOnWithoutNotify(PlayerSettings.ScreenShake);
         toggleFullscreen?.SetIsOnWithoutNotify(Screen.FullScreen);
         toggleGhost?.SetIsOnWithoutNotify(PlayerSettings.GhostRun);
+        toggleHelp?.SetIsOnWithoutNotify(PlayerSettings.HelpAfterLosses);
         ghostRow?.SetActive(HasReplays());
         foreach (var v in volumes) v.Show();
         keys?.Stop();
@@ -76,6 +78,8 @@ public class Settings : ScalePopup
     }
 
     public void OnGhostChanged(bool on) => PlayerSettings.GhostRun = on;
+
+    public void OnHelpChanged(bool on) => PlayerSettings.HelpAfterLosses = on;
 
     /// <summary>True when the data folder holds a recorded run to race against.</summary>
     public static bool HasReplays()

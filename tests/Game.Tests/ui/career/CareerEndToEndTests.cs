@@ -22,15 +22,15 @@ public class CareerEndToEndTests
         SceneManager.SceneLoaded += OnLoaded;
         try
         {
-            t.StoreCoins(100);
+            t.StoreCoins(200);
             t.Host.LoadScene(MainMenuScene.NAME);
             string csv = Path.Combine(t.Test.DataDir, CareerRecord.FILE_NAME);
             int frames = t.FramesUntil(() => menus >= 2, 60 * 60 * 8);
             Assert.True(frames > 0, $"no run ended and came back to the menu ({runs} runs)");
 
-            // With 100 coins: the Ranger, then the second map (cheaper than the Hornet); the rest is kept for the Hornet.
+            // With 200 coins: the Ranger, then the second map (cheaper than the Hornet); the rest is kept for the Hornet.
             var data = DataManager.Instance!;
-            long left = 100 - data.GetTankInfo(1).priceCoin - data.GetPriceMap(1);
+            long left = 200 - data.GetTankInfo(1).priceCoin - data.GetPriceMap(1);
             Assert.InRange(left, 0, data.GetTankInfo(2).priceCoin - 1);
             var profile = Profile.Instance!;
             Assert.True(profile.IsUnlockMap(1));

@@ -13,8 +13,10 @@ public class CareerPlanTests
         max = new TankInfo.TankData(damage * 2, health * 2, 15, 700, 150, 0.5f),
     };
 
-    private static CareerState State(long coins, int current = 0, bool[]? ownedTanks = null, UpgradeData[]? levels = null, bool[]? ownedMaps = null, int[]? mapPrices = null) => new()
+    private static CareerState State(long coins, int current = 0, bool[]? ownedTanks = null, UpgradeData[]? levels = null, bool[]? ownedMaps = null, int[]? mapPrices = null,
+        int emptyRuns = 0) => new()
     {
+        emptyRuns = emptyRuns,
         coins = coins,
         currentTank = current,
         tanks = new[] { Tank("Small", 0, 30, 200), Tank("Middle", 60, 40, 260), Tank("Big", 400, 90, 600) },
@@ -31,14 +33,20 @@ public class CareerPlanTests
         { "broke", State(0), CareerAction.Play },
         // The middle tank beats the small one: the coins are kept for it, though an upgrade is affordable.
         { "saving", State(35), CareerAction.Play },
+        // A run that brought nothing: one level now, the best per coin.
+        { "upgrade after an empty run", State(35, emptyRuns: 1), new CareerAction(CareerActionKind.Upgrade, 0, CareerStat.Gun) },
+        { "no upgrade it cannot pay", State(4, emptyRuns: 5), CareerAction.Play },
+        // Upgraded past the middle tank's bare strength it still saves for it, the next on the ladder.
+        { "upgraded, saving", State(35, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
         // Nothing left that pays: the upgrade with most strength per coin (the gun adds fire rate and damage).
         { "upgrade when nothing pays", State(5, current: 2, ownedTanks: new[] { true, true, true }), new CareerAction(CareerActionKind.Upgrade, 2, CareerStat.Gun) },
         { "buy the next tank", State(60), new CareerAction(CareerActionKind.BuyTank, 1) },
         // It owns a stronger tank than the one in the garage: switch to it first.
         { "switch to the stronger", State(0, current: 0, ownedTanks: new[] { true, true, false }), new CareerAction(CareerActionKind.SelectTank, 1) },
-        // The small tank upgraded past the middle one's bare strength: the middle one no longer pays, the big one is the target.
-        { "skip a tank that does not pay", State(250, levels: new[] { new UpgradeData(10, 10, 10), default, default }), CareerAction.Play },
-        { "buy the one after", State(400, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 2) },
+        // The next tank along the garage, however far the one played is upgraded.
+        { "the next tank though upgraded", State(60, levels: new[] { new UpgradeData(10, 10, 10), default, default }), new CareerAction(CareerActionKind.BuyTank, 1) },
+        // A newer tank owned is played, even bare against an upgraded older one.
+        { "play the newest", State(0, current: 0, ownedTanks: new[] { true, true, false }, levels: new[] { new UpgradeData(15, 15, 15), default, default }), new CareerAction(CareerActionKind.SelectTank, 1) },
         // A map cheaper than the next tank comes first; at the same price the tank does.
         { "buy the map", State(40, ownedMaps: new[] { true, false, false }), new CareerAction(CareerActionKind.BuyMap, 1) },
         { "tank before a map of its price", State(60, ownedMaps: new[] { true, false, false }, mapPrices: new[] { 0, 60, 300 }), new CareerAction(CareerActionKind.BuyTank, 1) },
@@ -138,5 +146,36 @@ public class CareerPlanTests
         Assert.Equal(0, CareerPlan.BestMap(owned, new Dictionary<int, double> { [0] = 5, [1] = 3 }));
         // A map not owned is never chosen, however well it would pay.
         Assert.Equal(1, CareerPlan.BestMap(owned, new Dictionary<int, double> { [0] = 5, [1] = 6, [2] = 100 }));
+    }
+
+    [Fact]
+    public void A_map_is_judged_on_a_few_runs_not_on_one_bad_one()
+    {
+        var owned = new[] { true, true, false };
+        var rates = new Dictionary<int, double> { [0] = 5, [1] = 3 };
+        Assert.Equal(1, CareerPlan.BestMap(owned, rates, new Dictionary<int, int> { [0] = 10, [1] = 1 }));
+        Assert.Equal(0, CareerPlan.BestMap(owned, rates, new Dictionary<int, int> { [0] = 10, [1] = CareerPlan.MAP_TRIAL_RUNS }));
+    }
+
+    private static CareerRun Run(int stage, int cleared, string tank = "Small", int gun = 0, int map = 0) =>
+        new(1, map, stage, tank, new UpgradeData(gun, 0, 0), 10, 10, 5, 1, cleared);
+
+    public static TheoryData<string, CareerRun[], UpgradeData, int> Streaks => new()
+    {
+        { "no runs", Array.Empty<CareerRun>(), default, 0 },
+        { "lost twice after a first clear", new[] { Run(1, 1), Run(2, 0), Run(2, 0) }, default, 2 },
+        // A clear of a stage already cleared before is nothing new.
+        { "replayed a cleared stage", new[] { Run(1, 1), Run(2, 0), Run(1, 1), Run(2, 0) }, default, 3 },
+        { "upgraded before the last run", new[] { Run(1, 1), Run(2, 0), Run(2, 0, gun: 1), Run(2, 0, gun: 1) }, new UpgradeData(1, 0, 0), 2 },
+        { "upgraded just now", new[] { Run(1, 1), Run(2, 0), Run(2, 0) }, new UpgradeData(1, 0, 0), 0 },
+        { "a new map", new[] { Run(2, 0), Run(2, 0, map: 1) }, default, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Streaks))]
+    public void Empty_runs_are_counted_back_to_the_last_first_clear_or_purchase(string why, CareerRun[] runs, UpgradeData levelsNow, int expected)
+    {
+        int mapNow = runs.Length > 0 ? runs[^1].Map : 0;
+        Assert.True(expected == CareerPlan.EmptyRuns(runs, "Small", levelsNow, mapNow), why);
     }
 }

@@ -14,7 +14,7 @@ public sealed class CareerRecordTests : IDisposable
     }
 
     private static CareerRun Run(double minute, int stage, int cleared, int map = 0, long earned = 10, string tank = "Scout") =>
-        new(minute, map, stage, tank, new UpgradeData(1, 2, 3), earned, 40, 7, 1, cleared, 5, 2);
+        new(minute, map, stage, tank, new UpgradeData(1, 2, 3), earned, 40, 7, 1, cleared, Achievements: 5, Missions: 2);
 
     [Fact]
     public void Each_run_is_a_row_of_the_file_as_it_ends_and_reads_back_the_same()
@@ -22,11 +22,12 @@ public sealed class CareerRecordTests : IDisposable
         var record = new CareerRecord(m_Dir);
         string path = Path.Combine(m_Dir, CareerRecord.FILE_NAME);
         Assert.Equal(CareerRecord.HEADER + "\n", File.ReadAllText(path));
-        var runs = new[] { Run(2.5, 1, 1), Run(6.25, 2, 0, tank: "Odd, \"named\" tank") };
+        var runs = new[] { Run(2.5, 1, 1), Run(6.25, 2, 0, tank: "Odd, \"named\" tank") with { Help = 20 } };
         record.Add(runs[0]);
         Assert.Equal(2, File.ReadAllLines(path).Length); // written at once, not at the end
         record.Add(runs[1]);
-        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1,5,2", File.ReadAllLines(path)[1]);
+        Assert.Equal("2.50,0,1,Scout,1,2,3,10,40,7,1,1,0,5,2", File.ReadAllLines(path)[1]);
+        Assert.Contains(",20,5,2", File.ReadAllLines(path)[2]);
         Assert.Equal(runs, CareerRecord.Read(path));
     }
 
@@ -34,7 +35,7 @@ public sealed class CareerRecordTests : IDisposable
     public void A_file_from_before_the_goals_columns_reads_with_none_done()
     {
         string path = Path.Combine(m_Dir, "old.csv");
-        File.WriteAllText(path, CareerRecord.HEADER_WITHOUT_GOALS + "\n2.50,0,1,Scout,1,2,3,10,40,7,1,1\n");
+        File.WriteAllText(path, CareerRecord.HEADER_WITHOUT_GOALS + "\n2.50,0,1,Scout,1,2,3,10,40,7,1,1,0\n");
         var run = Assert.Single(CareerRecord.Read(path));
         Assert.Equal((10L, 1, 0, 0), (run.CoinsEarned, run.Cleared, run.Achievements, run.Missions));
     }
@@ -50,13 +51,21 @@ public sealed class CareerRecordTests : IDisposable
     [Theory]
     [InlineData("minute,stage\n1,2\n", "not a career file")]
     [InlineData(CareerRecord.HEADER + "\n1.0,0,1,Scout,0,0,0,1,1,1\n", "line 2")]
-    [InlineData(CareerRecord.HEADER + "\n1.0,0,1,Scout,0,0,0,1,1,1,1,1\n", "expected 14 fields")]
+    [InlineData(CareerRecord.HEADER + "\n1.0,0,1,Scout,0,0,0,1,1,1,1,1\n", "expected 15 fields")]
     public void A_damaged_file_is_refused_naming_where(string text, string expected)
     {
         string path = Path.Combine(m_Dir, "bad.csv");
         File.WriteAllText(path, text);
         var e = Assert.Throws<FormatException>(() => CareerRecord.Read(path));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_help_column_reads_as_runs_without_help()
+    {
+        string path = Path.Combine(m_Dir, "old.csv");
+        File.WriteAllText(path, "minute,map,stage,tank,gun,armor,engine,coinsEarned,coinsHeld,kills,deaths,cleared\n2.50,0,1,Scout,1,2,3,10,40,7,1,1\n");
+        Assert.Equal(new[] { Run(2.5, 1, 1) with { Achievements = 0, Missions = 0 } }, CareerRecord.Read(path));
     }
 
     [Fact]

@@ -113,9 +113,9 @@ public class SelectMapTests
     public void Buying_a_map_with_exactly_its_price_unlocks_it_and_leaves_no_coins()
     {
         int price = 0;
-        using var m = new MenuHost(() => MenuHost.SeedCoins(34));
+        using var m = new MenuHost(() => MenuHost.SeedCoins(102));
         price = DataManager.Instance!.GetPriceMap(1);
-        Assert.Equal(34, price); // the seed above is this price
+        Assert.Equal(102, price); // the seed above is this price
         var s = m.SelectMap;
         ChooseLocked(m, 1);
         using var log = Log.Capture();

@@ -26,13 +26,13 @@ public class UpgradeTests
     [Fact]
     public void A_locked_tank_shows_its_price_and_buying_it_with_exactly_that_makes_it_the_current_tank()
     {
-        using var m = new MenuHost(Save(coins: 25));
+        using var m = new MenuHost(Save(coins: 75));
         var u = Open(m);
         m.Tap(u.btnNextTank!);
         Assert.Equal(1, u.tankIndex);
         int price = DataManager.Instance!.GetTankInfo(1).priceCoin;
-        Assert.Equal(25, price); // the seed above is this price
-        Assert.Equal("25", u.txtPriceCoin!.Value);
+        Assert.Equal(75, price); // the seed above is this price
+        Assert.Equal("75", u.txtPriceCoin!.Value);
         Assert.True(Shown(u.btnBuyByCoin));
         Assert.All(new[] { u.btnPlay, u.btnUpgradeGun, u.btnUpgradeArmor, u.btnUpgradeEngine, u.btnMaxAll }, b => Assert.False(Shown(b)));
         Assert.Equal(0, Profile.Instance!.CurrentVehicle); // browsing a locked tank does not pick it
@@ -105,7 +105,7 @@ public class UpgradeTests
     {
         using var m = new MenuHost(() =>
         {
-            Save(coins: 100)();
+            Save(coins: 300)();
             Levels(0, stat == "Gun" ? 14 : 3, stat == "Armor" ? 14 : 3, stat == "Engine" ? 14 : 3);
         });
         var u = Open(m);
@@ -121,7 +121,7 @@ public class UpgradeTests
         Assert.False(Shown(button));
         Assert.Equal("-1", cost.Value); // the table has no price past the top
         Assert.True(Shown(u.btnMaxAll)); // the other two are still below the top
-        Assert.Equal(100 - price, Profile.Instance!.Coins);
+        Assert.Equal(300 - price, Profile.Instance!.Coins);
         Assert.Equal(15, PlayerPrefs.GetInt("Tank_" + stat + "_0"));
         Assert.True(log.Contains($"Upgrade {stat} success to level 15"));
         var e = Assert.Single(AnalyticsService.Local!.Events, x => x.Name == eventName);
@@ -129,7 +129,7 @@ public class UpgradeTests
 
         // Nothing is left to buy: a press that still reaches the handler spends nothing.
         u.GetType().GetMethod("Upgrade" + stat)!.Invoke(u, null);
-        Assert.Equal(100 - price, Profile.Instance.Coins);
+        Assert.Equal(300 - price, Profile.Instance.Coins);
         Assert.Equal(15, PlayerPrefs.GetInt("Tank_" + stat + "_0"));
     }
 
