@@ -6,8 +6,11 @@ public static class TestCollections
     /// <summary>Real windows: one display, one platform layer, so one window at a time (the headless tests run meanwhile).</summary>
     public const string WINDOW = "window";
 
-    /// <summary>Tests that swap the process's console: nothing else may write to it meanwhile.</summary>
-    public const string CONSOLE = "console";
+    /// <summary>
+    /// Tests of something the whole process shares (they swap its console, or count its garbage
+    /// collections): they run alone, after the others.
+    /// </summary>
+    public const string PROCESS = "process";
 
     /// <summary>
     /// Tests that read the built-in player's game-over count, which is still one for the whole process: they

@@ -2,7 +2,7 @@ using TankGame.Engine.Hosting;
 
 namespace TankGame.Engine.Tests.Core;
 
-[Collection(TestCollections.CONSOLE)]
+[Collection(TestCollections.PROCESS)]
 public class LogConsoleTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using TankGame.Engine.Tests.Core;
 
 namespace TankGame.Engine.Tests.Hosting;
 
+[Collection(TestCollections.PROCESS)]
 public class FrameTimesTests
 {
     [Fact]

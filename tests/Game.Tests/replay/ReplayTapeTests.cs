@@ -73,15 +73,25 @@ public class ReplayTapeTests
         var none = Poll(Array.Empty<KeyCode>());
         tape.AddInput(0, none, 1 / 60.0);
         tape.AddInput(0, held, 0); // the first sort of held keys sets up the runtime's comparer
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame <= 60 * 60 * 60; frame++)
+        static void Hour(ReplayTape tape, InputSnapshot held, InputSnapshot none, int start)
         {
-            if (frame % 60 == 0) tape.AddInput(frame, frame % 120 == 0 ? none : held, 0); // a key pressed or let go every second
-            if (frame % StateHash.INTERVAL == 0) tape.AddHash(frame, (ulong)frame);
-            if (frame % RunReplay.TRACK_INTERVAL == 0) tape.AddTrack(frame, frame, 0f, 0f);
+            for (int frame = start + 1; frame <= start + 60 * 60 * 60; frame++)
+            {
+                if (frame % 60 == 0) tape.AddInput(frame, frame % 120 == 0 ? none : held, 0); // a key pressed or let go every second
+                if (frame % StateHash.INTERVAL == 0) tape.AddHash(frame, (ulong)frame);
+                if (frame % RunReplay.TRACK_INTERVAL == 0) tape.AddTrack(frame, frame, 0f, 0f);
+            }
         }
+        // A first hour lets the runtime compile the loop's code at its final tier (under load that can happen
+        // mid-loop, and the compiler's own allocations would count); the second hour is measured.
+        Hour(tape, held, none, 0);
+        var second = new ReplayTape();
+        second.AddInput(0, none, 1 / 60.0);
+        second.AddInput(0, held, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hour(second, held, none, 0);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(3602, tape.InputCount);
+        Assert.Equal(3602, second.InputCount);
     }
 
     [Fact]
