@@ -13,8 +13,8 @@ public static class TestCollections
     public const string PROCESS = "process";
 
     /// <summary>
-    /// Tests that read the built-in player's game-over count, which is still one for the whole process: they
-    /// run alone until the count belongs to the host.
+    /// Tests that play several games over with the built-in player; they ran alone while its game-over count was
+    /// one for the whole process (it is the host's now, so this collection may go).
     /// </summary>
     public const string GAME_OVER_COUNT = "game-over count";
 }

@@ -24,7 +24,6 @@ public class MutableStaticsTests
         ["TankGame.Engine.Storage.AtomicFile.s_Writes"] = "makes temporary file names unique within the process",
         ["TankGame.Engine.UI.Canvas.s_Serial"] = "orders canvases made at once; only grows, and only the order counts",
         // Moved into the host by the career-balance change, which owns the built-in player's game-over count.
-        ["TankGame.UI.PopupAutoplay.<GameOvers>k__BackingField"] = "the built-in player's game-over count (being moved into the host)",
     };
 
     private static readonly Assembly[] s_Assemblies = { typeof(GameManager).Assembly, typeof(EngineObject).Assembly };

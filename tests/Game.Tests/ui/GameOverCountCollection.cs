@@ -1,5 +1,5 @@
 namespace TankGame.Game.Tests.Ui;
 
-/// <summary>Tests that read the built-in player's process-wide game-over count run alone, after the others.</summary>
+/// <summary>Tests that play several games over with the built-in player run alone, after the others (kept from when its game-over count was process-wide).</summary>
 [CollectionDefinition(TestCollections.GAME_OVER_COUNT, DisableParallelization = true)]
 public sealed class GameOverCountCollection;
